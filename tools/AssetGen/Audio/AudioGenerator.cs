@@ -1,0 +1,6 @@
+namespace AssetGen;
+
+public static class AudioGenerator
+{
+    public static void Run(string assetsDir) { }
+}

@@ -1,0 +1,6 @@
+namespace AssetGen;
+
+public static class LevelGenerator
+{
+    public static void Run(string assetsDir) { }
+}

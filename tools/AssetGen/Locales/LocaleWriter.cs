@@ -1,0 +1,6 @@
+namespace AssetGen;
+
+public static class LocaleWriter
+{
+    public static void Run(string assetsDir) { }
+}

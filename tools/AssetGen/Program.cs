@@ -1,0 +1,47 @@
+namespace AssetGen;
+
+// Regenerates everything under assets/ from code. Each generator is deterministic,
+// so a clean regeneration reproduces the committed files.
+public static class Program
+{
+    static readonly Dictionary<string, Action<string>> Generators = new()
+    {
+        ["art"] = ArtGenerator.Run,
+        ["audio"] = AudioGenerator.Run,
+        ["levels"] = LevelGenerator.Run,
+        ["locales"] = LocaleWriter.Run,
+        ["config"] = AdsConfigWriter.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var assetsDir = FindAssetsDir(args);
+        var wanted = args.Where(a => !a.StartsWith("--")).ToList();
+        if (wanted.Count == 0 || wanted.Contains("all")) wanted = Generators.Keys.ToList();
+        foreach (var name in wanted)
+        {
+            if (!Generators.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"unknown generator '{name}'; expected one of: all, {string.Join(", ", Generators.Keys)}");
+                return 2;
+            }
+            Console.WriteLine($"generating {name} into {assetsDir}");
+            try { run(assetsDir); }
+            catch (ArgumentException e)
+            {
+                Console.Error.WriteLine($"{name}: {e.Message}");
+                return 2;
+            }
+        }
+        return 0;
+    }
+
+    static string FindAssetsDir(string[] args)
+    {
+        var i = Array.IndexOf(args, "--assets");
+        if (i >= 0 && i + 1 < args.Length) return Path.GetFullPath(args[i + 1]);
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir != null && !Directory.Exists(Path.Combine(dir.FullName, "assets"))) dir = dir.Parent;
+        return dir == null ? Path.GetFullPath("assets") : Path.Combine(dir.FullName, "assets");
+    }
+}
