@@ -1,0 +1,244 @@
+namespace Orbo.Engine;
+
+/// <summary>
+/// The engine: owns the scene, the clock and every per-frame system, and runs frames in one fixed order:
+/// input, component updates, frame routines, tweens, timers and delayed calls, the main-thread queue,
+/// a requested scene change, rendering, and the preference store's flush.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    readonly List<Node> _building = new();
+    readonly UiInput _uiInput = new();
+    DrawList _frame = new();
+    DrawList _lastFrame = new();
+    Exception? _pendingError;
+
+    public GameHost(IBackend backend, HostOptions? options = null)
+    {
+        Options = options ?? new HostOptions();
+        Backend = backend;
+        Log = new EngineLog { ToConsole = Options.LogToConsole };
+        if (Options.DataDir != null)
+        {
+            Directory.CreateDirectory(Options.DataDir);
+            Log.OpenFile(Path.Combine(Options.DataDir, "engine.log"));
+        }
+        Clock = new FrameClock();
+        Scheduler = new Scheduler(Clock);
+        Routines = new Routines(Clock);
+        Tweens = new TweenManager();
+        Components = new ComponentRegistry();
+        Scenes = new SceneManager(this);
+        Templates = new Templates(this);
+        Input = new InputState();
+        Screen = new GameScreen();
+        Camera = new Camera(Screen);
+        Assets = new AssetStore(Options.AssetsDir ?? AssetStore.FindDefaultRoot(), Log);
+        Music = new MusicOutput(backend.Audio);
+        Effects = new EffectsOutput(backend.Audio);
+        Random = new GameRandom(Options.RandomSeed);
+        App = new AppInfo(Log) { Now = () => Clock.UnscaledTime };
+        Text = new TextRenderer();
+        Preferences = Options.Preferences ?? OpenPreferences(Options.DataDir, Log);
+        MainThread = new MainThreadContext(Thread.CurrentThread, OnError);
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+        Current = this;
+        if (!backend.Audio.Available) Log.Info("no audio device: the game runs silent");
+    }
+
+    /// <summary>The host of the running game (the last one created).</summary>
+    public static GameHost? Current { get; private set; }
+
+    public HostOptions Options { get; }
+    public IBackend Backend { get; }
+    public EngineLog Log { get; }
+    public FrameClock Clock { get; }
+    public Scheduler Scheduler { get; }
+    public Routines Routines { get; }
+    public TweenManager Tweens { get; }
+    public ComponentRegistry Components { get; }
+    public SceneManager Scenes { get; }
+    public Templates Templates { get; }
+    public InputState Input { get; }
+    public GameScreen Screen { get; }
+    public Camera Camera { get; }
+    public AssetStore Assets { get; }
+    public MusicOutput Music { get; }
+    public EffectsOutput Effects { get; }
+    public GameRandom Random { get; }
+    public AppInfo App { get; }
+    public TextRenderer Text { get; set; }
+    public IPreferenceStore Preferences { get; }
+    public MainThreadContext MainThread { get; }
+    /// <summary>The quads of the last frame drawn, in drawing order.</summary>
+    public DrawList LastFrame => _lastFrame;
+    public int ErrorCount { get; private set; }
+
+    static IPreferenceStore OpenPreferences(string? dataDir, EngineLog log) =>
+        dataDir == null ? new MemoryPreferenceStore() : FilePreferenceStore.Open(Path.Combine(dataDir, "preferences.json"), log);
+
+    // ---- building ----------------------------------------------------------------------------------
+
+    /// <summary>Adds a root node (and its tree) to the host; its components wake at once.</summary>
+    public Node Add(Node root)
+    {
+        Scenes.AddRoot(root);
+        root.AttachTo(this);
+        return root;
+    }
+
+    /// <summary>Runs a builder on a node; the components it adds wake only when the builder is done.</summary>
+    internal void Build(Node node, Action<Node> builder)
+    {
+        _building.Add(node);
+        try
+        {
+            if (node.Parent == null) Scenes.AddRoot(node);
+            node.AttachTo(this);
+            builder(node);
+        }
+        finally
+        {
+            _building.Remove(node);
+        }
+        if (!IsBuilding(node)) node.AttachTo(this);
+    }
+
+    internal bool IsBuilding(Node node)
+    {
+        if (_building.Count == 0) return false;
+        foreach (var b in _building)
+            if (b == node || node.IsDescendantOf(b)) return true;
+        return false;
+    }
+
+    internal void NotifyDestroyed(object target)
+    {
+        Tweens.KillTarget(target);
+        Scheduler.CancelOwnedBy(target);
+        if (target is Component c) Routines.StopOwnedBy(c);
+    }
+
+    // ---- frames ------------------------------------------------------------------------------------
+
+    /// <summary>Runs one frame that advances the clock by <paramref name="seconds"/>.</summary>
+    public void RunFrame(double seconds)
+    {
+        Clock.Advance(seconds);
+        Input.BeginFrame(Backend.PollInput());
+        _uiInput.Process(Input, _lastFrame);
+        Components.UpdateAll(OnError);
+        Routines.StepAll(OnError);
+        Guard(() => Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime));
+        Scheduler.RunDue(OnError);
+        MainThread.RunPending();
+        Guard(Scenes.RunRequested);
+        Render();
+        Backend.Audio.Update();
+        Guard(Preferences.Flush);
+        if (_pendingError != null)
+        {
+            var e = _pendingError;
+            _pendingError = null;
+            throw new InvalidOperationException("an error was raised during the frame", e);
+        }
+    }
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (virtual time).</summary>
+    public void Step(int frames = 1, double frameSeconds = 1.0 / 60)
+    {
+        for (var i = 0; i < frames; i++) RunFrame(frameSeconds);
+    }
+
+    /// <summary>Advances virtual time by <paramref name="seconds"/> in frames of 1/60 s.</summary>
+    public void Advance(double seconds, double frameSeconds = 1.0 / 60)
+    {
+        var frames = (int)Math.Ceiling(seconds / frameSeconds - 1e-9);
+        Step(Math.Max(frames, 0), frameSeconds);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxSeconds"/> passed first.</summary>
+    public bool RunUntil(Func<bool> condition, double maxSeconds = 30, double frameSeconds = 1.0 / 60)
+    {
+        var deadline = Clock.UnscaledTime + maxSeconds;
+        while (!condition())
+        {
+            if (Clock.UnscaledTime >= deadline) return false;
+            RunFrame(frameSeconds);
+        }
+        return true;
+    }
+
+    /// <summary>Runs frames until the task ends and returns its result (tests of asynchronous code).</summary>
+    public T Await<T>(Task<T> task, double maxSeconds = 60)
+    {
+        if (!RunUntil(() => task.IsCompleted, maxSeconds)) throw new TimeoutException($"the task did not finish within {maxSeconds} s of game time");
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Await(Task task, double maxSeconds = 60)
+    {
+        if (!RunUntil(() => task.IsCompleted, maxSeconds)) throw new TimeoutException($"the task did not finish within {maxSeconds} s of game time");
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>The real loop: frames paced by the backend until the window closes or the game quits.</summary>
+    public void Run(Func<bool>? stopAfterFrame = null)
+    {
+        App.StartedAt = Clock.UnscaledTime;
+        while (!Backend.CloseRequested && !App.QuitRequested)
+        {
+            RunFrame(Backend.WaitForNextFrame(App.TargetFrameRate));
+            if (stopAfterFrame?.Invoke() == true) break;
+        }
+        Preferences.Flush();
+    }
+
+    void Render()
+    {
+        (_frame, _lastFrame) = (_lastFrame, _frame);
+        _frame.Clear();
+        _frame.Camera = Camera;
+        foreach (var root in Scenes.Roots) Collect(root, null);
+        _frame.Canvas = null;
+        _frame.Sort();
+        (_frame, _lastFrame) = (_lastFrame, _frame);
+        Backend.Present(_lastFrame, Camera.Background);
+    }
+
+    void Collect(Node node, Canvas? canvas)
+    {
+        if (!node.ActiveSelf) return;
+        var components = node.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Canvas c && c.IsLive) canvas = c;
+        _frame.Canvas = canvas;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IDrawable d && components[i].IsLive) d.Draw(_frame);
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], canvas);
+    }
+
+    public void SaveScreenshot(string path) => Backend.SaveScreenshot(path, _lastFrame, Camera.Background);
+
+    void Guard(Action step)
+    {
+        try { step(); }
+        catch (Exception e) { OnError(e); }
+    }
+
+    void OnError(Exception e)
+    {
+        ErrorCount++;
+        Log.Exception(e, "unhandled error");
+        if (Options.ThrowOnError) _pendingError ??= e;
+    }
+
+    public void Dispose()
+    {
+        Preferences.Flush();
+        if (Current == this) Current = null;
+        Backend.Dispose();
+        Log.Dispose();
+    }
+}

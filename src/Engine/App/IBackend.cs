@@ -1,0 +1,15 @@
+namespace Orbo.Engine;
+
+/// <summary>What the host needs from a window system (or from nothing, headless).</summary>
+public interface IBackend : IDisposable
+{
+    /// <summary>Seconds since the previous frame (real time) — or the caller's step, headless.</summary>
+    double WaitForNextFrame(int targetFrameRate);
+    bool CloseRequested { get; }
+    RawInput PollInput();
+    IAudioDevice Audio { get; }
+    /// <summary>Shows the frame's quads.</summary>
+    void Present(DrawList frame, Color background);
+    /// <summary>Writes what the last frame showed to a PNG file.</summary>
+    void SaveScreenshot(string path, DrawList frame, Color background);
+}

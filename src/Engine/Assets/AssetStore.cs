@@ -1,0 +1,93 @@
+using SkiaSharp;
+
+namespace Orbo.Engine;
+
+/// <summary>
+/// Loads assets by path ("Images/bubble_1", "Audio/launch", "Tmx/lv12") from the assets folder, trying the
+/// extensions of the kind asked for, and keeps what it loaded. A missing or broken asset is logged once and
+/// answered with null, so the game goes on.
+/// </summary>
+public sealed class AssetStore
+{
+    static readonly string[] ImageExtensions = [".png"];
+    static readonly string[] AudioExtensions = [".wav", ".ogg"];
+    static readonly string[] TextExtensions = [".json", ".txt", ".xml", ".tmx", ".tsx", ""];
+    static readonly string[] MapExtensions = [".tmx"];
+
+    readonly EngineLog _log;
+    readonly Dictionary<string, object?> _cache = new();
+
+    public AssetStore(string root, EngineLog log)
+    {
+        Root = root;
+        _log = log;
+    }
+
+    public string Root { get; }
+
+    /// <summary>The file behind an asset path, or null. Paths cannot leave the assets folder.</summary>
+    public string? Resolve(string assetPath, IReadOnlyList<string> extensions)
+    {
+        if (!IsSafe(assetPath)) return null;
+        var basePath = Path.Combine(Root, assetPath.Replace('/', Path.DirectorySeparatorChar));
+        if (Path.HasExtension(assetPath) && File.Exists(basePath)) return basePath;
+        foreach (var ext in extensions)
+            if (File.Exists(basePath + ext)) return basePath + ext;
+        return null;
+    }
+
+    static bool IsSafe(string p) =>
+        p.Length > 0 && !Path.IsPathRooted(p) && !p.Split('/', '\\').Any(s => s == "..");
+
+    public Texture? LoadTexture(string assetPath) => Load(assetPath, "image", ImageExtensions, (name, file) =>
+    {
+        using var decoded = SKBitmap.Decode(file) ?? throw new InvalidDataException("not a readable image");
+        var bmp = new SKBitmap(new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        if (!decoded.CopyTo(bmp, SKColorType.Rgba8888)) decoded.ScalePixels(bmp, SKSamplingOptions.Default);
+        return new Texture(name, bmp);
+    });
+
+    public AudioClip? LoadAudio(string assetPath) => Load(assetPath, "sound", AudioExtensions,
+        (name, file) => AudioDecoder.Decode(name, File.ReadAllBytes(file), Path.GetExtension(file)));
+
+    public string? LoadText(string assetPath) => Load(assetPath, "text", TextExtensions, (_, file) => File.ReadAllText(file));
+
+    public TmxMap? LoadTileMap(string assetPath) => Load(assetPath, "tile map", MapExtensions,
+        (_, file) => TmxReader.Read(file));
+
+    public bool Exists(string assetPath) =>
+        Resolve(assetPath, [.. ImageExtensions, .. AudioExtensions, .. TextExtensions]) != null;
+
+    T? Load<T>(string assetPath, string kind, string[] extensions, Func<string, string, T> read) where T : class
+    {
+        var key = kind + ":" + assetPath;
+        if (_cache.TryGetValue(key, out var hit)) return hit as T;
+        T? value = null;
+        var file = Resolve(assetPath, extensions);
+        if (file == null) _log.Error($"missing {kind} asset '{assetPath}' (looked in {Root})");
+        else
+        {
+            try { value = read(assetPath, file); }
+            catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException or UnauthorizedAccessException or ArgumentException)
+            {
+                _log.Error($"cannot read {kind} asset '{assetPath}' from {file}: {e.Message}");
+            }
+        }
+        _cache[key] = value;
+        return value;
+    }
+
+    /// <summary>Finds the assets folder: next to the program, or up from the working folder.</summary>
+    public static string FindDefaultRoot()
+    {
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+            {
+                var candidate = Path.Combine(dir.FullName, "assets");
+                if (Directory.Exists(Path.Combine(candidate, "Images"))) return candidate;
+            }
+        }
+        return Path.Combine(AppContext.BaseDirectory, "assets");
+    }
+}

@@ -1,0 +1,24 @@
+namespace Orbo.Engine;
+
+/// <summary>No window, no GPU, no sound: virtual time stepped by the caller. Screenshots are drawn in software.</summary>
+public sealed class HeadlessBackend : IBackend
+{
+    public HeadlessBackend(double frameSeconds = 1.0 / 60) => FrameSeconds = frameSeconds;
+
+    public double FrameSeconds { get; set; }
+    public SilentAudioDevice SilentAudio { get; } = new();
+    public IAudioDevice Audio => SilentAudio;
+    public bool CloseRequested { get; set; }
+    public int Width { get; init; } = 640;
+    public int Height { get; init; } = 960;
+    public int FramesPresented { get; private set; }
+
+    public double WaitForNextFrame(int targetFrameRate) => FrameSeconds;
+    public RawInput PollInput() => default;
+    public void Present(DrawList frame, Color background) => FramesPresented++;
+
+    public void SaveScreenshot(string path, DrawList frame, Color background) =>
+        SkiaRasterizer.SavePng(frame, background, Width, Height, path);
+
+    public void Dispose() { }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Orbo.Engine;
+
+/// <summary>What a backend reports once a frame: one pointer (the mouse acts as the single touch) and keys.</summary>
+public struct RawInput
+{
+    /// <summary>Pointer position in game-screen pixels, origin bottom-left, y up.</summary>
+    public Vector2 Pointer;
+    public bool PointerHeld;
+    public KeySet KeysDown;
+}
+
+/// <summary>A set of <see cref="Key"/> values as bits (no allocation per frame).</summary>
+public struct KeySet
+{
+    ulong _bits;
+
+    public void Add(Key k) => _bits |= 1UL << (int)k;
+    public readonly bool Contains(Key k) => (_bits & (1UL << (int)k)) != 0;
+    public readonly bool IsEmpty => _bits == 0;
+    public void Clear() => _bits = 0;
+}
+
+/// <summary>
+/// Single-touch input for the frame. Touches that land on a widget belong to the user interface
+/// (<see cref="PointerOverUI"/>); the game reads the rest.
+/// </summary>
+public sealed class InputState
+{
+    readonly Queue<RawInput> _injected = new();
+    bool _wasHeld;
+    RawInput _current;
+
+    public Vector2 PointerPosition => _current.Pointer;
+    public bool PointerHeld => _current.PointerHeld;
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerDown { get; private set; }
+    /// <summary>The pointer went up this frame.</summary>
+    public bool PointerUp { get; private set; }
+    /// <summary>The touch in progress started on a widget.</summary>
+    public bool PointerOverUI { get; internal set; }
+    public bool MultiTouchEnabled { get; set; }
+
+    public bool GetKeyDown(Key key) => _current.KeysDown.Contains(key);
+
+    /// <summary>Queues synthetic frames of input (automation, tests); each is used for one frame instead of the device.</summary>
+    public void Inject(RawInput frame) => _injected.Enqueue(frame);
+
+    public void InjectTap(Vector2 screenPoint)
+    {
+        Inject(new RawInput { Pointer = screenPoint, PointerHeld = true });
+        Inject(new RawInput { Pointer = screenPoint, PointerHeld = false });
+    }
+
+    public void InjectKey(Key key)
+    {
+        var keys = new KeySet();
+        keys.Add(key);
+        Inject(new RawInput { Pointer = _current.Pointer, KeysDown = keys });
+    }
+
+    public bool HasInjected => _injected.Count > 0;
+
+    internal void BeginFrame(in RawInput device)
+    {
+        _current = _injected.Count > 0 ? _injected.Dequeue() : device;
+        PointerDown = _current.PointerHeld && !_wasHeld;
+        PointerUp = !_current.PointerHeld && _wasHeld;
+        _wasHeld = _current.PointerHeld;
+    }
+}

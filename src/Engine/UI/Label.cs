@@ -1,0 +1,61 @@
+using System.Numerics;
+
+namespace Orbo.Engine;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>A line or paragraph of shaped text inside its box; rasterised once per text, size and style.</summary>
+public sealed class Label : Graphic
+{
+    string _text = "";
+    Texture? _texture;
+    TextStyle _rendered;
+    string? _renderedText;
+
+    public Label() => RaycastTarget = false;
+
+    public string Text { get => _text; set => _text = value ?? ""; }
+    public float FontSize { get; set; } = 32;
+    public bool Bold { get; set; }
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    /// <summary>Wrap lines to the box's width.</summary>
+    public bool Wrap { get; set; }
+    /// <summary>Shrink the text to fit the box's width instead of overflowing it.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+    public Color? Outline { get; set; }
+
+    /// <summary>The size of the rendered text in game-screen pixels (zero before it is first drawn).</summary>
+    public Vector2 TextSize { get; private set; }
+
+    public override void Draw(DrawList list)
+    {
+        if (_text.Length == 0) return;
+        var tex = Rasterise();
+        if (tex == null) return;
+        var (center, box) = ScreenBox;
+        var scale = Node.WorldScale;
+        var size = new Vector2(tex.Width, tex.Height) / TextRenderer.Oversample * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        if (ShrinkToFit && !Wrap && size.X > box.X && box.X > 0) size *= box.X / size.X;
+        TextSize = size;
+        var x = Align switch
+        {
+            TextAlign.Left => center.X - box.X / 2 + size.X / 2,
+            TextAlign.Right => center.X + box.X / 2 - size.X / 2,
+            _ => center.X,
+        };
+        list.AddScreen(tex, DrawList.Full(tex), new Vector2(x, center.Y), size, Node.WorldRotation, EffectiveColor, this);
+    }
+
+    Texture? Rasterise()
+    {
+        var style = new TextStyle(FontSize, Bold, Wrap ? Size.X : 0, Align, Outline);
+        if (_texture != null && _renderedText == _text && _rendered == style) return _texture;
+        _texture = Host.Text.Render(_text, style);
+        _renderedText = _text;
+        _rendered = style;
+        return _texture;
+    }
+}
+
+/// <summary>How a text is shaped: size in game-screen pixels, weight, wrap width (0: one line), alignment.</summary>
+public readonly record struct TextStyle(float FontSize, bool Bold, float WrapWidth, TextAlign Align, Color? Outline);
