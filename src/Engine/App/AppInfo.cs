@@ -61,7 +61,7 @@ public sealed class AppInfo
         }
     }
 
-    static string ReadVersion()
+    public static string ReadVersion()
     {
         var asm = Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly;
         var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;

@@ -73,6 +73,8 @@ public sealed class GameHost : IDisposable
     /// <summary>The quads of the last frame drawn, in drawing order.</summary>
     public DrawList LastFrame => _lastFrame;
     public int ErrorCount { get; private set; }
+    /// <summary>Add the game's values (coins, level, open dialogs) to automation snapshots.</summary>
+    public List<Action<IDictionary<string, object?>>> SnapshotProviders { get; } = new();
 
     static IPreferenceStore OpenPreferences(string? dataDir, EngineLog log) =>
         dataDir == null ? new MemoryPreferenceStore() : FilePreferenceStore.Open(Path.Combine(dataDir, "preferences.json"), log);

@@ -22,7 +22,7 @@ public sealed class ComponentRegistry
             var c = _snapshot[i];
             if (!c.IsLive || c.Started) continue;
             c.Started = true;
-            try { c.Start(); }
+            try { c.RunStart(); }
             catch (Exception e) { onError(e); }
         }
         for (var i = 0; i < n; i++)
@@ -30,7 +30,7 @@ public sealed class ComponentRegistry
             var c = _snapshot[i];
             _snapshot[i] = null!;
             if (!c.IsLive || !c.Started) continue;
-            try { c.Update(); }
+            try { c.RunUpdate(); }
             catch (Exception e) { onError(e); }
         }
     }

@@ -13,7 +13,14 @@ public sealed class HeadlessBackend : IBackend
     public int Height { get; init; } = 960;
     public int FramesPresented { get; private set; }
 
-    public double WaitForNextFrame(int targetFrameRate) => FrameSeconds;
+    /// <summary>Keep pace with the wall clock (a headless run with nothing to finish it) instead of racing.</summary>
+    public bool RealTime { get; init; }
+
+    public double WaitForNextFrame(int targetFrameRate)
+    {
+        if (RealTime) Thread.Sleep(TimeSpan.FromSeconds(FrameSeconds));
+        return FrameSeconds;
+    }
     public RawInput PollInput() => default;
     public void Present(DrawList frame, Color background) => FramesPresented++;
 

@@ -10,6 +10,9 @@ public class TextRenderer
 
     readonly Dictionary<(string, TextStyle), Texture> _cache = new();
 
+    /// <summary>Fails with a message naming the package to install when no usable font exists.</summary>
+    public virtual void CheckFonts() { }
+
     public virtual Texture Render(string text, TextStyle style)
     {
         if (_cache.TryGetValue((text, style), out var hit)) return hit;

@@ -1,0 +1,67 @@
+namespace Orbo.Desktop;
+
+/// <summary>A command line that cannot be used; its message is shown with the usage.</summary>
+public sealed class UsageException(string message) : Exception(message);
+
+/// <summary>The program's options.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: ./run [options]
+          --data-dir DIR       keep the profile (preferences, logs, receipts) in DIR
+          --headless           run without a window, sound or GPU, on virtual time
+          --frames N           stop after N frames
+          --screenshot FILE    write a PNG of the last frame to FILE when the run ends
+          --script FILE        play the automation script FILE (one command a line)
+          --help               show this text
+          --version            show the version
+        """;
+
+    public string? DataDir { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Script { get; init; }
+    public bool Help { get; init; }
+    public bool Version { get; init; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new UsageException($"{arg} needs a value");
+                return args[++i];
+            }
+            result = arg switch
+            {
+                "--data-dir" => result with { DataDir = Value() },
+                "--headless" => result with { Headless = true },
+                "--frames" => result with { Frames = ParseFrames(arg, Value()) },
+                "--screenshot" => result with { Screenshot = Value() },
+                "--script" => result with { Script = Value() },
+                "--help" or "-h" => result with { Help = true },
+                "--version" => result with { Version = true },
+                _ => throw new UsageException($"unknown option '{arg}'"),
+            };
+        }
+        return result;
+    }
+
+    static int ParseFrames(string option, string value) =>
+        int.TryParse(value, out var n) && n > 0 ? n : throw new UsageException($"{option} needs a positive whole number, not '{value}'");
+
+    /// <summary>The profile folder: the option, or the user's data folder.</summary>
+    public string ResolveDataDir()
+    {
+        if (DataDir != null) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "pebblequest");
+    }
+}

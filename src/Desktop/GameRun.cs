@@ -1,0 +1,93 @@
+using Orbo.Desktop.Automation;
+using Orbo.Desktop.Raylib;
+using Orbo.Engine;
+
+namespace Orbo.Desktop;
+
+/// <summary>One run of the game: the backend, the host, the game's scenes, and the frame loop until the end.</summary>
+internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>? script)
+{
+    public int Execute()
+    {
+        var dataDir = options.ResolveDataDir();
+        IBackend backend;
+        var screen = new GameScreen();
+        var bootLog = new EngineLog();
+        try
+        {
+            backend = options.Headless
+                ? new HeadlessBackend { RealTime = options.Frames == null && script == null }
+                : new RaylibWindow(screen, bootLog, iconPath: Path.Combine(AssetStore.FindDefaultRoot(), "Images", "icon.png"));
+        }
+        catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException)
+        {
+            return Program.Fail($"the window could not be opened: {e.Message}. Without a window: ./run --headless");
+        }
+        finally
+        {
+            bootLog.Dispose();
+        }
+
+        using var host = new GameHost(backend, new HostOptions { DataDir = dataDir });
+        host.App.OpenBrowser = !options.Headless;
+        host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
+        if (!CheckFonts(host)) return 2;
+        Composition.Register(host);
+        var player = StartScript(host);
+        host.Scenes.LoadNow(Composition.FirstScene);
+
+        var stopAt = options.Frames;
+        try
+        {
+            host.Run(() => (stopAt != null && host.Clock.FrameCount >= stopAt) || (options.Headless && stopAt == null && player is { Finished: true }));
+        }
+        catch (Exception e)
+        {
+            host.Log.Exception(e, "the game stopped");
+            return 1;
+        }
+        if (options.Screenshot != null) TakeScreenshot(host, options.Screenshot);
+        if (player?.Failure != null)
+        {
+            Console.Error.WriteLine($"error: {player.Failure}");
+            return 2;
+        }
+        return 0;
+    }
+
+    static bool CheckFonts(GameHost host)
+    {
+        try
+        {
+            host.Text.CheckFonts();
+            return true;
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"error: {e.Message}");
+            return false;
+        }
+    }
+
+    ScriptPlayer? StartScript(GameHost host)
+    {
+        if (script == null) return null;
+        var node = host.Scenes.CreatePersistentRoot("Automation");
+        var player = node.AddComponent<ScriptPlayer>();
+        player.Load(script);
+        return player;
+    }
+
+    static void TakeScreenshot(GameHost host, string path)
+    {
+        try
+        {
+            host.SaveScreenshot(path);
+            host.Log.Info($"screenshot written to {Path.GetFullPath(path)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"error: cannot write the screenshot: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using Orbo.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Orbo.Desktop.Raylib;
+
+/// <summary>Sound through raylib: music is streamed from the decoded clip (so loops are seamless), effects are
+/// sounds with a few aliases each so the same effect can overlap itself.</summary>
+internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
+{
+    const int ChunkFrames = 4096;
+    const int AliasesPerEffect = 4;
+
+    readonly Dictionary<AudioClip, (Sound Main, Sound[] Aliases, int Next)> _effects = new();
+    AudioStream _stream;
+    AudioClip? _music;
+    bool _loop;
+    int _cursor;
+    bool _streamOpen;
+
+    public RaylibAudio(EngineLog log)
+    {
+        RL.InitAudioDevice();
+        Available = RL.IsAudioDeviceReady();
+        if (!Available) log.Info("no audio device found: the game runs silent");
+    }
+
+    public bool Available { get; }
+    public bool MusicPlaying => _music != null;
+
+    public void PlayMusic(AudioClip clip, bool loop, float volume)
+    {
+        if (!Available) return;
+        StopMusic();
+        RL.SetAudioStreamBufferSizeDefault(ChunkFrames);
+        _stream = RL.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
+        _streamOpen = true;
+        _music = clip;
+        _loop = loop;
+        _cursor = 0;
+        RL.SetAudioStreamVolume(_stream, volume);
+        Feed();
+        RL.PlayAudioStream(_stream);
+    }
+
+    public void SetMusicVolume(float volume)
+    {
+        if (_streamOpen) RL.SetAudioStreamVolume(_stream, volume);
+    }
+
+    public void StopMusic()
+    {
+        if (!_streamOpen) return;
+        RL.StopAudioStream(_stream);
+        RL.UnloadAudioStream(_stream);
+        _streamOpen = false;
+        _music = null;
+    }
+
+    public void PlayEffect(AudioClip clip, float volume)
+    {
+        if (!Available) return;
+        if (!_effects.TryGetValue(clip, out var entry))
+        {
+            var main = LoadSound(clip);
+            var aliases = new Sound[AliasesPerEffect];
+            aliases[0] = main;
+            for (var i = 1; i < aliases.Length; i++) aliases[i] = RL.LoadSoundAlias(main);
+            entry = (main, aliases, 0);
+        }
+        var s = entry.Aliases[entry.Next];
+        RL.SetSoundVolume(s, volume);
+        RL.PlaySound(s);
+        _effects[clip] = entry with { Next = (entry.Next + 1) % AliasesPerEffect };
+    }
+
+    static Sound LoadSound(AudioClip clip)
+    {
+        fixed (short* data = clip.Samples)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)(clip.Samples.Length / clip.Channels), // frames, despite the name
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = (uint)clip.Channels,
+                Data = data,
+            };
+            return RL.LoadSoundFromWave(wave);
+        }
+    }
+
+    public void Update()
+    {
+        if (_streamOpen) Feed();
+    }
+
+    void Feed()
+    {
+        var clip = _music!;
+        var frames = clip.Samples.Length / clip.Channels;
+        var chunk = stackalloc short[ChunkFrames * clip.Channels];
+        while (RL.IsAudioStreamProcessed(_stream))
+        {
+            for (var f = 0; f < ChunkFrames; f++)
+            {
+                if (_cursor >= frames)
+                {
+                    if (!_loop)
+                    {
+                        for (var c = 0; c < clip.Channels; c++) chunk[f * clip.Channels + c] = 0;
+                        continue;
+                    }
+                    _cursor = 0;
+                }
+                for (var c = 0; c < clip.Channels; c++) chunk[f * clip.Channels + c] = clip.Samples[_cursor * clip.Channels + c];
+                _cursor++;
+            }
+            RL.UpdateAudioStream(_stream, chunk, ChunkFrames);
+        }
+    }
+
+    public void Dispose()
+    {
+        StopMusic();
+        foreach (var (main, aliases, _) in _effects.Values)
+        {
+            for (var i = 1; i < aliases.Length; i++) RL.UnloadSoundAlias(aliases[i]);
+            RL.UnloadSound(main);
+        }
+        _effects.Clear();
+        if (Available) RL.CloseAudioDevice();
+    }
+}

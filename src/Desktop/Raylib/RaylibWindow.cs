@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using System.Numerics;
+using Orbo.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using Color = Orbo.Engine.Color;
+
+namespace Orbo.Desktop.Raylib;
+
+/// <summary>The desktop window: the portrait game screen scaled to fit the window and centred, letterboxed.</summary>
+public sealed class RaylibWindow : IBackend
+{
+    static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
+
+    readonly GameScreen _screen;
+    readonly RaylibAudio _audio;
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    double _lastFrame;
+
+    public RaylibWindow(GameScreen screen, EngineLog log, string title = "Pebblequest", string? iconPath = null)
+    {
+        _screen = screen;
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var (w, h) = InitialSize();
+        RL.InitWindow(w, h, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is OpenGL available?)");
+        RL.SetWindowMinSize(screen.Width / 4, screen.Height / 4);
+        RL.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        if (iconPath != null && File.Exists(iconPath))
+        {
+            var icon = RL.LoadImage(iconPath);
+            RL.SetWindowIcon(icon);
+            RL.UnloadImage(icon);
+        }
+        _audio = new RaylibAudio(log);
+    }
+
+    public IAudioDevice Audio => _audio;
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    (int, int) InitialSize()
+    {
+        // Before the window exists raylib cannot read the monitor; a size that fits common screens.
+        var h = Math.Min(_screen.Height, 860);
+        return (h * _screen.Width / _screen.Height, h);
+    }
+
+    public double WaitForNextFrame(int targetFrameRate)
+    {
+        RL.SetTargetFPS(targetFrameRate);
+        var now = _clock.Elapsed.TotalSeconds;
+        var dt = _lastFrame == 0 ? 1.0 / Math.Max(targetFrameRate, 1) : now - _lastFrame;
+        _lastFrame = now;
+        return dt;
+    }
+
+    (float Scale, Vector2 Offset) Fit()
+    {
+        float ww = RL.GetScreenWidth(), wh = RL.GetScreenHeight();
+        var scale = MathF.Min(ww / _screen.Width, wh / _screen.Height);
+        var offset = new Vector2((ww - _screen.Width * scale) / 2, (wh - _screen.Height * scale) / 2);
+        return (scale, offset);
+    }
+
+    public RawInput PollInput()
+    {
+        var (scale, offset) = Fit();
+        var m = RL.GetMousePosition();
+        var input = new RawInput
+        {
+            Pointer = new Vector2((m.X - offset.X) / scale, _screen.Height - (m.Y - offset.Y) / scale),
+            PointerHeld = RL.IsMouseButtonDown(MouseButton.Left),
+        };
+        foreach (var (from, to) in KeyMap)
+            if (RL.IsKeyPressed(from)) input.KeysDown.Add(to);
+        return input;
+    }
+
+    public void Present(DrawList frame, Color background)
+    {
+        RL.BeginDrawing();
+        Draw(frame, background);
+        RL.EndDrawing();
+    }
+
+    void Draw(DrawList frame, Color background)
+    {
+        RL.ClearBackground(Raylib_cs.Color.Black);
+        var (scale, offset) = Fit();
+        RL.DrawRectangleV(offset, new Vector2(_screen.Width, _screen.Height) * scale, ToRl(background));
+        RL.BeginScissorMode((int)offset.X, (int)offset.Y, (int)MathF.Ceiling(_screen.Width * scale), (int)MathF.Ceiling(_screen.Height * scale));
+        foreach (ref readonly var cmd in frame.Items) DrawOne(cmd, scale, offset);
+        RL.EndScissorMode();
+    }
+
+    void DrawOne(in DrawCommand cmd, float scale, Vector2 offset)
+    {
+        var size = cmd.Size * scale;
+        var center = new Vector2(offset.X + cmd.Center.X * scale, offset.Y + (_screen.Height - cmd.Center.Y) * scale);
+        var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
+        var origin = size / 2;
+        if (cmd.Texture == null)
+        {
+            RL.DrawRectanglePro(dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
+            return;
+        }
+        var tex = RaylibTextures.Get(cmd.Texture);
+        var s = cmd.Source;
+        RL.DrawTexturePro(tex, new Rectangle(s.X, s.Y, s.Z, s.W), dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
+    }
+
+    public void SaveScreenshot(string path, DrawList frame, Color background)
+    {
+        // The back buffer is only defined while a frame is being drawn: draw the last frame again and read it.
+        RL.BeginDrawing();
+        Draw(frame, background);
+        var image = RL.LoadImageFromScreen();
+        RL.EndDrawing();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var ok = RL.ExportImage(image, path);
+        RL.UnloadImage(image);
+        if (!ok) throw new IOException($"could not write the screenshot {path}");
+    }
+
+    static Raylib_cs.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    static (KeyboardKey, Key)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, Key)>
+        {
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.Space, Key.Space),
+            (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab), (KeyboardKey.Left, Key.Left),
+            (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        };
+        for (var i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++) map.Add((KeyboardKey.Zero + i, Key.D0 + i));
+        for (var i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, Key.F1 + i));
+        return map.ToArray();
+    }
+
+    public void Dispose()
+    {
+        _audio.Dispose();
+        if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+}

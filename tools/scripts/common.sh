@@ -1,0 +1,59 @@
+# Shared by ./run and ./test: make sure the machine has what the game needs, then build.
+# Sourced, not run.
+
+REPO_ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
+export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+
+# Debian packages for the window (OpenGL, X11 through GLFW), sound and text.
+RUNTIME_PACKAGES=(fonts-noto-core libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
+
+missing_packages() {
+  local p
+  for p in "$@"; do
+    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || echo "$p"
+  done
+}
+
+# Installs what is missing when we may; otherwise prints the one command that would.
+ensure_packages() {
+  command -v dpkg-query >/dev/null 2>&1 || return 0   # not Debian: trust the user
+  local missing
+  missing=$(missing_packages "$@" | tr '\n' ' ')
+  [ -z "${missing// /}" ] && return 0
+  if [ "$(id -u)" -eq 0 ]; then
+    echo "installing: $missing" >&2
+    if ! { apt-get install -y -qq --no-install-recommends $missing >/dev/null 2>&1 ||
+           { apt-get update -qq >/dev/null 2>&1 && apt-get install -y -qq --no-install-recommends $missing >/dev/null; }; }; then
+      echo "error: could not install $missing with apt-get" >&2
+      return 1
+    fi
+  else
+    echo "These Debian packages are needed first. Please run:" >&2
+    echo "  sudo apt-get install -y $missing" >&2
+    return 1
+  fi
+}
+
+ensure_dotnet() {
+  if ! command -v dotnet >/dev/null 2>&1; then
+    echo "error: the .NET 10 SDK is needed (the 'dotnet' command was not found)." >&2
+    echo "  Install it from Microsoft's Debian package feed (package dotnet-sdk-10.0), then run this again." >&2
+    return 1
+  fi
+  if ! dotnet --list-sdks 2>/dev/null | grep -q '^10\.'; then
+    echo "error: the .NET 10 SDK is needed; found: $(dotnet --list-sdks | tr '\n' ' ')" >&2
+    return 1
+  fi
+}
+
+# Builds quietly; shows the compiler's output only when it fails.
+build_quietly() {
+  local log
+  log=$(mktemp)
+  if ! dotnet build "$@" -nologo -v q -clp:NoSummary >"$log" 2>&1; then
+    grep -E 'error|Error' "$log" | sort -u | head -40 >&2
+    echo "error: the build failed (full log: $log)" >&2
+    return 1
+  fi
+  rm -f "$log"
+}
