@@ -19,7 +19,7 @@ public static class FieldSounds
         string[] sparkle = ["C7", "E7", "G7"];
         for (var i = 0; i < sparkle.Length; i++)
             sound.Mix(Sfx.Strike(sparkle[i], 0.4, Timbres.Glass, 0.09), 0.12 + i * 0.05, 0.22);
-        return Sfx.Finish(Sfx.WithRoom(sound, 0.15), -3);
+        return Sfx.Finish(Sfx.WithRoom(sound, 0.15), -2);
     }
 
     // The whole field steps down a row: a heavy-ish but friendly "ka-chunk" falling a fourth.
@@ -41,7 +41,7 @@ public static class FieldSounds
         var beep = new Envelope(0.006, 0.06, 0.5, 0.04);
         sound.Mix(Sfx.Note(Pitch.Hz("A5"), 0.16, Tone.Square(5), beep, 0.08), 0);
         sound.Mix(Sfx.Note(Pitch.Hz("D6"), 0.2, Tone.Square(5), beep, 0.1), 0.15);
-        return Sfx.Finish(Sfx.WithRoom(sound.Apply(Biquad.LowPass(Sfx.Rate, 4500)), 0.12), -7);
+        return Sfx.Finish(Sfx.WithRoom(sound.Apply(Biquad.LowPass(Sfx.Rate, 4500)), 0.12), -8);
     }
 
     // A magical swirl: the egg spins four turns in two seconds, so the sound wobbles at 2 Hz

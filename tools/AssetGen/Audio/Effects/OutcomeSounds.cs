@@ -24,7 +24,8 @@ public static class OutcomeSounds
                 sound.Mix(clap, t, loudness * Crowd(t, length));
             }
         }
-        return Sfx.Finish(Sfx.WithRoom(sound, 0.2, 0.6), -3);
+        // Soften the hiss at the top so it reads as hands, not static.
+        return Sfx.Finish(Sfx.WithRoom(sound.Apply(Biquad.LowPass(Sfx.Rate, 5000)), 0.2, 0.6), -3);
     }
 
     static double Crowd(double t, double length) =>

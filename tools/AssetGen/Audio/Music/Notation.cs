@@ -31,15 +31,4 @@ public static class Notation
         }
         return notes;
     }
-
-    // The total length of a part in beats (notes and rests).
-    public static double Beats(string text) =>
-        text.Split((char[])[' ', '\n', '\r', '\t'], StringSplitOptions.RemoveEmptyEntries)
-            .Where(t => t != "|")
-            .Aggregate((beats: 0.0, length: 1.0), (acc, t) =>
-            {
-                var parts = t.Split(':');
-                var length = parts.Length == 2 ? double.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture) : acc.length;
-                return (acc.beats + length, length);
-            }).beats;
 }

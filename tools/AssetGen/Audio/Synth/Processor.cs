@@ -23,12 +23,4 @@ public static class Processing
             foreach (var s in loop.Samples) processor.Process(s);
         return loop.Apply(processor);
     }
-
-    // Adds silence at the end so a reverb or echo tail has room to ring out.
-    public static SampleBuffer Padded(this SampleBuffer input, double seconds)
-    {
-        var output = new SampleBuffer(input.Rate, input.Length + input.IndexOf(seconds));
-        Array.Copy(input.Samples, output.Samples, input.Length);
-        return output;
-    }
 }

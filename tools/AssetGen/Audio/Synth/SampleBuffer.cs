@@ -70,11 +70,4 @@ public sealed class SampleBuffer
     }
 
     static double Ramp(double x) => 0.5 - 0.5 * Math.Cos(Math.PI * x);
-
-    public SampleBuffer Copy()
-    {
-        var copy = new SampleBuffer(Rate, Length);
-        Array.Copy(Samples, copy.Samples, Length);
-        return copy;
-    }
 }
