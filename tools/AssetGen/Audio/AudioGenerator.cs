@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using AssetGen.Audio.Effects;
 using AssetGen.Audio.Music;
 using AssetGen.Audio.Synth;
@@ -30,11 +31,27 @@ public static class AudioGenerator
 
     public static void Run(string assetsDir)
     {
-        Parallel.ForEach(Sounds, sound =>
+        // Rendering is the slow part and each sound is independent; writing stays in table order.
+        var rendered = RenderAll();
+        foreach (var (asset, buffer) in rendered)
         {
-            var path = Path.Combine(assetsDir, sound.asset + ".wav");
-            WavWriter.Write(path, sound.render());
-            Console.WriteLine($"  {sound.asset}.wav");
-        });
+            WavWriter.Write(Path.Combine(assetsDir, asset + ".wav"), buffer);
+            Console.WriteLine($"  {asset}.wav  {buffer.Seconds:0.00} s");
+        }
+    }
+
+    // A mistake in a tune (a bar of the wrong length) surfaces as its own ArgumentException,
+    // not wrapped by the parallel run, so the tool reports it plainly.
+    static List<(string asset, SampleBuffer buffer)> RenderAll()
+    {
+        try
+        {
+            return Sounds.AsParallel().AsOrdered().Select(s => (s.asset, buffer: s.render())).ToList();
+        }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions.Count > 0)
+        {
+            ExceptionDispatchInfo.Capture(e.Flatten().InnerExceptions[0]).Throw();
+            throw;
+        }
     }
 }
