@@ -248,6 +248,7 @@ public class LevelCatalogueTests(CommittedCatalogue catalogue) : IClassFixture<C
         { new LevelSettings { Colours = [1, 2, 3] }, "at least max colours" },
         { new LevelSettings { BreatherEvery = 1 }, "breather every" },
         { new LevelSettings { RampLevels = 1 }, "ramp levels" },
+        { new LevelSettings { FirstRows = 1, MaxRows = 1, FirstColours = 1, MaxColours = 1, Colours = [4] }, "unlike the one before it" },
     };
 
     [Theory]
