@@ -29,8 +29,8 @@ internal static class BoosterArt
         canvas.Restore();
         using (var rim = Ink.Stroke(Style.Outline.WithAlpha(200), 4)) canvas.DrawPath(egg, rim);
         canvas.Restore();
-        Arrow(canvas, 200, 20, Ink.Hex(0xFFFFFF));
-        Arrow(canvas, 20, 200, Ink.Hex(0xFFFFFF));
+        Arrow(canvas, 150, 110, Ink.Hex(0xFFFFFF));
+        Arrow(canvas, 330, 110, Ink.Hex(0xFFFFFF));
     }
 
     // A curved arrow around the centre, from startDeg sweeping sweepDeg.
@@ -38,14 +38,14 @@ internal static class BoosterArt
     {
         var r = Size * 0.44f;
         var rect = new SKRect(Size / 2f - r, Size / 2f - r, Size / 2f + r, Size / 2f + r);
-        using var shaft = Shapes.Build(p => p.AddArc(rect, startDeg, sweepDeg - 18));
+        var turn = MathF.Sign(sweepDeg);
+        using var shaft = Shapes.Build(p => p.AddArc(rect, startDeg, sweepDeg - 14 * turn));
         using (var back = Ink.Stroke(Style.Outline, 26)) canvas.DrawPath(shaft, back);
         using (var front = Ink.Stroke(color, 14)) canvas.DrawPath(shaft, front);
         var end = (startDeg + sweepDeg) * MathF.PI / 180;
         var tip = new SKPoint(Size / 2f + r * MathF.Cos(end), Size / 2f + r * MathF.Sin(end));
-        var along = end - MathF.PI / 2;
         var side = new SKPoint(MathF.Cos(end) * 22, MathF.Sin(end) * 22);
-        var back2 = new SKPoint(-MathF.Cos(along) * 34, -MathF.Sin(along) * 34);
+        var back2 = new SKPoint(MathF.Sin(end) * 34 * turn, -MathF.Cos(end) * 34 * turn);
         var head = Shapes.Polygon(tip, new(tip.X + back2.X + side.X, tip.Y + back2.Y + side.Y), new(tip.X + back2.X - side.X, tip.Y + back2.Y - side.Y));
         using (var rim = Ink.Stroke(Style.Outline, 12)) canvas.DrawPath(head, rim);
         using var fill = Ink.Fill(color);

@@ -5,7 +5,7 @@ namespace AssetGen.Art;
 // One picture with every image at the size it has on the 640 x 960 game screen, labelled with its path.
 internal static class ContactSheet
 {
-    const int SheetWidth = 2200;
+    const int SheetWidth = 2720;
     const int Gap = 18;
     const float LabelSize = 15;
 
@@ -15,21 +15,43 @@ internal static class ContactSheet
     {
         using var font = new SKFont(Fonts.Regular.Value, LabelSize);
         using var title = new SKFont(Fonts.Bold.Value, 30);
-        var slots = Layout(images, font, out var height);
+        const int mockTop = 70, mockScale = 1;
+        var slots = Layout(images, font, mockTop + Mockups.Height / mockScale + 40, out var height);
         using var bitmap = new SKBitmap(new SKImageInfo(SheetWidth, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(Ink.Hex(0xEDEAF4));
         using (var ink = Ink.Fill(Ink.Hex(0x3B2A5C)))
             canvas.DrawText("Pebblequest art, every image at its size on the 640 x 960 game screen", Gap, 44, SKTextAlign.Left, title, ink);
+        DrawMockups(canvas, assetsDir, mockTop, mockScale, font);
         foreach (var slot in slots) Draw(canvas, slot, assetsDir, font);
         canvas.Flush();
         Png.Write(bitmap, file);
     }
 
-    static List<Slot> Layout(IReadOnlyList<ArtImage> images, SKFont font, out int height)
+    // Four screens across the top: play, menu, a dialog, the lucky wheel.
+    static void DrawMockups(SKCanvas canvas, string assetsDir, int top, int scale, SKFont font)
+    {
+        using var mockups = new Mockups(assetsDir);
+        (string Name, Action<SKCanvas> Draw)[] screens =
+            [("play screen", mockups.Play), ("menu", mockups.Menu), ("dialog", mockups.Dialog), ("lucky wheel", mockups.Wheel)];
+        using var ink = Ink.Fill(Ink.Hex(0x3B2A5C));
+        for (var i = 0; i < screens.Length; i++)
+        {
+            var left = Gap + i * (Mockups.Width / scale + Gap * 2);
+            canvas.Save();
+            canvas.Translate(left, top);
+            canvas.ClipRect(SKRect.Create(0, 0, Mockups.Width / scale, Mockups.Height / scale));
+            canvas.Scale(1f / scale);
+            screens[i].Draw(canvas);
+            canvas.Restore();
+            canvas.DrawText("mock-up: " + screens[i].Name + "", left, top + Mockups.Height / scale + LabelSize + 4, SKTextAlign.Left, font, ink);
+        }
+    }
+
+    static List<Slot> Layout(IReadOnlyList<ArtImage> images, SKFont font, float top, out int height)
     {
         var slots = new List<Slot>();
-        float x = Gap, y = 70, rowHeight = 0;
+        float x = Gap, y = top, rowHeight = 0;
         foreach (var image in images)
         {
             var width = Math.Max(image.ShownWidth, Math.Max(font.MeasureText(Label(image)), font.MeasureText(SizeLabel(image))) + 4);

@@ -17,7 +17,7 @@ internal static class EffectArt
     static void Explosion(SKCanvas canvas, int size, int frame)
     {
         var c = size / 2f;
-        var grow = 0.45f + 0.18f * frame;
+        var grow = frame switch { 1 => 0.5f, 2 => 0.68f, 3 => 0.82f, _ => 0.9f };
         var fade = frame == 4 ? 0.55f : 1f;
         var rng = new Random(frame);
         if (frame >= 2) Smoke(canvas, rng, c, c * grow, (byte)(160 * fade));

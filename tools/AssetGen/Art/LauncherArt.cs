@@ -19,14 +19,18 @@ internal static class LauncherArt
         yield return new("Images/Play/hand", 160, 160, "hand that throws the waiting egg", (c, w, h) => Hand(c));
     }
 
+    const float MouthY = EggY + 22, MouthHalf = 84, NeckHalf = 56;
+
+    static float HalfWidthAt(float y) => NeckHalf + (MouthHalf - NeckHalf) * (PivotY - y) / (PivotY - MouthY);
+
     static SKPath Barrel() => Shapes.Build(p =>
     {
-        p.MoveTo(PivotX - 56, PivotY);
-        p.LineTo(PivotX - 76, EggY + 44);
-        p.QuadTo(PivotX - 80, EggY + 28, PivotX - 64, EggY + 26);
-        p.LineTo(PivotX + 64, EggY + 26);
-        p.QuadTo(PivotX + 80, EggY + 28, PivotX + 76, EggY + 44);
-        p.LineTo(PivotX + 56, PivotY);
+        p.MoveTo(PivotX - NeckHalf, PivotY);
+        p.LineTo(PivotX - MouthHalf, MouthY + 8);
+        p.QuadTo(PivotX - MouthHalf - 4, MouthY - 6, PivotX - MouthHalf + 14, MouthY - 8);
+        p.LineTo(PivotX + MouthHalf - 14, MouthY - 8);
+        p.QuadTo(PivotX + MouthHalf + 4, MouthY - 6, PivotX + MouthHalf, MouthY + 8);
+        p.LineTo(PivotX + NeckHalf, PivotY);
         p.Close();
     });
 
@@ -36,26 +40,26 @@ internal static class LauncherArt
         Style.Glossy(canvas, hub, Ink.Dark(Body, 0.2f), 6);
         var barrel = Barrel();
         Style.Glossy(canvas, barrel, Body, 6);
-        using var mouth = Ink.Vertical(EggY + 14, EggY + 50, Ink.Hex(0x1B2350), Ink.Hex(0x2E3B7A));
-        canvas.DrawOval(new SKRect(PivotX - 68, EggY + 16, PivotX + 68, EggY + 50), mouth);
+        foreach (var y in new[] { MouthY + 70, MouthY + 112 })
+        {
+            var half = HalfWidthAt(y + 8);
+            var band = Shapes.RoundRect(new SKRect(PivotX - half - 5, y, PivotX + half + 5, y + 18), 9);
+            Style.Glossy(canvas, band, Trim, 4, 0.3f);
+        }
+        using var mouth = Ink.Vertical(MouthY - 18, MouthY + 18, Ink.Hex(0x141A40), Ink.Hex(0x2E3B7A));
+        canvas.DrawOval(new SKRect(PivotX - 74, MouthY - 18, PivotX + 74, MouthY + 18), mouth);
     }
 
     static void Above(SKCanvas canvas)
     {
-        // The lower lip of the mouth covers the bottom of the egg.
+        // The front half of the mouth's rim hides the lower part of the egg, so it sits inside.
         var lip = Shapes.Build(p =>
         {
-            p.AddArc(new SKRect(PivotX - 80, EggY + 8, PivotX + 80, EggY + 64), 0, 180);
-            p.ArcTo(new SKRect(PivotX - 66, EggY + 24, PivotX + 66, EggY + 48), 180, -180, false);
+            p.AddArc(new SKRect(PivotX - 92, MouthY - 30, PivotX + 92, MouthY + 36), 0, 180);
+            p.ArcTo(new SKRect(PivotX - 74, MouthY - 18, PivotX + 74, MouthY + 18), 180, -180, false);
             p.Close();
         });
         Style.Glossy(canvas, lip, Trim, 5, 0.6f);
-        foreach (var y in new[] { EggY + 100, EggY + 140 })
-        {
-            var half = 56 + (PivotY - y) / (PivotY - EggY - 44) * 20;
-            var band = Shapes.RoundRect(new SKRect(PivotX - half - 4, y, PivotX + half + 4, y + 16), 8);
-            Style.Glossy(canvas, band, Trim, 4, 0.3f);
-        }
         var cap = Shapes.Circle(PivotX, PivotY, 40);
         Style.Glossy(canvas, cap, Trim, 5, 0.5f);
         using var star = Ink.Fill(SKColors.White);

@@ -43,7 +43,9 @@ internal static class MenuArt
     static void Logo(SKCanvas canvas, int w, int h)
     {
         const string word = "Pebblequest";
-        using var font = new SKFont(Fonts.Bold.Value, 190) { Embolden = false };
+        using var font = new SKFont(Fonts.Bold.Value, 190);
+        var natural = word.Sum(ch => font.MeasureText(ch.ToString())) * 0.96f;
+        font.Size = 190 * Math.Min(1, (w - 110) / natural);
         var widths = word.Select(ch => font.MeasureText(ch.ToString())).ToArray();
         var total = widths.Sum() * 0.96f;
         var x = (w - total) / 2;
@@ -60,7 +62,7 @@ internal static class MenuArt
         for (var i = 0; i < 3; i++)
         {
             using var spark = Ink.Fill(SKColors.White);
-            var (sx, sy) = i switch { 0 => (92f, 150f), 1 => (1040f, 112f), _ => (980f, 420f) };
+            var (sx, sy) = i switch { 0 => (48f, 70f), 1 => (w - 50f, 120f), _ => (w - 130f, 400f) };
             canvas.DrawPath(Shapes.Star(sx, sy, 34, 9, 4), spark);
         }
     }
