@@ -36,10 +36,10 @@ internal static class ButtonArt
         var lip = Shapes.RoundRect(SKRect.Create(4, 14, w - 8, h - 20), 40);
         Style.DropShadow(canvas, lip, 4, 3, 100);
         using (var under = Ink.Fill(Ink.Dark(face, 0.38f))) canvas.DrawPath(lip, under);
+        using (var rim = Ink.Stroke(Ink.Dark(face, 0.5f), 4)) canvas.DrawPath(lip, rim);
         var top = Shapes.RoundRect(SKRect.Create(4, look == Look.Pressed ? 12 : 4, w - 8, h - 24), 38);
         Style.Body(canvas, top, face);
         Style.Gloss(canvas, top, 0.5f, look == Look.Disabled ? (byte)70 : (byte)150);
-        using (var rim = Ink.Stroke(Ink.Dark(face, 0.5f), 4)) canvas.DrawPath(lip, rim);
         Style.Edge(canvas, top, face, 4);
     }
 
@@ -48,10 +48,10 @@ internal static class ButtonArt
         var lip = Shapes.Circle(size / 2f, size / 2f + 4, size / 2f - 6);
         Style.DropShadow(canvas, lip, 3, 3, 100);
         using (var under = Ink.Fill(Ink.Dark(color, 0.38f))) canvas.DrawPath(lip, under);
+        using (var rim = Ink.Stroke(Ink.Dark(color, 0.5f), 4)) canvas.DrawPath(lip, rim);
         var top = Shapes.Circle(size / 2f, size / 2f - 2, size / 2f - 8);
         Style.Body(canvas, top, color);
         Style.Gloss(canvas, top, 0.5f);
-        using (var rim = Ink.Stroke(Ink.Dark(color, 0.5f), 4)) canvas.DrawPath(lip, rim);
         Style.Edge(canvas, top, color, 4);
     }
 

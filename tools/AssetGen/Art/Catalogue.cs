@@ -18,6 +18,7 @@ internal static class Catalogue
         .. ButtonArt.All(),
         .. IconArt.All(),
         .. CommonArt.All(),
+        .. PromotionArt.All(),
         .. AppIconArt.All(),
     ];
 }
