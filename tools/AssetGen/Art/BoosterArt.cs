@@ -17,17 +17,14 @@ internal static class BoosterArt
     static void ChangeEgg(SKCanvas canvas)
     {
         canvas.Save();
-        canvas.Translate(Size / 2f - EggArt.Size * 0.8f, Size / 2f - EggArt.Size * 0.8f + 4);
-        canvas.Scale(1.6f);
-        var egg = EggArt.Outline();
+        canvas.Translate(Size / 2f - EggArt.Size * 0.7f, Size / 2f - EggArt.Size * 0.7f + 4);
+        canvas.Scale(1.4f);
+        // Half one colour, half another: the egg is about to change.
         EggArt.Shell(canvas, Palette.Eggs[4]);
         canvas.Save();
         canvas.ClipRect(new SKRect(0, 0, EggArt.Size / 2f, EggArt.Size));
-        canvas.ClipPath(egg, antialias: true);
-        using (var half = Ink.Radial(new SKPoint(40, 34), 90, [Ink.Light(Palette.Eggs[7], 0.5f), Palette.Eggs[7], Ink.Dark(Palette.Eggs[7], 0.3f)], [0, 0.5f, 1]))
-            canvas.DrawPath(egg, half);
+        EggArt.Shell(canvas, Palette.Eggs[7]);
         canvas.Restore();
-        using (var rim = Ink.Stroke(Style.Outline.WithAlpha(200), 4)) canvas.DrawPath(egg, rim);
         canvas.Restore();
         Arrow(canvas, 150, 110, Ink.Hex(0xFFFFFF));
         Arrow(canvas, 330, 110, Ink.Hex(0xFFFFFF));
@@ -36,7 +33,7 @@ internal static class BoosterArt
     // A curved arrow around the centre, from startDeg sweeping sweepDeg.
     static void Arrow(SKCanvas canvas, float startDeg, float sweepDeg, SKColor color)
     {
-        var r = Size * 0.44f;
+        var r = Size * 0.385f;
         var rect = new SKRect(Size / 2f - r, Size / 2f - r, Size / 2f + r, Size / 2f + r);
         var turn = MathF.Sign(sweepDeg);
         using var shaft = Shapes.Build(p => p.AddArc(rect, startDeg, sweepDeg - 14 * turn));
@@ -85,24 +82,24 @@ internal static class BoosterArt
     {
         var blue = Ink.Hex(0x3D8BF0);
         const float c = Size / 2f;
-        var body = Shapes.Circle(c, c + 6, 86);
+        var button = Shapes.RoundRect(SKRect.Create(c - 16, 40, 32, 24), 6);
+        Style.Glossy(canvas, button, blue, 5, 0);
+        var body = Shapes.Circle(c, c + 6, 74);
         Style.Glossy(canvas, body, blue, 7);
-        using (var face = Ink.Vertical(c - 60, c + 70, SKColors.White, Ink.Hex(0xE4F1FF)))
-            canvas.DrawCircle(c, c + 6, 64, face);
+        using (var face = Ink.Vertical(c - 50, c + 60, SKColors.White, Ink.Hex(0xE4F1FF)))
+            canvas.DrawCircle(c, c + 6, 56, face);
         using (var tick = Ink.Stroke(Ink.Hex(0x3B4A80), 6))
             for (var i = 0; i < 12; i += 3)
             {
                 var a = i * MathF.PI / 6;
-                canvas.DrawLine(c + MathF.Cos(a) * 50, c + 6 + MathF.Sin(a) * 50, c + MathF.Cos(a) * 58, c + 6 + MathF.Sin(a) * 58, tick);
+                canvas.DrawLine(c + MathF.Cos(a) * 42, c + 6 + MathF.Sin(a) * 42, c + MathF.Cos(a) * 50, c + 6 + MathF.Sin(a) * 50, tick);
             }
         using (var hand = Ink.Stroke(Style.Outline, 9))
         {
-            canvas.DrawLine(c, c + 6, c, c - 36, hand);
-            canvas.DrawLine(c, c + 6, c - 30, c + 18, hand);
+            canvas.DrawLine(c, c + 6, c, c - 30, hand);
+            canvas.DrawLine(c, c + 6, c - 26, c + 16, hand);
         }
         using (var pin = Ink.Fill(Ink.Hex(0xF04848))) canvas.DrawCircle(c, c + 6, 9, pin);
-        var button = Shapes.RoundRect(SKRect.Create(c - 16, 4, 32, 24), 6);
-        Style.Glossy(canvas, button, blue, 5, 0);
-        Arrow(canvas, 330, -250, Ink.Hex(0xFFD43A));
+        Arrow(canvas, 300, -250, Ink.Hex(0xFFD43A));
     }
 }
