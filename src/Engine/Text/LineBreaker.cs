@@ -54,17 +54,34 @@ internal static class LineBreaker
         return lines;
     }
 
-    /// <summary>The furthest grapheme boundary in (from, to) such that [start, boundary) fits, or -1.</summary>
+    /// <summary>
+    /// Where to cut [start, to) so that [start, cut) fits, with cut in (from, to): the last syllable start that
+    /// fits if one fills a third of the line, else the last grapheme boundary that fits; -1 when none fits.
+    /// </summary>
     static int LastFit(string text, int start, int from, int to, Func<int, int, float> width, float maxWidth)
     {
-        var best = -1;
+        int best = -1, bestSyllable = -1;
         for (var i = from + StringInfo.GetNextTextElementLength(text, from); i < to; i += StringInfo.GetNextTextElementLength(text, i))
         {
             if (width(start, i) > maxWidth) break;
             best = i;
+            if (StartsSyllable(text, i)) bestSyllable = i;
         }
-        return best;
+        return bestSyllable >= 0 && width(start, bestSyllable) >= maxWidth / 3 ? bestSyllable : best;
     }
+
+    /// <summary>
+    /// A cheap stand-in for a Thai dictionary: a leading vowel (เ แ โ ใ ไ) always opens a syllable, and
+    /// sara a, sara am, mai yamok and paiyannoi close one; any change between Thai and other letters is a boundary too.
+    /// </summary>
+    static bool StartsSyllable(string text, int i)
+    {
+        char before = text[i - 1], after = text[i];
+        if (IsThai(before) != IsThai(after)) return true;
+        return after is >= '\u0E40' and <= '\u0E44' || before is '\u0E30' or '\u0E33' or '\u0E46' or '\u0E2F';
+    }
+
+    static bool IsThai(char c) => c is >= '\u0E00' and <= '\u0E7F';
 
     static IEnumerable<(int, int)> Words(string text)
     {
