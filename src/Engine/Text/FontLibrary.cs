@@ -63,7 +63,8 @@ public sealed class FontLibrary
     {
         foreach (var face in Chain(bold))
             if (HasAll(face, grapheme)) return face;
-        var first = char.ConvertToUtf32(grapheme.ToString(), 0);
+        System.Text.Rune.DecodeFromUtf16(grapheme, out var rune, out _);
+        var first = rune.Value;
         foreach (var face in Chain(bold))
             if (face.Has(first)) return face;
         return MatchSystem(first, bold);

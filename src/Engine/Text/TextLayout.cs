@@ -118,12 +118,12 @@ internal sealed class TextLayout : IDisposable
                 var widths = new float[glyphs.Length];
                 var bounds = new SKRect[glyphs.Length];
                 slice.Run.Font.GetGlyphWidths(glyphs, widths, bounds, null);
+                var positions = Positions(line, slice);
                 for (var g = 0; g < glyphs.Length; g++)
                 {
                     if (bounds[g].IsEmpty) continue;
-                    var p = slice.Run.Points[slice.First + g];
                     var r = bounds[g];
-                    r.Offset(line.X + slice.OffsetX + p.X, line.Baseline + p.Y);
+                    r.Offset(positions[g]);
                     ink = ink.IsEmpty ? r : SKRect.Union(ink, r);
                 }
             }

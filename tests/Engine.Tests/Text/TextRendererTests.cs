@@ -56,6 +56,22 @@ public class TextRendererTests
 
         Assert.Equal(new[] { "Noto Sans", "Noto Sans Thai", "Noto Sans" }, runs.Select(r => r.Typeface.FamilyName));
         Assert.Equal("เล่นเกม ", "Play เล่นเกม now"[runs[1].Start..runs[1].End]);
+        using var layout = Renderer.Layout("Play เล่นเกม now", Style());
+        Assert.All(layout.Lines.SelectMany(l => l.Slices), s => Assert.All(s.Run.Clusters, c => Assert.InRange(c, s.Run.Run.Start, s.Run.Run.End - 1)));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("   ")]
+    [InlineData("\n")]
+    [InlineData("\uD800 broken surrogate")]
+    [InlineData("a\u200Bb\tc\r\nd")]
+    [InlineData("👍 ★ ∞")]
+    public void Odd_text_still_renders(string text)
+    {
+        var texture = Renderer.Render(text, Style(wrap: 50));
+
+        Assert.True(texture.Width > 0 && texture.Height > 0);
     }
 
     [Theory]
