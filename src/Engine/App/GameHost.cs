@@ -38,7 +38,7 @@ public sealed class GameHost : IDisposable
         Effects = new EffectsOutput(backend.Audio);
         Random = new GameRandom(Options.RandomSeed);
         App = new AppInfo(Log) { Now = () => Clock.UnscaledTime };
-        Text = new TextRenderer();
+        Text = new TextRenderer(FontLibrary.ForAssets(Assets.Root));
         Preferences = Options.Preferences ?? OpenPreferences(Options.DataDir, Log);
         MainThread = new MainThreadContext(Thread.CurrentThread, OnError);
         SynchronizationContext.SetSynchronizationContext(MainThread);
