@@ -15,6 +15,13 @@ public static class FirstScene
     static void Build(GameHost host, Node root)
     {
         host.Camera.Background = Color.FromHex(0x7EC8E3);
+        if (host.Assets.LoadTexture("Images/Menu/background") is { } bg)
+        {
+            var back = root.CreateChild("background").AddComponent<Sprite>();
+            back.Texture = bg;
+            back.Size = new Vector2(host.Camera.TopRight.X * 2, 10);
+            back.SortingOrder = -100;
+        }
         var egg = root.CreateChild("egg");
         var sprite = egg.AddComponent<Sprite>();
         sprite.Texture = host.Assets.LoadTexture("Images/bubble_1") ?? Texture.Solid("egg", 96, 96, Color.FromHex(0xF25C54));
@@ -33,9 +40,10 @@ public static class FirstScene
         button.LocalPosition = new Vector3(320, 280, 0);
         var image = button.AddComponent<Image>();
         image.Size = new Vector2(260, 90);
-        image.Texture = host.Assets.LoadTexture("Images/UI/Button/button_green") ?? Texture.Solid("button", 8, 8, Color.FromHex(0x5CB85C));
-        image.SliceBorder = image.Texture.Width > 8 ? 40 : 0;
+        image.Texture = host.Assets.LoadTexture("Images/UI/Button/green_normal") ?? Texture.Solid("button", 8, 8, Color.FromHex(0x5CB85C));
+        image.SliceBorder = image.Texture.Width > 8 ? 48 : 0;
         var b = button.AddComponent<Button>();
+        b.PressedTexture = host.Assets.LoadTexture("Images/UI/Button/green_pressed");
         AddLabel(button, "label", "Tap me", 34, 0, bold: true).Node.LocalPosition = Vector3.Zero;
         var taps = 0;
         var click = host.Assets.LoadAudio("Audio/tap-button");
@@ -55,6 +63,7 @@ public static class FirstScene
         label.Text = text;
         label.FontSize = size;
         label.Bold = bold;
+        label.Outline = Color.FromHex(0x1D4E89);
         label.Size = new Vector2(600, size * 1.6f);
         return label;
     }

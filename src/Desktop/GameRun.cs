@@ -59,10 +59,10 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
     {
         try
         {
-            host.Text.CheckFonts();
+            foreach (var warning in host.Text.CheckFonts()) host.Log.Warning(warning);
             return true;
         }
-        catch (InvalidOperationException e)
+        catch (FontsMissingException e)
         {
             Console.Error.WriteLine($"error: {e.Message}");
             return false;

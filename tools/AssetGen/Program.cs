@@ -16,7 +16,7 @@ public static class Program
     public static int Main(string[] args)
     {
         var assetsDir = FindAssetsDir(args);
-        var wanted = args.Where(a => !a.StartsWith("--")).ToList();
+        var wanted = GeneratorNames(args);
         if (wanted.Count == 0 || wanted.Contains("all")) wanted = Generators.Keys.ToList();
         foreach (var name in wanted)
         {
@@ -34,6 +34,18 @@ public static class Program
             }
         }
         return 0;
+    }
+
+    // Everything that is not an option or an option's value names a generator.
+    static List<string> GeneratorNames(string[] args)
+    {
+        var names = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--assets") { i++; continue; }
+            if (!args[i].StartsWith("--")) names.Add(args[i]);
+        }
+        return names;
     }
 
     static string FindAssetsDir(string[] args)

@@ -33,9 +33,6 @@ public class TextRenderer
     /// <summary>Call at start: throws <see cref="FontsMissingException"/> naming the package to install; returns warnings to log.</summary>
     public IReadOnlyList<string> CheckFonts() => Fonts.Check();
 
-    /// <summary>Fails with a message naming the package to install when no usable font exists.</summary>
-    public virtual void CheckFonts() { }
-
     public virtual Texture Render(string text, TextStyle style)
     {
         ArgumentNullException.ThrowIfNull(text);

@@ -43,7 +43,9 @@ public sealed class Label : Graphic
             TextAlign.Right => center.X + box.X / 2 - size.X / 2,
             _ => center.X,
         };
-        list.AddScreen(tex, DrawList.Full(tex), new Vector2(x, center.Y), size, Node.WorldRotation, EffectiveColor, this);
+        // An outlined text carries its own colours; only its alpha follows the label.
+        var tint = Outline == null ? EffectiveColor : Color.White.WithAlpha(EffectiveColor.A);
+        list.AddScreen(tex, DrawList.Full(tex), new Vector2(x, center.Y), size, Node.WorldRotation, tint, this);
     }
 
     Texture? Rasterise()
