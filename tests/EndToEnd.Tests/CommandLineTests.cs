@@ -1,0 +1,23 @@
+namespace Orbo.EndToEnd.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Options_are_read()
+    {
+        var o = CommandLine.Parse(["--data-dir", "/tmp/p", "--headless", "--frames", "60", "--screenshot", "a.png", "--script", "s.txt"]);
+        Assert.Equal(new CommandLine { DataDir = "/tmp/p", Headless = true, Frames = 60, Screenshot = "a.png", Script = "s.txt" }, o);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fast'", "--fast")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("positive whole number, not 'ten'", "--frames", "ten")]
+    [InlineData("positive whole number, not '0'", "--frames", "0")]
+    [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args) =>
+        Assert.Contains(reason, Assert.Throws<UsageException>(() => CommandLine.Parse(args)).Message);
+
+    [Fact]
+    public void A_bad_argument_exits_with_code_2() => Assert.Equal(2, Program.Main(["--nope"]));
+}

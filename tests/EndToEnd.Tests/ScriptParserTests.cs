@@ -1,0 +1,44 @@
+namespace Orbo.EndToEnd.Tests;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void Every_command_is_read_and_comments_are_skipped()
+    {
+        var script = ScriptParser.Parse("""
+            # open the menu
+            wait 1.5
+            wait-until Canvas/playButton_ 20
+            wait-until titleText
+            tap playButton_   # the big green one
+            press 320 480
+            key Escape
+
+            screenshot out/menu.png
+            dump out/menu.json
+            quit
+            """);
+        Assert.Equal(
+            [ScriptVerb.Wait, ScriptVerb.WaitUntil, ScriptVerb.WaitUntil, ScriptVerb.Tap, ScriptVerb.Press, ScriptVerb.Key, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.Quit],
+            script.Select(c => c.Verb));
+        Assert.Equal(1.5, script[0].Seconds);
+        Assert.Equal(20, script[1].Seconds);
+        Assert.Equal(ScriptParser.DefaultWaitUntilSeconds, script[2].Seconds);
+        Assert.Equal((320f, 480f), (script[4].X, script[4].Y));
+        Assert.Equal(Orbo.Engine.Key.Escape, script[5].Key);
+        Assert.Equal(3, script[1].Line);
+    }
+
+    [Theory]
+    [InlineData("jump 3", "s.txt:1: unknown command 'jump'")]
+    [InlineData("wait", "'wait' takes 1 argument")]
+    [InlineData("wait soon", "'soon' is not a number of seconds")]
+    [InlineData("wait -1", "'-1' is not a number of seconds")]
+    [InlineData("press 10", "'press' takes 2 arguments")]
+    [InlineData("press 10 ten", "'ten' is not a pixel coordinate")]
+    [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("quit now", "'quit' takes 0 arguments")]
+    [InlineData("\n\nwait-until a 1 2", "s.txt:3: 'wait-until' takes 1 to 2 arguments")]
+    public void A_bad_line_is_named_with_its_number(string text, string expected) =>
+        Assert.Contains(expected, Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, "s.txt")).Message);
+}

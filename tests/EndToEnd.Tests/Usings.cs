@@ -1,0 +1,4 @@
+global using Orbo.Desktop;
+global using Orbo.Desktop.Automation;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
