@@ -10,6 +10,8 @@ namespace Orbo.Engine;
 /// </summary>
 public static class TmxReader
 {
+    const int MaxLayerCells = 1 << 24;
+
     public static TmxMap Read(string file)
     {
         var map = Load(file).Root!;
@@ -87,6 +89,7 @@ public static class TmxReader
         var name = Text(layer, "name") ?? "";
         var width = PositiveInt(file, layer, "width");
         var height = PositiveInt(file, layer, "height");
+        if ((long)width * height > MaxLayerCells) throw Fail(file, $"layer '{name}' of {width} x {height} tiles is too large");
         var data = layer.Element("data") ?? throw Fail(file, $"layer '{name}' has no <data>");
         var gids = TmxLayerData.Decode(data, width * height, p => Fail(file, $"layer '{name}': {p}"));
         return new TmxLayer(OptionalInt(file, layer, "id"), name, width, height, gids, TmxProperties.Read(layer, p => Fail(file, p)));

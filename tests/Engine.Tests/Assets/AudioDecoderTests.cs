@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Text;
+using CsCheck;
 
 namespace Orbo.Engine.Tests.Assets;
 
@@ -107,6 +108,22 @@ public sealed class AudioDecoderTests
         // 0.2 s of 440 Hz on the left and 660 Hz on the right cross zero about 176 and 264 times.
         Assert.InRange(ZeroCrossings(clip, 0), 166, 186);
         Assert.InRange(ZeroCrossings(clip, 1), 254, 274);
+    }
+
+    [Fact]
+    public void Damaged_audio_is_either_decoded_or_an_invalid_data_error()
+    {
+        var wav = Wav(Chunk("LIST", [1, 2, 3]), Chunk("fmt ", Fmt(1, 2, 16)), Chunk("data", Shorts(1, 2, 3, 4)));
+        var ogg = File.ReadAllBytes(Fixture("tone.ogg"));
+        var damage = Gen.Select(Gen.Bool, Gen.Int[0, 4203], Gen.Byte.Array[1, 4]);
+        damage.Sample((isOgg, at, patch) =>
+        {
+            var file = (byte[])(isOgg ? ogg : wav).Clone();
+            at %= file.Length;
+            patch.AsSpan(0, Math.Min(patch.Length, file.Length - at)).CopyTo(file.AsSpan(at));
+            try { AudioDecoder.Decode("Audio/damaged", file, isOgg ? ".ogg" : ".wav"); }
+            catch (InvalidDataException) { }
+        }, iter: 300);
     }
 
     static int ZeroCrossings(AudioClip clip, int channel)

@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using CsCheck;
 using Orbo.Engine.Tests.Storage;
 
 namespace Orbo.Engine.Tests.Assets;
@@ -146,6 +147,7 @@ public sealed class TmxReaderTests : IDisposable
         { "map.tmx", MapXml(ExternalTileset, Data("csv"), mapAttributes: """width="4" height="three" """), "'three', not a whole number" },
         { "map.tmx", MapXml(ExternalTileset, Data("csv"), mapAttributes: """width="0" height="3" """), "must be positive" },
         { "map.tmx", MapXml(ExternalTileset, Data("csv"), layerSize: """width="4" height="4" """), "12 tiles of data, expected 16" },
+        { "map.tmx", MapXml(ExternalTileset, "<data/>", layerSize: """width="65536" height="65536" """), "too large" },
         { "map.tmx", MapXml(ExternalTileset, "<data encoding=\"csv\">1,2,x</data>"), "tile id 'x'" },
         { "map.tmx", MapXml(ExternalTileset, "<data encoding=\"base85\">abc</data>"), "unknown data encoding 'base85'" },
         { "map.tmx", MapXml(ExternalTileset, "<data encoding=\"base64\" compression=\"zstd\">AAAA</data>"), "unsupported compression 'zstd'" },
@@ -176,6 +178,23 @@ public sealed class TmxReaderTests : IDisposable
         var e = Assert.Throws<InvalidDataException>(() => TmxReader.Read(_folder.File("map.tmx")));
         Assert.Contains(broken, e.Message);
         Assert.Contains(problem, e.Message);
+    }
+
+    [Fact]
+    public void A_damaged_map_is_either_read_or_an_invalid_data_error()
+    {
+        Write("tileset.tsx", Tsx);
+        var path = _folder.File("damaged.tmx");
+        var originals = new[] { "csv", "base64", "zlib", "xml" }.Select(e => MapXml(ExternalTileset, Data(e))).ToArray();
+        var damage = Gen.Select(Gen.Int[0, originals.Length - 1], Gen.Int[0, 2000], Gen.Int[1, 6], Gen.String[0, 6]);
+        damage.Sample((which, at, length, patch) =>
+        {
+            var text = originals[which];
+            at = Math.Min(at, text.Length - 1);
+            File.WriteAllText(path, text[..at] + patch + text[Math.Min(text.Length, at + length)..]);
+            try { TmxReader.Read(path); }
+            catch (InvalidDataException) { }
+        }, iter: 500);
     }
 
     [Fact]
