@@ -1,0 +1,69 @@
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Orbo.Engine;
+
+/// <summary>
+/// The on-disk form of the preference store: one JSON object, keys sorted, strings as JSON strings and
+/// integers as JSON numbers, so a string "12" and the integer 12 read back as what they were. (A lone UTF-16
+/// surrogate cannot be written as UTF-8 and is stored as U+FFFD.)
+/// </summary>
+public static class PreferenceFile
+{
+    static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        // Keep Thai and Vietnamese text readable in the file; quotes and control characters are still escaped.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static byte[] Serialize(IReadOnlyDictionary<string, object> values)
+    {
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        {
+            json.WriteStartObject();
+            foreach (var (key, value) in values.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                if (value is int i) json.WriteNumber(key, i);
+                else json.WriteString(key, (string)value);
+            }
+            json.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
+    }
+
+    /// <summary>Reads the file's bytes; anything but an object of strings and 32-bit integers is an <see cref="InvalidDataException"/>.</summary>
+    public static Dictionary<string, object> Parse(ReadOnlySpan<byte> bytes)
+    {
+        var text = StripBom(bytes);
+        JsonDocument document;
+        try { document = JsonDocument.Parse(text.ToArray()); }
+        catch (JsonException e) { throw new InvalidDataException("not valid JSON: " + e.Message, e); }
+        using (document)
+        {
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException($"expected a JSON object, found {document.RootElement.ValueKind}");
+            var values = new Dictionary<string, object>(StringComparer.Ordinal);
+            try
+            {
+                foreach (var member in document.RootElement.EnumerateObject())
+                    values[member.Name] = ReadValue(member);
+            }
+            catch (InvalidOperationException e) { throw new InvalidDataException("text that is not valid UTF-16: " + e.Message, e); }
+            return values;
+        }
+    }
+
+    static object ReadValue(JsonProperty member) => member.Value.ValueKind switch
+    {
+        JsonValueKind.String => member.Value.GetString()!,
+        JsonValueKind.Number when member.Value.TryGetInt32(out var i) => i,
+        _ => throw new InvalidDataException($"value of '{member.Name}' is not a string or a 32-bit integer"),
+    };
+
+    static ReadOnlySpan<byte> StripBom(ReadOnlySpan<byte> bytes) =>
+        bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;
+}
