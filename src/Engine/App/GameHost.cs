@@ -9,12 +9,14 @@ public sealed class GameHost : IDisposable
 {
     readonly List<Node> _building = new();
     readonly UiInput _uiInput = new();
+    readonly Action<Exception> _onError;
     DrawList _frame = new();
     DrawList _lastFrame = new();
     Exception? _pendingError;
 
     public GameHost(IBackend backend, HostOptions? options = null)
     {
+        _onError = OnError;
         Options = options ?? new HostOptions();
         Backend = backend;
         Log = new EngineLog { ToConsole = Options.LogToConsole };
@@ -129,15 +131,18 @@ public sealed class GameHost : IDisposable
         Clock.Advance(seconds);
         Input.BeginFrame(Backend.PollInput());
         _uiInput.Process(Input, _lastFrame);
-        Components.UpdateAll(OnError);
-        Routines.StepAll(OnError);
-        Guard(() => Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime));
-        Scheduler.RunDue(OnError);
+        Components.UpdateAll(_onError);
+        Routines.StepAll(_onError);
+        try { Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime); }
+        catch (Exception e) { OnError(e); }
+        Scheduler.RunDue(_onError);
         MainThread.RunPending();
-        Guard(Scenes.RunRequested);
+        try { Scenes.RunRequested(); }
+        catch (Exception e) { OnError(e); }
         Render();
         Backend.Audio.Update();
-        Guard(Preferences.Flush);
+        try { Preferences.Flush(); }
+        catch (Exception e) { OnError(e); }
         if (_pendingError != null)
         {
             var e = _pendingError;
@@ -201,7 +206,8 @@ public sealed class GameHost : IDisposable
         (_frame, _lastFrame) = (_lastFrame, _frame);
         _frame.Clear();
         _frame.Camera = Camera;
-        foreach (var root in Scenes.Roots) Collect(root, null);
+        var roots = Scenes.Roots;
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i], null);
         _frame.Canvas = null;
         _frame.Sort();
         (_frame, _lastFrame) = (_lastFrame, _frame);
@@ -222,12 +228,6 @@ public sealed class GameHost : IDisposable
     }
 
     public void SaveScreenshot(string path) => Backend.SaveScreenshot(path, _lastFrame, Camera.Background);
-
-    void Guard(Action step)
-    {
-        try { step(); }
-        catch (Exception e) { OnError(e); }
-    }
 
     void OnError(Exception e)
     {
