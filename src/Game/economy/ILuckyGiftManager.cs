@@ -1,0 +1,9 @@
+using Qel;
+
+namespace Orbo.Manager;
+
+/// <summary>The daily gift and its clock.</summary>
+[Service("ILuckyGiftManager")]
+public interface ILuckyGiftManager : IService
+{
+}

@@ -1,0 +1,9 @@
+using Qel;
+
+namespace Orbo.Manager;
+
+/// <summary>The VIP flag.</summary>
+[Service("IVipMemberManager")]
+public interface IVipMemberManager : IService
+{
+}

@@ -1,0 +1,32 @@
+using Orbo.Platform.Host;
+
+namespace Orbo.Platform.Native;
+
+/// <summary>
+/// The stand-in for the native half of the helper package: its three host classes sharing one callback
+/// thread. It knows nothing of the game; its plugins are taught to it by name.
+/// </summary>
+public sealed class NativeHalf : INativeHost, IDisposable
+{
+    public NativeHalf()
+    {
+        Callbacks = new CallbackThread();
+        MessageBridge = new HostMessageBridge(Callbacks);
+        PluginManager = new HostPluginManager(MessageBridge);
+        Thread = new HostThread(Callbacks);
+    }
+
+    public CallbackThread Callbacks { get; }
+    public HostMessageBridge MessageBridge { get; }
+    public HostPluginManager PluginManager { get; }
+    public HostThread Thread { get; }
+
+    IHostMessageBridge INativeHost.MessageBridge => MessageBridge;
+    IHostPluginManager INativeHost.PluginManager => PluginManager;
+    IHostThread INativeHost.Thread => Thread;
+
+    /// <summary>Waits until every callback posted so far has reached the game (tests and automation).</summary>
+    public bool WaitIdle(double seconds = 5) => Callbacks.WaitIdle(TimeSpan.FromSeconds(seconds));
+
+    public void Dispose() => Callbacks.Dispose();
+}

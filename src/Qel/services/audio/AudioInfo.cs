@@ -1,0 +1,3 @@
+namespace Qel;
+
+public sealed record AudioInfo(string Path, float Volume) : IAudioInfo;

@@ -1,0 +1,109 @@
+using Orbo.Engine;
+using Qel.Internal;
+
+namespace Qel;
+
+/// <summary>
+/// Plays the clips of a start-up table through the audio player and keeps the switches under "qel_audio".
+/// Play requests before the clips have loaded are dropped; the switches work throughout.
+/// </summary>
+public sealed class DefaultAudioManager : IAudioManager
+{
+    const string DataKey = "qel_audio";
+    const float VolumeTolerance = 1e-5f;
+
+    readonly IDataManager _dataManager;
+    readonly IReadOnlyDictionary<Enum, IAudioInfo> _infos;
+    readonly Dictionary<Enum, AudioClip?> _clips = new();
+    Task<bool>? _initializer;
+    bool _initialized;
+    float _bgmVolume = 1;
+    AudioData _data = new();
+
+    public DefaultAudioManager(IDataManager dataManager, IReadOnlyDictionary<Enum, IAudioInfo> infos)
+    {
+        _dataManager = dataManager;
+        _infos = infos;
+    }
+
+    /// <summary>How a clip is loaded by path (the engine's assets; tests give their own clips).</summary>
+    internal Func<string, AssetLoadRequest<AudioClip>> LoadClip { get; set; } = EngineOperations.LoadAudio;
+
+    public float MusicVolume => _data.music_volume;
+    public float SoundVolume => _data.sound_volume;
+
+    public bool IsMusicEnabled
+    {
+        get => _data.music_enabled;
+        set
+        {
+            if (_data.music_enabled == value) return;
+            _data.music_enabled = value;
+            Save();
+            UpdateMusic();
+        }
+    }
+
+    public bool IsSoundEnabled
+    {
+        get => _data.sound_enabled;
+        set
+        {
+            if (_data.sound_enabled == value) return;
+            _data.sound_enabled = value;
+            Save();
+            UpdateSound();
+        }
+    }
+
+    public Task<bool> Initialize() => _initializer ??= InitializeOnce();
+
+    async Task<bool> InitializeOnce()
+    {
+        await _dataManager.Initialize();
+        _data = _dataManager.LoadPackageRecord(DataKey, new AudioData());
+        UpdateMusic();
+        UpdateSound();
+        await Task.WhenAll(_infos.Select(entry => LoadAsync(entry.Key, entry.Value.Path)));
+        _initialized = true;
+        return true;
+    }
+
+    async Task LoadAsync(Enum id, string path) => _clips[id] = await LoadClip(path);
+
+    public void PlayMusic(Enum id)
+    {
+        if (!_initialized) return;
+        _bgmVolume = Info(id).Volume;
+        UpdateMusic();
+        AudioPlayer.Instance.PlayMusic(_clips.GetValueOrDefault(id));
+    }
+
+    public void PlaySound(Enum id)
+    {
+        if (!_initialized) return;
+        AudioPlayer.Instance.PlaySound(_clips.GetValueOrDefault(id), Info(id).Volume);
+    }
+
+    public void Destroy() { }
+
+    IAudioInfo Info(Enum id) =>
+        _infos.TryGetValue(id, out var info) ? info : throw new KeyNotFoundException($"no audio is configured for {id.GetType().Name}.{id}");
+
+    void Save() => _dataManager.Set(DataKey, _data);
+
+    void UpdateMusic()
+    {
+        var player = AudioPlayer.Instance;
+        if (player.IsMusicEnabled != _data.music_enabled) player.IsMusicEnabled = _data.music_enabled;
+        var volume = _data.music_volume * _bgmVolume;
+        if (MathF.Abs(player.BgmVolume - volume) > VolumeTolerance) player.BgmVolume = volume;
+    }
+
+    void UpdateSound()
+    {
+        var player = AudioPlayer.Instance;
+        if (player.IsSoundEnabled != _data.sound_enabled) player.IsSoundEnabled = _data.sound_enabled;
+        if (MathF.Abs(player.SfxVolume - _data.sound_volume) > VolumeTolerance) player.SfxVolume = _data.sound_volume;
+    }
+}

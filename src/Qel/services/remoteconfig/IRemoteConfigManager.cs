@@ -1,0 +1,7 @@
+namespace Qel;
+
+/// <summary>Remote settings, answered at once from start-up defaults and refreshed in the background.</summary>
+[Service("QelIRemoteConfigManager")]
+public interface IRemoteConfigManager : IService
+{
+}

@@ -1,0 +1,91 @@
+using System.Collections;
+using Orbo.Engine;
+
+namespace Qel.Internal;
+
+/// <summary>
+/// An asynchronous engine operation: a routine the engine steps until the operation has finished. It never
+/// throws; a failure is kept in <see cref="Error"/> for whoever waits on it.
+/// </summary>
+public abstract class EngineOperation
+{
+    public bool IsDone { get; private set; }
+    public Exception? Error { get; private set; }
+
+    internal IEnumerator Run()
+    {
+        var steps = Steps();
+        while (true)
+        {
+            try
+            {
+                if (!steps.MoveNext()) break;
+            }
+            catch (Exception e)
+            {
+                Error = e;
+                break;
+            }
+            yield return steps.Current;
+        }
+        IsDone = true;
+    }
+
+    protected abstract IEnumerator Steps();
+}
+
+/// <summary>The engine loading a scene by name, replacing the open one.</summary>
+public sealed class SceneLoadOperation : EngineOperation
+{
+    readonly Task _loaded;
+
+    /// <summary>Asks the engine for the scene; an unknown name is reported by the engine at once.</summary>
+    public SceneLoadOperation(GameHost host, string sceneName)
+    {
+        SceneName = sceneName;
+        _loaded = host.Scenes.Load(sceneName);
+    }
+
+    public string SceneName { get; }
+
+    protected override IEnumerator Steps()
+    {
+        yield return _loaded;
+        _loaded.GetAwaiter().GetResult();
+    }
+}
+
+/// <summary>An asset loaded by path in a later frame; <see cref="Asset"/> is null for a missing or wrong asset.</summary>
+public sealed class AssetLoadRequest<T> : EngineOperation where T : class
+{
+    readonly Func<T?> _load;
+
+    public AssetLoadRequest(string path, Func<T?> load)
+    {
+        Path = path;
+        _load = load;
+    }
+
+    public string Path { get; }
+    public T? Asset { get; private set; }
+
+    protected override IEnumerator Steps()
+    {
+        yield return null;
+        Asset = _load();
+    }
+}
+
+/// <summary>The engine operations the package waits on.</summary>
+public static class EngineOperations
+{
+    public static SceneLoadOperation LoadScene(string sceneName) => new(Host(), sceneName);
+
+    public static AssetLoadRequest<AudioClip> LoadAudio(string path)
+    {
+        var host = Host();
+        return new AssetLoadRequest<AudioClip>(path, () => host.Assets.LoadAudio(path));
+    }
+
+    static GameHost Host() => GameHost.Current ?? throw new InvalidOperationException("engine operations need a running game host");
+}

@@ -1,0 +1,6 @@
+namespace Qel;
+
+public interface ILogger
+{
+    void Debug(string message);
+}
