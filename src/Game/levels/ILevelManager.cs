@@ -2,8 +2,28 @@ using Qel;
 
 namespace Orbo.Manager;
 
-/// <summary>The player's level progress.</summary>
+/// <summary>The player's progress through the level catalogue, and the layouts themselves.</summary>
 [Service("ILevelManager")]
 public interface ILevelManager : IService
 {
+    /// <summary>The level a play screen last started; a new value restarts the per-level counters.</summary>
+    int BeginLevel { get; set; }
+    /// <summary>Index of the level to play, 0-based (the label shows index + 1).</summary>
+    int CurrentLevel { get; set; }
+    /// <summary>The hurry warning and the automatic shot are on.</summary>
+    bool RushMe { get; set; }
+    bool AutoAuthenticate { get; set; }
+    /// <summary>The next attached egg is dynamite; in memory only.</summary>
+    bool UseDynamiteBooster { get; set; }
+    int GetPlayLevelCount();
+    void IncreasingPlayLevelCount();
+    int GetCompleteInDays();
+    /// <summary>The layout of the current level: columns of 33 egg types.</summary>
+    List<List<int>> GetCurrentLevel();
+    List<List<int>> GetLevel(int level);
+    void GoToNextLevel();
+    void GoToFirstLevel();
+    void GotoLevel(int level);
+    int GetLevelIndex();
+    void SetLevelIndex(int index);
 }
