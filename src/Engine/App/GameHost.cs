@@ -164,14 +164,31 @@ public sealed class GameHost : IDisposable
         Step(Math.Max(frames, 0), frameSeconds);
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxSeconds"/> passed first.</summary>
+    /// <summary>Runs frames until <paramref name="condition"/> holds; false when <paramref name="maxSeconds"/> of game
+    /// time passed first. Work on other threads does not follow game time, so once the game time is used up the
+    /// host keeps running frames that advance no time for up to <see cref="RealTimeGrace"/> of real time.</summary>
     public bool RunUntil(Func<bool> condition, double maxSeconds = 30, double frameSeconds = 1.0 / 60)
     {
         var deadline = Clock.UnscaledTime + maxSeconds;
         while (!condition())
         {
-            if (Clock.UnscaledTime >= deadline) return false;
+            if (Clock.UnscaledTime >= deadline) return WaitInRealTime(condition);
             RunFrame(frameSeconds);
+        }
+        return true;
+    }
+
+    /// <summary>How long <see cref="RunUntil"/> waits in real time, without advancing the clock, for other threads.</summary>
+    public TimeSpan RealTimeGrace { get; set; } = TimeSpan.FromSeconds(5);
+
+    bool WaitInRealTime(Func<bool> condition)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > RealTimeGrace) return false;
+            Thread.Sleep(1);
+            RunFrame(0);
         }
         return true;
     }
