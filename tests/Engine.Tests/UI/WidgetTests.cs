@@ -1,0 +1,130 @@
+namespace Orbo.Engine.Tests.UI;
+
+public class WidgetTests
+{
+    static (GameHost Host, Node Canvas) Screen()
+    {
+        var host = TestHost.Create();
+        var canvas = host.Add(new Node("Canvas"));
+        canvas.AddComponent<Canvas>();
+        return (host, canvas);
+    }
+
+    static Button AddButton(Node parent, string name, Vector2 at, Vector2 size)
+    {
+        var n = parent.CreateChild(name);
+        n.LocalPosition = new Vector3(at, 0);
+        n.AddComponent<Image>().Size = size;
+        return n.AddComponent<Button>();
+    }
+
+    [Fact]
+    public void A_tap_clicks_the_topmost_button_only_while_interactable()
+    {
+        var (host, canvas) = Screen();
+        using var _ = host;
+        var below = AddButton(canvas, "below", new(320, 480), new(300, 300));
+        var above = AddButton(canvas, "above", new(320, 480), new(100, 100));
+        int belowClicks = 0, aboveClicks = 0;
+        below.Clicked += () => belowClicks++;
+        above.Clicked += () => aboveClicks++;
+        host.Step();
+
+        host.Input.InjectTap(new(320, 480));
+        host.Step(2);
+        host.Input.InjectTap(new(200, 400)); // only the big one is here
+        host.Step(2);
+        above.Interactable = false;
+        host.Input.InjectTap(new(320, 480)); // a disabled button still catches the touch
+        host.Step(2);
+
+        Assert.Equal((1, 1), (aboveClicks, belowClicks));
+    }
+
+    [Fact]
+    public void Pressed_and_disabled_looks_swap_or_tint_the_image()
+    {
+        var (host, canvas) = Screen();
+        using var _ = host;
+        var normal = Texture.Solid("n", 4, 4, Color.White);
+        var pressed = Texture.Solid("p", 4, 4, Color.Gray);
+        var node = canvas.CreateChild("b");
+        node.LocalPosition = new(100, 100, 0);
+        node.AddComponent<Image>().Texture = normal;
+        var button = node.AddComponent<Button>();
+        button.PressedTexture = pressed;
+        host.Step();
+
+        host.Input.Inject(new RawInput { Pointer = new(100, 100), PointerHeld = true });
+        host.Step();
+        Assert.True(button.IsPressed);
+        Assert.Same(pressed, button.Image.Texture);
+        Assert.True(host.Input.PointerOverUI);
+
+        host.Input.Inject(new RawInput { Pointer = new(400, 400), PointerHeld = false }); // released elsewhere: no click
+        var clicked = false;
+        button.Clicked += () => clicked = true;
+        host.Step();
+        Assert.False(clicked);
+        Assert.Same(normal, button.Image.Texture);
+        Assert.Equal(Vector3.One, node.LocalScale);
+
+        button.Interactable = false;
+        Assert.Equal(button.DisabledTint, button.Image.Color);
+        Assert.False(button.Click());
+    }
+
+    [Fact]
+    public void Sprites_draw_by_sorting_order_then_widgets_by_canvas_order()
+    {
+        var (host, canvas) = Screen();
+        using var _ = host;
+        canvas.GetComponent<Canvas>()!.SortOrder = 5;
+        var tex = Texture.Solid("t", 2, 2, Color.White);
+        var world = host.Add(new Node("world"));
+        var front = world.CreateChild("front").AddComponent<Sprite>();
+        front.Texture = tex;
+        front.SortingOrder = 3;
+        var back = world.CreateChild("back").AddComponent<Sprite>();
+        back.Texture = tex;
+        var faded = world.CreateChild("faded").AddComponent<Sprite>();
+        faded.Texture = tex;
+        faded.Alpha = 0;
+        var widget = canvas.CreateChild("w").AddComponent<Image>();
+        var lowCanvas = host.Add(new Node("low"));
+        lowCanvas.AddComponent<Canvas>().SortOrder = 1;
+        var lowWidget = lowCanvas.CreateChild("w").AddComponent<Image>();
+
+        host.Step();
+
+        var order = new List<object?>();
+        foreach (var cmd in host.LastFrame.Items) order.Add(cmd.Owner);
+        Assert.Equal([back, front, lowWidget, widget], order);
+    }
+
+    [Fact]
+    public void Camera_converts_between_world_and_screen()
+    {
+        using var host = TestHost.Create();
+        var cam = host.Camera;
+        Assert.Equal(new Vector2(320, 480), cam.WorldToScreenPoint(Vector3.Zero));
+        Assert.True(Vector2.Distance(new Vector2(5 * 640f / 960, 5), cam.TopRight) < 1e-5f);
+        Assert.Equal(new Vector2(640, 960), cam.WorldToScreenPoint(new Vector3(cam.TopRight, 0)));
+        var p = new Vector3(1.25f, -2.5f, 0);
+        Assert.True(Vector3.Distance(p, cam.ScreenToWorldPoint(cam.WorldToScreenPoint(p))) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/help", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("mailto:support@example.org?subject=Hi", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("; rm -rf /", false)]
+    public void Only_web_and_mail_addresses_are_opened(string url, bool opened)
+    {
+        using var host = TestHost.Create();
+        Assert.Equal(opened, host.App.OpenUrl(url));
+        Assert.Equal(opened ? 1 : 0, host.App.OpenedUrls.Count);
+    }
+}
