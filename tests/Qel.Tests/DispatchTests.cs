@@ -84,6 +84,28 @@ public class DispatchTests : IDisposable
         Assert.True(ran);
     }
 
+    sealed class HandOff(List<string> received) : Orbo.Platform.Host.IHostMessageBridgeCallback
+    {
+        public void CallCpp(string tag, string message) => Qel.Thread.RunOnLibraryThread(() => received.Add(tag + "=" + message));
+    }
+
+    [Fact]
+    public void Callbacks_of_the_native_half_reach_the_main_thread_in_the_next_frame_in_order()
+    {
+        using var native = new Orbo.Platform.Native.NativeHalf();
+        var received = new List<string>();
+        native.PluginManager.InitializePlugins("2.10.3");
+        native.MessageBridge.Initialize(new HandOff(received));
+        native.MessageBridge.Send("a", "1");
+        native.MessageBridge.Send("b", "2");
+        Assert.True(native.WaitIdle());
+        Assert.Empty(received);
+
+        _game.Host.Step();
+
+        Assert.Equal(["a=1", "b=2"], received);
+    }
+
     [Fact]
     public void The_native_thread_callbacks_do_nothing_when_nothing_is_queued()
     {
