@@ -87,7 +87,7 @@ public sealed class Sequence : Tween
     void Place(float time, Tween tween)
     {
         tween.StartInParent = time + tween.Delay;
-        tween.SetDelay(0);
+        tween.ApplyDelay(0);
         _children.Add(tween);
         _lastInsertAt = time;
         Duration = (float)Math.Max(Duration, tween.StartInParent + tween.FullDuration);

@@ -113,7 +113,7 @@ public abstract class Tween
 
     // ---- timing ------------------------------------------------------------------------------------
 
-    internal void SetDelay(float seconds)
+    internal void ApplyDelay(float seconds)
     {
         Delay = seconds;
         _delayLeft = seconds;

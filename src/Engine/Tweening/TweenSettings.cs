@@ -33,7 +33,7 @@ public static class TweenSettings
     {
         tween.CheckNotNested("delay");
         if (seconds < 0 || float.IsNaN(seconds)) throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a delay cannot be negative");
-        tween.SetDelay(seconds);
+        tween.ApplyDelay(seconds);
         return tween;
     }
 
