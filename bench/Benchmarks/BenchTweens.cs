@@ -1,15 +1,11 @@
+using System.Numerics;
 using Orbo.Engine;
 
 namespace Orbo.Benchmarks;
 
 static class BenchTweens
 {
-    // Replaced by real tweens once they exist: a component that moves the node each frame.
-    public static void Start(Node n, int i) => n.AddComponent<Bob>();
-
-    sealed class Bob : Component
-    {
-        protected override void Update() =>
-            Node.LocalPosition = Node.LocalPosition with { Y = Node.LocalPosition.Y + MathF.Sin((float)Host.Clock.Time) * 0.001f };
-    }
+    /// <summary>A looping move, the usual load of a busy screen.</summary>
+    public static void Start(Node n, int i) =>
+        n.LocalMoveBy(new Vector3(0, 0.5f + i % 5 * 0.1f, 0), 0.5f + i % 7 * 0.1f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Orbo.Engine;
 
@@ -26,7 +25,6 @@ public static class FirstScene
         var sprite = egg.AddComponent<Sprite>();
         sprite.Texture = host.Assets.LoadTexture("Images/bubble_1") ?? Texture.Solid("egg", 96, 96, Color.FromHex(0xF25C54));
         sprite.Size = new Vector2(0.8f, 0.8f);
-        egg.AddComponent<PathWalker>();
 
         var canvas = root.CreateChild("Canvas");
         canvas.AddComponent<Canvas>();
@@ -52,7 +50,10 @@ public static class FirstScene
             taps++;
             count.Text = $"Taps: {taps}";
             host.Effects.PlayOneShot(click);
+            button.KillTweens(complete: true);
+            button.PunchScale(new Vector3(0.15f, 0.15f, 0), 0.35f);
         };
+        StartPathSequence(egg);
     }
 
     static Label AddLabel(Node parent, string name, string text, float size, float y, bool bold = false)
@@ -68,30 +69,19 @@ public static class FirstScene
         return label;
     }
 
-    /// <summary>Walks the sprite round a loop of waypoints, pausing at each.</summary>
-    sealed class PathWalker : Component
+    /// <summary>Walks the sprite round a loop of waypoints with a tween sequence, spinning and pausing at each.</summary>
+    static void StartPathSequence(Node egg)
     {
-        static readonly Vector3[] Points = [new(-2, -1, 0), new(2, -1, 0), new(2, 1.5f, 0), new(-2, 1.5f, 0)];
-
-        protected override void Start() => StartRoutine(Walk());
-
-        IEnumerator Walk()
+        Vector3[] points = [new(-2, -1.2f, 0), new(2, -1.2f, 0), new(2, 0.6f, 0), new(-2, 0.6f, 0)];
+        egg.LocalPosition = points[0];
+        var walk = egg.Host!.Tweens.Sequence(egg);
+        for (var i = 1; i <= points.Length; i++)
         {
-            Node.LocalPosition = Points[0];
-            for (var i = 0; ; i = (i + 1) % Points.Length)
-            {
-                var from = Points[i];
-                var to = Points[(i + 1) % Points.Length];
-                for (double t = 0; t < 1; t += Host.Clock.DeltaTime / 0.8)
-                {
-                    var e = (float)(0.5 - 0.5 * Math.Cos(Math.PI * t));
-                    Node.LocalPosition = Vector3.Lerp(from, to, e);
-                    Node.LocalRotation = -360f * (float)t;
-                    yield return null;
-                }
-                Node.LocalPosition = to;
-                yield return new WaitSeconds(0.2);
-            }
+            walk.Append(egg.LocalMoveTo(points[i % points.Length], 0.8f).SetEase(Ease.InOutSine));
+            walk.Join(egg.LocalRotateTo(-360, 0.8f, RotateMode.FastBeyond360).SetRelative());
+            walk.AppendInterval(0.2f);
         }
+        walk.Append(egg.PunchScale(new Vector3(0.3f, 0.3f, 0), 0.5f));
+        walk.SetLoops(-1);
     }
 }

@@ -18,14 +18,25 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     int _cursor;
     bool _streamOpen;
 
-    public RaylibAudio(EngineLog log)
+    public RaylibAudio()
     {
-        RL.InitAudioDevice();
-        Available = RL.IsAudioDeviceReady();
-        if (!Available) log.Info("no audio device found: the game runs silent");
+        if (SoundSystemPresent()) RL.InitAudioDevice();
+        Available = RL.IsAudioDeviceReady(); // the host says once when there is none
     }
 
     public bool Available { get; }
+
+    // Asking the sound libraries when there is no sound system at all fills the terminal with their complaints.
+    static bool SoundSystemPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        if (!string.IsNullOrEmpty(runtime) &&
+            (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+            return true;
+        return Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any();
+    }
     public bool MusicPlaying => _music != null;
 
     public void PlayMusic(AudioClip clip, bool loop, float volume)

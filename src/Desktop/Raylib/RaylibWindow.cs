@@ -33,7 +33,7 @@ public sealed class RaylibWindow : IBackend
             RL.SetWindowIcon(icon);
             RL.UnloadImage(icon);
         }
-        _audio = new RaylibAudio(log);
+        _audio = new RaylibAudio();
     }
 
     public IAudioDevice Audio => _audio;
