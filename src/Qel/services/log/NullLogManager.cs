@@ -1,0 +1,17 @@
+using Orbo.Engine;
+using Qel.Internal;
+
+namespace Qel;
+
+/// <summary>The remote log written to the engine log instead, as information lines.</summary>
+public sealed class NullLogManager : ILogManager
+{
+    static readonly Task<bool> Ready = Task.FromResult(true);
+
+    public Task<bool> Initialize() => Ready;
+
+    public void Log(string message = "", string memberName = "", string sourceFilePath = "", int sourceLineNumber = 0) =>
+        GameHost.Current?.Log.Info(LogLine.Format(message, memberName, sourceFilePath, sourceLineNumber));
+
+    public void Destroy() { }
+}

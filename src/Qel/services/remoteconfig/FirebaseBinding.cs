@@ -1,0 +1,24 @@
+using Orbo.Engine;
+using Orbo.Platform.Firebase;
+
+namespace Qel.Internal;
+
+/// <summary>
+/// The Firebase SDK the package's services talk to. Left alone it is the desktop stand-in of the running host
+/// (a new one for a new host); the composition or a test may set one with its own settings.
+/// </summary>
+public static class FirebaseBinding
+{
+    static FirebaseSdk? _sdk;
+
+    public static FirebaseSdk Sdk
+    {
+        get
+        {
+            var host = GameHost.Current ?? throw new InvalidOperationException("Firebase needs a running game host");
+            if (_sdk == null || _sdk.Host != host) _sdk = new FirebaseSdk(host);
+            return _sdk;
+        }
+        set => _sdk = value;
+    }
+}
