@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Qel.Internal;
 
 namespace Qel;
@@ -33,7 +34,8 @@ public sealed class FirebaseLogManager : ILogManager
         _pendingActions.RunAll();
     }
 
-    public void Log(string message = "", string memberName = "", string sourceFilePath = "", int sourceLineNumber = 0)
+    public void Log(string message = "", [CallerMemberName] string memberName = "", [CallerFilePath] string sourceFilePath = "",
+        [CallerLineNumber] int sourceLineNumber = 0)
     {
         if (!_initialized)
         {

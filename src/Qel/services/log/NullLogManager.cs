@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Orbo.Engine;
 using Qel.Internal;
 
@@ -10,7 +11,8 @@ public sealed class NullLogManager : ILogManager
 
     public Task<bool> Initialize() => Ready;
 
-    public void Log(string message = "", string memberName = "", string sourceFilePath = "", int sourceLineNumber = 0) =>
+    public void Log(string message = "", [CallerMemberName] string memberName = "", [CallerFilePath] string sourceFilePath = "",
+        [CallerLineNumber] int sourceLineNumber = 0) =>
         GameHost.Current?.Log.Info(LogLine.Format(message, memberName, sourceFilePath, sourceLineNumber));
 
     public void Destroy() { }
