@@ -10,15 +10,24 @@ namespace Qel.Internal;
 public static class FirebaseBinding
 {
     static FirebaseSdk? _sdk;
+    static bool _madeHere;
 
     public static FirebaseSdk Sdk
     {
         get
         {
             var host = GameHost.Current ?? throw new InvalidOperationException("Firebase needs a running game host");
-            if (_sdk == null || _sdk.Host != host) _sdk = new FirebaseSdk(host);
-            return _sdk;
+            if (_sdk == null || _sdk.Host != host) Replace(new FirebaseSdk(host), madeHere: true);
+            return _sdk!;
         }
-        set => _sdk = value;
+        set => Replace(value, madeHere: false);
+    }
+
+    // A stand-in made here belongs to an earlier host: its callback thread ends with it.
+    static void Replace(FirebaseSdk sdk, bool madeHere)
+    {
+        if (_madeHere && !ReferenceEquals(_sdk, sdk)) _sdk?.Dispose();
+        _sdk = sdk;
+        _madeHere = madeHere;
     }
 }
