@@ -4,4 +4,7 @@ namespace Qel;
 [Service("QelIAnalyticsManager")]
 public interface IAnalyticsManager : IService
 {
+    void LogEvent(string name);
+
+    void LogEvent(IAnalyticsEvent analyticsEvent);
 }

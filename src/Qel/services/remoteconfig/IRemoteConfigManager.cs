@@ -4,4 +4,9 @@ namespace Qel;
 [Service("QelIRemoteConfigManager")]
 public interface IRemoteConfigManager : IService
 {
+    bool GetBool(string key);
+
+    long GetLong(string key);
+
+    string GetString(string key);
 }

@@ -1,0 +1,38 @@
+using System.Globalization;
+
+namespace Orbo.Platform.Firebase;
+
+/// <summary>
+/// The stand-in of Crashlytics' log: every line is kept in memory and appended to
+/// <see cref="ProfileFiles.CrashLog"/> after its UTC time. Line breaks inside a message are written as "\n" so
+/// each entry stays on one line of the file.
+/// </summary>
+public sealed class FirebaseCrashlytics
+{
+    readonly FirebaseSdk _sdk;
+    readonly ProfileAppender _file;
+    readonly List<string> _lines = new();
+
+    internal FirebaseCrashlytics(FirebaseSdk sdk)
+    {
+        _sdk = sdk;
+        _file = new ProfileAppender(ProfileFiles.In(sdk.ProfileDir, ProfileFiles.CrashLog), sdk.Host.Log);
+    }
+
+    public string? FilePath => _file.Path;
+
+    /// <summary>Every message logged so far, as given.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get { lock (_lines) return _lines.ToList(); }
+    }
+
+    public void Log(string message)
+    {
+        _sdk.App.EnsureCreated("Crashlytics");
+        message ??= "";
+        lock (_lines) _lines.Add(message);
+        var time = _sdk.Settings.UtcNow().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        _file.Append(time + " " + message.Replace("\r", "").Replace("\n", "\\n"));
+    }
+}

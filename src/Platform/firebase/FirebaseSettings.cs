@@ -1,0 +1,29 @@
+namespace Orbo.Platform.Firebase;
+
+/// <summary>
+/// How the stand-in Firebase behaves: whether it is in the build at all, what its dependency check answers,
+/// how long its operations take on the engine's clock, and whether the network is there. Tests turn these to
+/// make Firebase slow or unavailable.
+/// </summary>
+public sealed class FirebaseSettings
+{
+    /// <summary>False: the build carries no Firebase app SDK (the package must cope without it).</summary>
+    public bool SdkPresent { get; set; } = true;
+
+    public DependencyStatus DependencyStatus { get; set; } = DependencyStatus.Available;
+
+    /// <summary>Seconds the dependency check takes.</summary>
+    public double DependencyCheckSeconds { get; set; } = 0.1;
+
+    /// <summary>Seconds a remote-configuration fetch takes, success or failure.</summary>
+    public double FetchSeconds { get; set; } = 0.3;
+
+    /// <summary>False: every fetch fails as it does without a network.</summary>
+    public bool Online { get; set; } = true;
+
+    /// <summary>The remote values when there is no profile folder to read them from (tests).</summary>
+    public Dictionary<string, string> RemoteValues { get; } = new();
+
+    /// <summary>The wall clock behind event times and fetch times.</summary>
+    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+}

@@ -1,0 +1,74 @@
+using Orbo.Engine;
+
+namespace Orbo.Platform.Social;
+
+/// <summary>
+/// The stand-in of the Facebook SDK's app events: initialisation and app activation. Activations are kept in
+/// memory and written to the engine log. An activation before initialisation is refused with a warning, as
+/// the real SDK refuses it.
+/// </summary>
+public sealed class FacebookSdk
+{
+    static FacebookSdk? _instance;
+
+    readonly GameHost _host;
+    readonly List<DateTime> _activations = new();
+    List<Action>? _waitingForInit;
+
+    public FacebookSdk(GameHost host, FacebookSettings? settings = null)
+    {
+        _host = host;
+        Settings = settings ?? new FacebookSettings();
+    }
+
+    /// <summary>The SDK of the running host; the composition or a test may set its own.</summary>
+    public static FacebookSdk Instance
+    {
+        get
+        {
+            var host = GameHost.Current ?? throw new InvalidOperationException("the Facebook SDK needs a running game host");
+            if (_instance == null || _instance._host != host) _instance = new FacebookSdk(host);
+            return _instance;
+        }
+        set => _instance = value;
+    }
+
+    public FacebookSettings Settings { get; }
+    public bool IsInitialized { get; private set; }
+    public IReadOnlyList<DateTime> Activations => _activations;
+
+    /// <summary>Initialises once; <paramref name="onInitComplete"/> runs on the main thread when it is done
+    /// (at once when it already is). Calls made while initialisation is under way wait for the same one.</summary>
+    public void Init(Action? onInitComplete = null)
+    {
+        if (IsInitialized)
+        {
+            onInitComplete?.Invoke();
+            return;
+        }
+        var starting = _waitingForInit == null;
+        _waitingForInit ??= new();
+        if (onInitComplete != null) _waitingForInit.Add(onInitComplete);
+        if (starting) _host.Scheduler.After(Settings.InitSeconds, FinishInit);
+    }
+
+    void FinishInit()
+    {
+        IsInitialized = true;
+        var waiting = _waitingForInit ?? new();
+        _waitingForInit = null;
+        _host.Log.Info("facebook: SDK initialised");
+        foreach (var callback in waiting) callback();
+    }
+
+    public void ActivateApp()
+    {
+        if (!IsInitialized)
+        {
+            _host.Log.Warning("facebook: ActivateApp() before Init(): the activation is not recorded");
+            return;
+        }
+        _activations.Add(Settings.UtcNow());
+        _host.Log.Info($"facebook: app activation recorded ({_activations.Count} this run)");
+    }
+}

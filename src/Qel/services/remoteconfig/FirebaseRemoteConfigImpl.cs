@@ -1,0 +1,29 @@
+using Orbo.Platform.Firebase;
+
+namespace Qel.Internal;
+
+/// <summary>Remote Config through the bound SDK's default instance (on the desktop, its stand-in).</summary>
+public sealed class FirebaseRemoteConfigImpl : IFirebaseRemoteConfigImpl
+{
+    FirebaseRemoteConfig? _instance;
+
+    public bool IsLastFetchSuccessful => Instance.Info.LastFetchStatus == LastFetchStatus.Success;
+
+    public DateTime FetchTime => Instance.Info.FetchTime;
+
+    public void Initialize() => _instance = FirebaseBinding.Sdk.RemoteConfig;
+
+    public Task SetDefaultsAsync(IDictionary<string, object> defaults) => Instance.SetDefaultsAsync(defaults);
+
+    public Task FetchAsync(TimeSpan cacheExpiration) => Instance.FetchAsync(cacheExpiration);
+
+    public Task<bool> ActivateAsync() => Instance.ActivateAsync();
+
+    public bool GetBool(string key) => Instance.GetValue(key).BooleanValue;
+
+    public long GetLong(string key) => Instance.GetValue(key).LongValue;
+
+    public string GetString(string key) => Instance.GetValue(key).StringValue;
+
+    FirebaseRemoteConfig Instance => _instance ?? throw new InvalidOperationException("Remote Config is used before Initialize()");
+}
