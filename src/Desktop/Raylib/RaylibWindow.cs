@@ -65,6 +65,8 @@ public sealed class RaylibWindow : IBackend
 
     public RawInput PollInput()
     {
+        // Losing and regaining the window's focus is the desktop's going to the background and back.
+        Orbo.Platform.Social.AppLifecycle.Instance.ReportFocus(RL.IsWindowFocused());
         var (scale, offset) = Fit();
         var m = RL.GetMousePosition();
         var input = new RawInput
