@@ -64,13 +64,16 @@ public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManage
 
     public string Translate(string text, object[] args) => initialized ? _tables.Translate(text, args ?? []) : "";
 
-    static bool IsKnownCode(string? code) =>
-        Enum.TryParse<LanguageCode>(code, out var parsed) && parsed != LanguageCode.LANGUAGE_CODE_COUNT && parsed.ToString() == code;
+    static bool IsKnownCode(string? code) => code is nameof(LanguageCode.en) or nameof(LanguageCode.th) or nameof(LanguageCode.vi);
 
     static LanguageType TypeOf(string? code) => IsKnownCode(code) ? (LanguageType)(int)Enum.Parse<LanguageCode>(code!) : LanguageType.ENGLISH;
 
     static LanguageCode CodeOf(string languageName) =>
-        Enum.TryParse<LanguageType>(languageName, out var type) && type != LanguageType.LANGUAGE_TYPE_COUNT && type.ToString() == languageName
-            ? (LanguageCode)(int)type
-            : throw new ArgumentException($"'{languageName}' is not a language of the game (ENGLISH, THAI or VIETNAMESE)", nameof(languageName));
+        languageName switch
+        {
+            nameof(LanguageType.ENGLISH) => LanguageCode.en,
+            nameof(LanguageType.THAI) => LanguageCode.th,
+            nameof(LanguageType.VIETNAMESE) => LanguageCode.vi,
+            _ => throw new ArgumentException($"'{languageName}' is not a language of the game (ENGLISH, THAI or VIETNAMESE)", nameof(languageName)),
+        };
 }

@@ -16,13 +16,13 @@ internal static class StoredData
     /// <summary>Loads a manager's record. <paramref name="isNew"/>: nothing usable was stored, so the manager migrates.</summary>
     public static T LoadRecord<T>(IDataManager data, string key, out bool isNew) where T : class, new()
     {
-        string text;
-        try { text = data.Get(key, DataRecords.Empty); }
-        catch (Exception e) when (IsUnreadable(e)) { return data.LoadRecord<T>(key, out isNew); }
+        string? text;
+        try { text = data.Get<string?>(key, DataRecords.Empty); }
+        catch (Exception e) when (IsUnreadable(e)) { return Unreadable<T>(data, key, e.Message, out isNew); }
 
         isNew = text == DataRecords.Empty;
         if (isNew) return new T();
-        if (ParseObject(text) is not { } root) return data.LoadRecord<T>(key, out isNew);
+        if (text == null || ParseObject(text) is not { } root) return Unreadable<T>(data, key, "it is not a JSON object", out isNew);
         return ReadMembers<T>(data, key, root);
     }
 
@@ -64,6 +64,18 @@ internal static class StoredData
         var record = root.ToObject<T>(serializer) ?? new T();
         if (problems.Count > 0) KeepAside(data, key, problems);
         return record;
+    }
+
+    /// <summary>The data store's convention for a record that cannot be read: its text is kept under the backup
+    /// key and the manager starts as if nothing had been stored.</summary>
+    static T Unreadable<T>(IDataManager data, string key, string why, out bool isNew) where T : new()
+    {
+        var backup = DataRecords.BackupKey(key);
+        var kept = data is IRawDataStore raw && Copy(raw, key, backup);
+        GameLog.Error($"the stored record '{key}' cannot be read ({why}); " +
+                      (kept ? $"it is kept under '{backup}' and '{key}' starts from its defaults" : $"'{key}' starts from its defaults"));
+        isNew = true;
+        return new T();
     }
 
     static void KeepAside(IDataManager data, string key, List<string> problems)

@@ -64,17 +64,21 @@ public class LanguageTests : IDisposable
         Assert.Equal(writes, _profile.Preferences.Writes.Count);
         Assert.Throws<ArgumentException>(() => language.Language = "FRENCH");
         Assert.Throws<ArgumentException>(() => language.Language = "LANGUAGE_TYPE_COUNT");
+        Assert.Throws<ArgumentException>(() => language.Language = "1");
     }
 
-    [Fact]
-    public void A_stored_language_outside_the_three_is_chosen_again_from_the_device()
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("12")]
+    [InlineData("EN")]
+    public void A_stored_language_outside_the_three_is_chosen_again_from_the_device(string stored)
     {
-        _profile.StoreRecord("language_manager", "{\"Language\":\"fr\"}");
+        _profile.StoreRecord("language_manager", $"{{\"Language\":\"{stored}\"}}");
         _deviceLocale = "th_TH";
 
         Assert.Equal("THAI", Language().Language);
         Assert.Equal("{\"Language\":\"th\"}", _profile.Record("language_manager"));
-        Assert.Contains(_profile.Problems(), l => l.Contains("'fr'"));
+        Assert.Contains(_profile.Problems(), l => l.Contains($"'{stored}'"));
     }
 
     [Fact]

@@ -160,15 +160,20 @@ public class LevelProgressTests : IDisposable
         Assert.False(levels.UseDynamiteBooster);
     }
 
-    [Fact]
-    public void A_record_that_is_not_json_is_kept_aside_and_migrated_again_without_touching_other_records()
+    [Theory]
+    [InlineData("\"{\\\"CurrentLevel\\\":12,\"")] // a record cut short
+    [InlineData("null")]
+    [InlineData("42")]
+    [InlineData("\"[12]\"")]
+    [InlineData("{\"CurrentLevel\":12}")]         // an object not stored as a record's string
+    public void A_record_that_is_not_a_json_object_is_kept_aside_and_migrated_again_without_touching_other_records(string raw)
     {
-        _profile.StoreRaw(Key, "\"{\\\"CurrentLevel\\\":12,\"");
+        _profile.StoreRaw(Key, raw);
         _profile.StoreRecord("store_manager", "{\"Coin\":99}");
         _profile.Data.Set("current-level", 41);
 
         Assert.Equal(41, Levels().CurrentLevel);
-        Assert.Equal("\"{\\\"CurrentLevel\\\":12,\"", _profile.Raw(Key + "_corrupt"));
+        Assert.Equal(raw, _profile.Raw(Key + "_corrupt"));
         Assert.Equal("{\"Coin\":99}", _profile.Record("store_manager"));
         Assert.Contains(_profile.Problems(), l => l.Contains(Key));
     }
