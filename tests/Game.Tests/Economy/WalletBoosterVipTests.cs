@@ -117,6 +117,16 @@ public class WalletBoosterVipTests : IDisposable
     }
 
     [Fact]
+    public void A_booster_named_twice_keeps_its_last_entry()
+    {
+        _profile.StoreRecord("booster_manager", "{\"Types\":{\"CHANGE_EGG\":{\"Amount\":1},\"0\":{\"Amount\":2},\"NEW_BOMB\":{\"Amount\":5},\"NEW_BOMB\":{\"Amount\":6}}}");
+
+        var boosters = Boosters();
+
+        Assert.Equal((2, 6), (boosters.GetAmout(BoosterType.CHANGE_EGG), boosters.GetAmout(BoosterType.NEW_BOMB)));
+    }
+
+    [Fact]
     public void A_wallet_record_that_is_not_json_is_kept_aside_and_the_others_are_untouched()
     {
         _profile.StoreRaw("store_manager", "{not json");
