@@ -34,7 +34,7 @@ public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManage
         Load();
         if (!IsKnownCode(data.Language))
         {
-            GameLog.Warning($"the stored language '{data.Language}' is not one of en, th, vi; choosing from the device's language again");
+            ProgressLog.Warning($"the stored language '{data.Language}' is not one of en, th, vi; choosing from the device's language again");
             Migrate();
         }
         _tables.SetLocale(data.Language!);

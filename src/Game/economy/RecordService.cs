@@ -61,7 +61,7 @@ public abstract class RecordService<TData> : IService where TData : class, new()
     protected bool CanWrite(string member)
     {
         if (_loaded) return true;
-        GameLog.Warning($"{GetType().Name}: {member} is written before Initialize(); ignored so the stored '{Key}' is kept");
+        ProgressLog.Warning($"{GetType().Name}: {member} is written before Initialize(); ignored so the stored '{Key}' is kept");
         return false;
     }
 }

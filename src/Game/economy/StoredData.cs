@@ -38,7 +38,7 @@ internal static class StoredData
         }
         catch (Exception e) when (IsUnreadable(e))
         {
-            GameLog.Warning($"the legacy value '{key}' cannot be read as {typeof(T).Name} ({e.Message}); using {defaultValue}");
+            ProgressLog.Warning($"the legacy value '{key}' cannot be read as {typeof(T).Name} ({e.Message}); using {defaultValue}");
             return defaultValue;
         }
     }
@@ -72,7 +72,7 @@ internal static class StoredData
     {
         var backup = DataRecords.BackupKey(key);
         var kept = data is IRawDataStore raw && Copy(raw, key, backup);
-        GameLog.Error($"the stored record '{key}' cannot be read ({why}); " +
+        ProgressLog.Error($"the stored record '{key}' cannot be read ({why}); " +
                       (kept ? $"it is kept under '{backup}' and '{key}' starts from its defaults" : $"'{key}' starts from its defaults"));
         isNew = true;
         return new T();
@@ -82,7 +82,7 @@ internal static class StoredData
     {
         var backup = DataRecords.BackupKey(key);
         var kept = data is IRawDataStore raw && Copy(raw, key, backup);
-        GameLog.Warning($"the stored record '{key}' has members that cannot be read ({string.Join("; ", problems)}); " +
+        ProgressLog.Warning($"the stored record '{key}' has members that cannot be read ({string.Join("; ", problems)}); " +
                     $"they keep their defaults, the rest is kept" + (kept ? $", the stored text is copied to '{backup}'" : ""));
     }
 

@@ -66,7 +66,7 @@ public sealed class TranslationTables
         var text = _loadText(path);
         if (text == null)
         {
-            GameLog.Error($"translation table '{path}' is missing; its texts fall back to English or their keys");
+            ProgressLog.Error($"translation table '{path}' is missing; its texts fall back to English or their keys");
             return NoTexts;
         }
         try
@@ -76,13 +76,13 @@ public sealed class TranslationTables
         }
         catch (JsonException e)
         {
-            GameLog.Error($"translation table '{path}' is not a JSON object of texts ({e.Message}); its texts fall back to English or their keys");
+            ProgressLog.Error($"translation table '{path}' is not a JSON object of texts ({e.Message}); its texts fall back to English or their keys");
             return NoTexts;
         }
     }
 
     void ReportOnce(string what, string message)
     {
-        if (_reported.Add(what)) GameLog.Warning(message);
+        if (_reported.Add(what)) ProgressLog.Warning(message);
     }
 }

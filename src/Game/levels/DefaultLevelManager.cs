@@ -176,7 +176,7 @@ public sealed class DefaultLevelManager : ILevelManager
     {
         if (DefineLevelManager.IsInCatalogue(level)) return level;
         var folded = level < 0 ? 0 : level % DefineLevelManager.LEVEL_COUNT;
-        GameLog.Warning($"the earlier edition's level index {level} is outside the catalogue; starting at index {folded}");
+        ProgressLog.Warning($"the earlier edition's level index {level} is outside the catalogue; starting at index {folded}");
         return folded;
     }
 }

@@ -38,10 +38,10 @@ internal sealed class LevelLayoutReader
 
         if (level != 0)
         {
-            GameLog.Error($"layout {AssetPath(level)} cannot be read; layout {AssetPath(0)} is played instead");
+            ProgressLog.Error($"layout {AssetPath(level)} cannot be read; layout {AssetPath(0)} is played instead");
             return Read(0);
         }
-        GameLog.Error($"layout {AssetPath(0)} cannot be read; the level starts with an empty field");
+        ProgressLog.Error($"layout {AssetPath(0)} cannot be read; the level starts with an empty field");
         return EmptyColumns(FIELD_COLUMNS);
     }
 
@@ -80,11 +80,11 @@ internal sealed class LevelLayoutReader
     {
         var path = AssetPath(level);
         if (map.Width < FIELD_COLUMNS)
-            GameLog.Warning($"layout {path} is {map.Width} tiles wide, narrower than the field's {FIELD_COLUMNS}; the missing columns are empty");
+            ProgressLog.Warning($"layout {path} is {map.Width} tiles wide, narrower than the field's {FIELD_COLUMNS}; the missing columns are empty");
         if (belowField > 0)
-            GameLog.Warning($"layout {path} is {map.Height} tiles high; its {belowField} tile(s) below field row {FIELD_ROWS - 1} are left out");
+            ProgressLog.Warning($"layout {path} is {map.Height} tiles high; its {belowField} tile(s) below field row {FIELD_ROWS - 1} are left out");
         if (unknown > 0)
-            GameLog.Warning($"layout {path} has {unknown} tile(s) with no egg type (first: \"{firstUnknown}\"); those cells are empty");
+            ProgressLog.Warning($"layout {path} has {unknown} tile(s) with no egg type (first: \"{firstUnknown}\"); those cells are empty");
     }
 
     static List<List<int>> EmptyColumns(int width)

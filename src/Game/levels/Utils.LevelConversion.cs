@@ -22,7 +22,7 @@ public static partial class Utils
                 document.Load(reader);
             if (!ConvertToCurrentFormat(document, out var problem))
             {
-                GameLog.Error($"cannot convert layout {source}: {problem}");
+                ProgressLog.Error($"cannot convert layout {source}: {problem}");
                 return false;
             }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
@@ -31,7 +31,7 @@ public static partial class Utils
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
         {
-            GameLog.Error($"cannot convert layout {source} into {target}: {e.Message}");
+            ProgressLog.Error($"cannot convert layout {source} into {target}: {e.Message}");
             return false;
         }
     }

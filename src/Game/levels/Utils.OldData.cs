@@ -70,13 +70,13 @@ public static partial class Utils
     {
         var path = "";
         try { path = FilesDirectorySource() ?? ""; }
-        catch (Exception e) { GameLog.Debug(e.Message); }
+        catch (Exception e) { ProgressLog.Debug(e.Message); }
         if (path.Length == 0)
         {
-            GameLog.Debug("Using fallback path");
+            ProgressLog.Debug("Using fallback path");
             return FALLBACK_FILES_DIRECTORY;
         }
-        GameLog.Debug("Got internal path: " + path);
+        ProgressLog.Debug("Got internal path: " + path);
         return path;
     }
 
@@ -94,7 +94,7 @@ public static partial class Utils
 
     static Dictionary<string, string>? NoOldSave(string file, string why)
     {
-        GameLog.Warning($"the previous edition's save {file} is not imported: {why}; starting from this edition's defaults");
+        ProgressLog.Warning($"the previous edition's save {file} is not imported: {why}; starting from this edition's defaults");
         return null;
     }
 
@@ -165,6 +165,6 @@ public static partial class Utils
     static void Unparsed(string id, string text, string expected)
     {
         var shown = text.Length > 40 ? text[..40] + "..." : text;
-        GameLog.Warning($"the previous edition's save has \"{shown}\" under \"{id}\", not {expected}; that value keeps its default");
+        ProgressLog.Warning($"the previous edition's save has \"{shown}\" under \"{id}\", not {expected}; that value keeps its default");
     }
 }

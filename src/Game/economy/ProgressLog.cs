@@ -3,7 +3,7 @@ using Orbo.Engine;
 namespace Orbo.Manager;
 
 /// <summary>Lines for the engine log of the running host; silent when no host runs (plain unit tests).</summary>
-internal static class GameLog
+internal static class ProgressLog
 {
     public static void Debug(string message) => GameHost.Current?.Log.Debug(message);
 
