@@ -6,4 +6,9 @@ namespace Orbo.Manager;
 [Service("ILanguageManager")]
 public interface ILanguageManager : IService
 {
+    /// <summary>The <see cref="LanguageType"/> name of the current language ("ENGLISH", "THAI", "VIETNAMESE").
+    /// Setting it switches the texts for this run only; the stored choice is not written.</summary>
+    string Language { get; set; }
+    /// <summary>The translation of key <paramref name="text"/>, its {0}, {1}, ... filled from <paramref name="args"/>.</summary>
+    string Translate(string text, object[] args);
 }

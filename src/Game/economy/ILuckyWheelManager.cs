@@ -2,8 +2,9 @@ using Qel;
 
 namespace Orbo.Manager;
 
-/// <summary>The lucky wheel and its prizes.</summary>
+/// <summary>Whether the lucky wheel may spin.</summary>
 [Service("ILuckyWheelManager")]
 public interface ILuckyWheelManager : IService
 {
+    bool CanSpin();
 }

@@ -6,4 +6,5 @@ namespace Orbo.Manager;
 [Service("IVipMemberManager")]
 public interface IVipMemberManager : IService
 {
+    bool IsActive { get; set; }
 }

@@ -1,0 +1,79 @@
+using Qel;
+
+namespace Orbo.Manager;
+
+/// <summary>
+/// The game's language, chosen from the device's language at the first start and kept under
+/// "language_manager" from then on.
+/// </summary>
+public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManager.Data>, ILanguageManager
+{
+    public const string DATA_KEY = "language_manager";
+
+    public sealed class Data
+    {
+        public string? Language;
+    }
+
+    readonly TranslationTables _tables;
+    readonly Func<string?> _systemLocale;
+
+    public DefaultLanguageManager(IDataManager dataManager)
+        : this(dataManager, TranslationTables.ForRunningHost(), SystemLocale.Current) { }
+
+    internal DefaultLanguageManager(IDataManager dataManager, TranslationTables tables, Func<string?> systemLocale) : base(dataManager)
+    {
+        _tables = tables;
+        _systemLocale = systemLocale;
+    }
+
+    protected override string Key => DATA_KEY;
+
+    protected override bool SetUp()
+    {
+        Load();
+        if (!IsKnownCode(data.Language))
+        {
+            ProgressLog.Warning($"the stored language '{data.Language}' is not one of en, th, vi; choosing from the device's language again");
+            Migrate();
+        }
+        _tables.SetLocale(data.Language!);
+        initialized = true;
+        return true;
+    }
+
+    protected override void Migrate()
+    {
+        data.Language = SystemLocale.CodeOf(_systemLocale()).ToString();
+        Save();
+    }
+
+    /// <summary>The stored locale code.</summary>
+    public string? GetLanguageCode => data.Language;
+
+    public string Language
+    {
+        get => TypeOf(data.Language).ToString();
+        set
+        {
+            var code = CodeOf(value).ToString();
+            data.Language = code;
+            _tables.SetLocale(code);
+        }
+    }
+
+    public string Translate(string text, object[] args) => initialized ? _tables.Translate(text, args ?? []) : "";
+
+    static bool IsKnownCode(string? code) => code is nameof(LanguageCode.en) or nameof(LanguageCode.th) or nameof(LanguageCode.vi);
+
+    static LanguageType TypeOf(string? code) => IsKnownCode(code) ? (LanguageType)(int)Enum.Parse<LanguageCode>(code!) : LanguageType.ENGLISH;
+
+    static LanguageCode CodeOf(string languageName) =>
+        languageName switch
+        {
+            nameof(LanguageType.ENGLISH) => LanguageCode.en,
+            nameof(LanguageType.THAI) => LanguageCode.th,
+            nameof(LanguageType.VIETNAMESE) => LanguageCode.vi,
+            _ => throw new ArgumentException($"'{languageName}' is not a language of the game (ENGLISH, THAI or VIETNAMESE)", nameof(languageName)),
+        };
+}

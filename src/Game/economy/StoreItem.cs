@@ -1,0 +1,7 @@
+namespace Orbo.Manager;
+
+/// <summary>What the wallet counts.</summary>
+public enum StoreItem
+{
+    Coin = 0,
+}

@@ -1,0 +1,170 @@
+using System.Globalization;
+using System.Text;
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+using Orbo.Engine;
+using Orbo.Manager;
+
+namespace Orbo.Utils;
+
+/// <summary>
+/// The import of the previous edition's save. It is attempted once in the lifetime of an installation: the
+/// count is raised before the file is looked for, so a later start never reads it again. A save that cannot be
+/// read is logged and treated as no save; the managers then migrate from their own legacy keys.
+/// </summary>
+public static partial class Utils
+{
+    const string COUNT_GET_OLD_DATA_KEY = "count_get_old_data";
+    const string CAN_GET_OLD_DATA_KEY = "can_get_old_data";
+    const string OLD_SAVE_FILE_NAME = "/game-data.json";
+    const string FALLBACK_FILES_DIRECTORY = "/data/data/us.vendra.quillix/files";
+    // The previous edition wrote a few kilobytes; a longer first line is not its save.
+    const int MAX_OLD_SAVE_LINE = 1 << 20;
+
+    /// <summary>The imported record; all defaults until an import reads a save.</summary>
+    public static OldData oldData = new();
+
+    /// <summary>Where the previous edition kept its files: on the desktop, the profile's data directory.</summary>
+    internal static Func<string?> FilesDirectorySource { get; set; } = () => GameHost.Current?.Options.DataDir;
+
+    /// <summary>The store the two flags live in: the running host's preferences.</summary>
+    internal static Func<IPreferenceStore?> PreferencesSource { get; set; } = () => GameHost.Current?.Preferences;
+
+    /// <summary>The previous edition's save was found and read in this run.</summary>
+    public static bool CanGetOldData
+    {
+        get => PreferencesSource()?.GetInt(CAN_GET_OLD_DATA_KEY, 0) == 1;
+        set => PreferencesSource()?.SetInt(CAN_GET_OLD_DATA_KEY, value ? 1 : 0);
+    }
+
+    /// <summary>How many times the import ran.</summary>
+    public static int CountGetOldData
+    {
+        get => PreferencesSource()?.GetInt(COUNT_GET_OLD_DATA_KEY, 0) ?? 0;
+        set => PreferencesSource()?.SetInt(COUNT_GET_OLD_DATA_KEY, value);
+    }
+
+    public static void GetOldDataCocos()
+    {
+        if (CountGetOldData != 0)
+        {
+            CanGetOldData = false;
+            return;
+        }
+        CanGetOldData = true;
+        CountGetOldData = CountGetOldData + 1;
+
+        var file = FindFilesDirectory() + OLD_SAVE_FILE_NAME;
+        if (!File.Exists(file) || ReadOldSave(file) is not { } save)
+        {
+            CanGetOldData = false;
+            return;
+        }
+        var imported = new OldData();
+        imported.Read(save);
+        if (imported.CurrentLevel != int.MinValue) imported.CurrentLevel -= 1;
+        oldData = imported;
+    }
+
+    static string FindFilesDirectory()
+    {
+        var path = "";
+        try { path = FilesDirectorySource() ?? ""; }
+        catch (Exception e) { ProgressLog.Debug(e.Message); }
+        if (path.Length == 0)
+        {
+            ProgressLog.Debug("Using fallback path");
+            return FALLBACK_FILES_DIRECTORY;
+        }
+        ProgressLog.Debug("Got internal path: " + path);
+        return path;
+    }
+
+    static Dictionary<string, string>? ReadOldSave(string file)
+    {
+        string? line;
+        try { line = ReadFirstLine(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return NoOldSave(file, "it cannot be read: " + e.Message);
+        }
+        if (line == null) return NoOldSave(file, $"its first line is empty or longer than {MAX_OLD_SAVE_LINE} characters");
+        return ParseStringObject(line) ?? NoOldSave(file, "its first line is not a JSON object of strings");
+    }
+
+    static Dictionary<string, string>? NoOldSave(string file, string why)
+    {
+        ProgressLog.Warning($"the previous edition's save {file} is not imported: {why}; starting from this edition's defaults");
+        return null;
+    }
+
+    /// <summary>The first line of the file; null when the file is empty or the line is too long to be a save.</summary>
+    static string? ReadFirstLine(string file)
+    {
+        using var reader = new StreamReader(file, Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        var line = new StringBuilder();
+        var buffer = new char[4096];
+        int read;
+        while ((read = reader.Read(buffer, 0, buffer.Length)) > 0)
+        {
+            var end = Array.IndexOf(buffer, '\n', 0, read);
+            line.Append(buffer, 0, end < 0 ? read : end);
+            if (line.Length > MAX_OLD_SAVE_LINE) return null;
+            if (end >= 0) break;
+        }
+        if (line.Length > 0 && line[^1] == '\r') line.Length--;
+        return line.Length == 0 ? null : line.ToString();
+    }
+
+    /// <summary>The members of a JSON object whose values are texts (numbers and booleans read as their text; null as absent).</summary>
+    static Dictionary<string, string>? ParseStringObject(string line)
+    {
+        JObject root;
+        try
+        {
+            if (JToken.Parse(line) is not JObject parsed) return null;
+            root = parsed;
+        }
+        catch (JsonException) { return null; }
+
+        var members = new Dictionary<string, string>();
+        foreach (var member in root.Properties())
+        {
+            if (member.Value is not JValue value) return null;
+            if (ValueText(value) is { } text) members[member.Name] = text;
+        }
+        return members;
+    }
+
+    static string? ValueText(JValue value) => value.Type switch
+    {
+        JTokenType.Null or JTokenType.Undefined => null,
+        JTokenType.Boolean => (bool)value.Value! ? "true" : "false",
+        _ => Convert.ToString(value.Value, CultureInfo.InvariantCulture),
+    };
+
+    public static void ConvertBool(string id, IReadOnlyDictionary<string, string> save, ref bool field)
+    {
+        if (!save.TryGetValue(id, out var text)) return;
+        if (bool.TryParse(text, out var value)) field = value;
+        else Unparsed(id, text, "true or false");
+    }
+
+    public static void ConvertInt(string id, IReadOnlyDictionary<string, string> save, ref int field)
+    {
+        if (!save.TryGetValue(id, out var text)) return;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)) field = value;
+        else Unparsed(id, text, "a 32-bit whole number");
+    }
+
+    public static void ConvertString(string id, IReadOnlyDictionary<string, string> save, ref string? field)
+    {
+        if (save.TryGetValue(id, out var text)) field = text;
+    }
+
+    static void Unparsed(string id, string text, string expected)
+    {
+        var shown = text.Length > 40 ? text[..40] + "..." : text;
+        ProgressLog.Warning($"the previous edition's save has \"{shown}\" under \"{id}\", not {expected}; that value keeps its default");
+    }
+}

@@ -1,0 +1,93 @@
+using CsCheck;
+using Newtonsoft.Json;
+using Orbo.Engine;
+using Orbo.Manager;
+using Qel;
+
+namespace Orbo.Game.Tests;
+
+public class DamagedRecordPropertyTests : IDisposable
+{
+    static readonly string[] RecordKeys =
+    [
+        "level_manager", "store_manager", "booster_manager", "vipmember_manager",
+        "hourly_gift_manager", "lucky_gift_manager", "ticket_manager", "language_manager",
+    ];
+
+    static readonly string[] LegacyKeys =
+    [
+        "current-level", "rush-me", "auto-authenticate", "ga_level_count", "ga_level_time", "ga_level_current",
+        "ga_level_play_sec", "store_coin", "level_reward_hourly_gift", "last_time_reward_hourly_gift",
+        "last_time_daily_gift", "ticket_count", "last_time_ticket_watch", "ticket_watchs",
+    ];
+
+    static readonly Gen<string> JsonLike = Gen.OneOf(
+            "{", "}", "[", "]", ",", ":", "\"", "null", "true", "-1", "0", "7", "1e999", "2.5", "99999999999", "\"x\"",
+            "\"CurrentLevel\"", "\"RushMe\"", "\"Coin\"", "\"Types\"", "\"CHANGE_EGG\"", "\"NEW_BOMB\"", "\"Amount\"", "\"FOO\"",
+            "\"IsActive\"", "\"LevelReward\"", "\"TicketWatchs\"", "\"LastTimeDailyGift\"", "\"Language\"", "\"vi\"", "\\")
+        .Array[0, 30].Select(parts => string.Concat(parts));
+
+    static readonly Gen<string> Member = Gen.OneOf(
+        "CurrentLevel", "RushMe", "LevelPlayCount", "Coin", "Types", "IsActive", "LevelReward", "LastTimeRewardHourlyGift",
+        "LastTimeDailyGift", "TicketCount", "TicketWatchs", "LastTimeLuckyWheel", "Language", "CHANGE_EGG", "Amount", "");
+
+    static readonly Gen<string> Value = Gen.OneOf(
+        "null", "true", "\"true\"", "-5", "12", "1e40", "2.5", "\"12\"", "\"th\"", "\"fr\"", "[]", "{}", "[1,{}]",
+        "{\"CHANGE_EGG\":{\"Amount\":3}}", "{\"NEW_BOMB\":null,\"FOO\":{\"Amount\":1}}", "{\"Amount\":\"x\"}");
+
+    // Records with members of any type, as a damaged but still well-formed record would have.
+    static readonly Gen<string> ObjectLike = Gen.Select(Member, Value, (name, value) => $"\"{name}\":{value}")
+        .Array[0, 6].Select(members => "{" + string.Join(",", members) + "}");
+
+    // What the preference store may hold: anything, text shaped like the records, and such text stored as a
+    // string token, which is how records are kept.
+    static readonly Gen<string> Stored = Gen.OneOf(Gen.String.Select(s => s ?? ""), JsonLike, JsonLike.Select(t => JsonConvert.SerializeObject(t)),
+        ObjectLike.Select(t => JsonConvert.SerializeObject(t)));
+
+    readonly TestProfile _profile = new();
+
+    public void Dispose() => _profile.Dispose();
+
+    [Fact]
+    public void Any_stored_text_under_any_record_or_legacy_key_never_stops_the_managers_and_touches_no_other_key()
+    {
+        Gen.Select(Stored, Stored).Sample((record, legacy) =>
+        {
+            var preferences = new MemoryPreferenceStore();
+            foreach (var key in RecordKeys) preferences.SetString(key, record);
+            foreach (var key in LegacyKeys) preferences.SetString(key, legacy);
+            preferences.SetString("unrelated", "kept");
+            var data = new DefaultDataManager(preferences);
+            _profile.Host.Await(data.Initialize());
+
+            var services = StartAll(data);
+
+            Assert.All(services, s => Assert.True(_profile.Host.Await(s.Initialize())));
+            Assert.Equal("kept", preferences.GetString("unrelated"));
+            // Whatever was read is stored back in a form that reads cleanly.
+            var restarted = StartAll(data);
+            Assert.All(restarted, s => Assert.True(_profile.Host.Await(s.Initialize())));
+            Assert.Equal(((DefaultStoreManager)services[1]).Coin, ((DefaultStoreManager)restarted[1]).Coin);
+            Assert.Equal(((DefaultLevelManager)services[0]).CurrentLevel, ((DefaultLevelManager)restarted[0]).CurrentLevel);
+        }, iter: 1500, threads: 1);
+    }
+
+    IService[] StartAll(IDataManager data)
+    {
+        var tickets = new DefaultTicketManager(data, _profile.Time);
+        IService[] services =
+        [
+            new DefaultLevelManager(data, new LevelLayoutReader(_ => null)),
+            new DefaultStoreManager(data),
+            new DefaultBoosterManager(data),
+            new DefaultVipMemberManager(data),
+            new DefaultHourlyGiftManager(data),
+            new DefaultLuckyGiftManager(data, _profile.Time),
+            tickets,
+            new DefaultLuckyWheelManager(data, tickets),
+            new DefaultLanguageManager(data, new TranslationTables(_ => "{}"), () => "vi_VN"),
+        ];
+        foreach (var service in services) _profile.Host.Await(service.Initialize());
+        return services;
+    }
+}

@@ -1,0 +1,119 @@
+using Newtonsoft.Json;
+using Orbo.Engine;
+using Orbo.Manager;
+using Orbo.Utils;
+using Qel;
+using EngineLogLevel = Orbo.Engine.LogLevel;
+using OldSave = Orbo.Utils.Utils;
+
+namespace Orbo.Game.Tests;
+
+/// <summary>
+/// A fresh player profile on a headless host: an in-memory preference store that counts writes, an initialised
+/// data store, a clock the test moves by hand, a profile folder for the previous edition's save, and the lines
+/// the game logged.
+/// </summary>
+public sealed class TestProfile : IDisposable
+{
+    readonly List<(EngineLogLevel Level, string Message)> _lines = new();
+
+    public TestProfile()
+    {
+        DataDir = Directory.CreateTempSubdirectory("orbo-profile-").FullName;
+        Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, Preferences = Preferences });
+        Host.Log.AddSink((level, message) => { lock (_lines) _lines.Add((level, message)); });
+        Host.Await(Data.Initialize());
+        ServiceLocator.Reset();
+        Time = new DefaultTimeManager(() => DateTimeOffset.FromUnixTimeSeconds(Now), () => TimeZoneInfo.Utc);
+        ServiceLocator.Provide(Time);
+        OldSave.oldData = new OldData();
+        OldSave.FilesDirectorySource = () => DataDir;
+        OldSave.PreferencesSource = () => Preferences;
+    }
+
+    public GameHost Host { get; }
+    public CountingPreferences Preferences { get; } = new();
+    public DefaultDataManager Data => _data ??= new DefaultDataManager(Preferences);
+    DefaultDataManager? _data;
+    public DefaultTimeManager Time { get; }
+    public string DataDir { get; }
+
+    /// <summary>The clock's current Unix time.</summary>
+    public long Now { get; set; } = 1_700_000_000;
+
+    /// <summary>What the preference store holds under <paramref name="key"/>, as stored.</summary>
+    public string Raw(string key) => Preferences.GetString(key, "");
+
+    /// <summary>A manager's record text (the stored string token, unwrapped).</summary>
+    public string Record(string key) => JsonConvert.DeserializeObject<string>(Raw(key))!;
+
+    public void StoreRecord(string key, string json) => Data.Set(key, json);
+
+    public void StoreRaw(string key, string raw) => Preferences.SetString(key, raw);
+
+    /// <summary>A previous edition's save whose first line is <paramref name="firstLine"/>.</summary>
+    public void WriteOldSave(string firstLine) => File.WriteAllText(Path.Combine(DataDir, "game-data.json"), firstLine + "\n");
+
+    /// <summary>Runs the import as start-up does and reports whether a save was read.</summary>
+    public bool ImportOldSave()
+    {
+        OldSave.GetOldDataCocos();
+        return OldSave.CanGetOldData;
+    }
+
+    public T Ready<T>(T service) where T : IService
+    {
+        Assert.True(Host.Await(service.Initialize()));
+        return service;
+    }
+
+    public List<string> Lines(EngineLogLevel level)
+    {
+        lock (_lines) return _lines.Where(l => l.Level == level).Select(l => l.Message).ToList();
+    }
+
+    public List<string> Problems()
+    {
+        lock (_lines) return _lines.Where(l => l.Level >= EngineLogLevel.Warning).Select(l => l.Message).ToList();
+    }
+
+    public void Dispose()
+    {
+        OldSave.oldData = new OldData();
+        OldSave.FilesDirectorySource = () => GameHost.Current?.Options.DataDir;
+        OldSave.PreferencesSource = () => GameHost.Current?.Preferences;
+        ServiceLocator.Reset();
+        Host.Dispose();
+        Directory.Delete(DataDir, recursive: true);
+    }
+}
+
+/// <summary>An in-memory preference store that remembers which keys were written, in order.</summary>
+public sealed class CountingPreferences : IPreferenceStore
+{
+    readonly MemoryPreferenceStore _store = new();
+
+    public List<string> Writes { get; } = new();
+
+    public int WritesOf(string key) => Writes.Count(k => k == key);
+
+    public bool HasKey(string key) => _store.HasKey(key);
+    public string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
+    public int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
+
+    public void SetString(string key, string value)
+    {
+        Writes.Add(key);
+        _store.SetString(key, value);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        Writes.Add(key);
+        _store.SetInt(key, value);
+    }
+
+    public void DeleteKey(string key) => _store.DeleteKey(key);
+    public void DeleteAll() => _store.DeleteAll();
+    public void Flush() { }
+}
