@@ -133,6 +133,7 @@ public class RecordConventionTests : IDisposable
     [InlineData("\"{\\\"level\\\":\"")]     // a string token holding a broken record
     [InlineData("\"[1,2]\"")]               // a string token holding something else
     [InlineData("\"null\"")]
+    [InlineData("null")]                    // a JSON null where the string token belongs
     public void A_record_that_does_not_parse_is_kept_aside_and_the_manager_starts_afresh(string stored)
     {
         _game.Preferences.SetString("level_manager", stored);

@@ -25,7 +25,7 @@ public static class DataRecords
     {
         try
         {
-            var text = data.Get<string>(key, Empty);
+            var text = data.Get<string>(key, Empty) ?? throw new JsonSerializationException("the record is null");
             isNew = text == Empty;
             if (isNew) return new T();
             return JsonConvert.DeserializeObject<T>(text) ?? throw new JsonSerializationException("the record is null");
