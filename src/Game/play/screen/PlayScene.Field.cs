@@ -86,9 +86,13 @@ public partial class PlayScene
         return (90f + rotation.Z) * MathF.PI / 180f;
     }
 
+    /// <summary>Raised by every <see cref="RushMe"/>: the hurry warning shown (true) or hidden (false).</summary>
+    public event Action<bool>? Rushed;
+
     /// <summary>Shows (and pulses) or hides the hurry warning.</summary>
     public void RushMe(bool enable)
     {
+        Rushed?.Invoke(enable);
         var hurry = _hurrySpr;
         if (hurry == null) return;
         if (!enable)
