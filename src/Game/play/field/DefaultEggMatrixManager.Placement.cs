@@ -30,12 +30,16 @@ public sealed partial class DefaultEggMatrixManager
         var s = CellSize;
         var reachSquared = 0.75f * s * s;
         var eggPos = movingEggSpr.Node.WorldPosition;
+        // Grid eggs are children of the play screen: one transform for all of them instead of a chain per egg.
+        var screen = _playScene.Node;
+        var toWorld = screen.LocalToWorld;
         for (var row = 0; row < ROW_COUNT; row++)
             for (var col = row & 1; col < MAX_COLUMN; col++)
             {
                 var egg = At(row, col);
                 if (egg == null) continue;
-                var p = egg.Node.WorldPosition;
+                var node = egg.Node;
+                var p = node.Parent == screen ? Vector3.Transform(node.LocalPosition, toWorld) : node.WorldPosition;
                 float dx = p.X - eggPos.X, dy = p.Y - eggPos.Y;
                 if (dx * dx + dy * dy < reachSquared) return new Pos(row, col);
             }

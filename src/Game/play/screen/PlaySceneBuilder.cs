@@ -105,12 +105,22 @@ public static class PlaySceneBuilder
         bar.Node.LocalPosition = new Vector3(0, -topRight.Y + banner.Size.Y + bar.Size.Y / 2, 0);
     }
 
+    /// <summary>A finished one-shot keeps its last pose without being posed again every frame.</summary>
+    static SkeletonAnimation RestWhenDone(SkeletonAnimation skeleton)
+    {
+        skeleton.Complete += (track, _) =>
+        {
+            if (skeleton.GetCurrent(track) is { Loop: false }) skeleton.ClearTrack(track);
+        };
+        return skeleton;
+    }
+
     static SkeletonAnimation AddLauncherLayer(Node root, string name, Texture? texture, int order, string animation, Vector3 at)
     {
         var node = root.CreateChild(name);
         node.LocalPosition = at;
         AddSprite(node, "body", texture, order);
-        var skeleton = node.AddComponent<SkeletonAnimation>();
+        var skeleton = RestWhenDone(node.AddComponent<SkeletonAnimation>());
         // A recoil: the body kicks back along the barrel and returns.
         skeleton.AddClip(AnimationClip.Create(animation)
             .Bone("body").Position(0, Vector3.Zero).Position(0.05f, new Vector3(0, -0.12f, 0)).Position(0.2f, Vector3.Zero)
@@ -125,7 +135,7 @@ public static class PlaySceneBuilder
         var nest = AddSprite(node, "nest", assets.LoadTexture("Images/Play/holder"), LAUNCHER_BOTTOM_ORDER);
         // The egg sits 35 design px below the nest's top edge, centred.
         nest.Node.LocalPosition = ConfigKey.NEXT_BALL_POS - new Vector3(0, nest.Size.Y / 2 - 35f / 96f, 0);
-        var skeleton = node.AddComponent<SkeletonAnimation>();
+        var skeleton = RestWhenDone(node.AddComponent<SkeletonAnimation>());
         skeleton.AddClip(AnimationClip.Create("throw")
             .Bone("nest").Scale(0, 1).Scale(0.08f, new Vector3(1.08f, 0.9f, 1)).Scale(0.25f, 1)
             .Build());
@@ -137,7 +147,7 @@ public static class PlaySceneBuilder
         var node = root.CreateChild("hand");
         node.LocalPosition = at;
         AddSprite(node, "palm", assets.LoadTexture("Images/Play/hand"), HAND_ORDER).Node.LocalScale = new Vector3(0.8f);
-        var skeleton = node.AddComponent<SkeletonAnimation>();
+        var skeleton = RestWhenDone(node.AddComponent<SkeletonAnimation>());
         // A swing from the nest towards the launcher and back.
         skeleton.AddClip(AnimationClip.Create("throw")
             .Bone("palm").Rotation(0, 0).Rotation(0.12f, -40).Rotation(0.35f, 0)
