@@ -1,0 +1,107 @@
+using System.Numerics;
+using Orbo.Common;
+using Orbo.Sprites;
+
+namespace Orbo.Manager;
+
+public sealed partial class DefaultEggMatrixManager
+{
+    static readonly Pos NoCollision = new(-1, -1);
+    static readonly Pos NoCell = new(ConfigKey.INT16_MAX, ConfigKey.INT16_MAX);
+
+    public Vector2 GetEggMatrixPos(Pos pos)
+    {
+        for (var col = 0; col < MAX_COLUMN; col++)
+        {
+            var reference = At(0, col);
+            if (reference == null) continue;
+            var world = reference.Node.WorldPosition;
+            var s = CellSize;
+            return new Vector2(
+                world.X + s * (pos.col - col) - s * (pos.row & 1) * 0.5f,
+                world.Y - RowPitch * pos.row);
+        }
+        Debug("Do not find egg in row 0");
+        return new Vector2(-1, -1);
+    }
+
+    public Pos FindCollisionEgg(EggSprite movingEggSpr)
+    {
+        var s = CellSize;
+        var reachSquared = 0.75f * s * s;
+        var eggPos = movingEggSpr.Node.WorldPosition;
+        // Grid eggs are children of the play screen: one transform for all of them instead of a chain per egg.
+        var screen = _playScene.Node;
+        var toWorld = screen.LocalToWorld;
+        for (var row = 0; row < ROW_COUNT; row++)
+            for (var col = row & 1; col < MAX_COLUMN; col++)
+            {
+                var egg = At(row, col);
+                if (egg == null) continue;
+                var node = egg.Node;
+                var p = node.Parent == screen ? Vector3.Transform(node.LocalPosition, toWorld) : node.WorldPosition;
+                float dx = p.X - eggPos.X, dy = p.Y - eggPos.Y;
+                if (dx * dx + dy * dy < reachSquared) return new Pos(row, col);
+            }
+        var topLeft = GetEggMatrixPos(new Pos(0, 0));
+        if (topLeft.Y >= eggPos.Y) return NoCollision;
+        // Above the top row: snap to it, halves going to the even column.
+        var column = (int)MathF.Round((eggPos.X - topLeft.X) / s, MidpointRounding.ToEven);
+        return new Pos(0, Math.Clamp(column, 0, MAX_COLUMN - 1));
+    }
+
+    public Pos PlaceEggOnMatrix(EggSprite movingEggSpr, Pos pos)
+    {
+        var even = (pos.row & 1) == 0;
+        int[] rows = even ? dej : doj, cols = even ? dei : doi;
+        var eggPos = movingEggSpr.Node.WorldPosition;
+        var best = NoCell;
+        float bestDistance = ConfigKey.INT16_MAX;
+        for (var slot = 0; slot < DefineEggMatrixManager.CELLS_AROUND; slot++)
+        {
+            int row = pos.row + rows[slot], col = pos.col + cols[slot];
+            if (!CellExists(row, col) || At(row, col) != null) continue;
+            var centre = GetEggMatrixPos(new Pos(row, col));
+            var distance = Vector2.Distance(centre, new Vector2(eggPos.X, eggPos.Y));
+            // Strictly smaller: among equal distances the earlier slot wins.
+            if (distance < bestDistance)
+            {
+                bestDistance = distance;
+                best = new Pos(row, col);
+            }
+        }
+        if (best == NoCell) Debug("Can not find nearby cell");
+        return best;
+    }
+
+    public Pos AttachEggIntoMatrix(EggSprite movingEggSpr, Pos pos)
+    {
+        var cell = PlaceEggOnMatrix(movingEggSpr, pos);
+        if (cell.col == ConfigKey.INT16_MAX) return NoCollision;
+        var centre = GetEggMatrixPos(cell);
+        movingEggSpr.Node.WorldPosition = new Vector3(centre.X, centre.Y, 0);
+        movingEggSpr.VelocX = 0;
+        movingEggSpr.VelocY = 0;
+        _eggSprMatrix[cell.col][cell.row] = movingEggSpr;
+        AddEggWithType(movingEggSpr.EggType);
+        CountShot();
+        return cell;
+    }
+
+    /// <summary>Counts the attached egg and pushes the field down at every seventh.</summary>
+    void CountShot()
+    {
+        _shootCount++;
+        if (_playScene.UserRollBooster)
+        {
+            // The roll-back booster lowered the compression count: keep the progress within the current cycle.
+            _shootCount = _shootCount % ConfigKey.COMPRESSDOWN + _compressorDown * ConfigKey.COMPRESSDOWN;
+            _playScene.UserRollBooster = false;
+        }
+        if (_compressorDown < _shootCount / ConfigKey.COMPRESSDOWN)
+        {
+            CompressDown();
+            _compressorDown = _shootCount / ConfigKey.COMPRESSDOWN;
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Orbo.Common;
+using Orbo.Engine;
+using Orbo.Manager;
+using Orbo.Scene;
+using Orbo.Sprites;
+using Qel;
+
+namespace Orbo.Game.Tests.Play;
+
+/// <summary>
+/// A play scene on a headless host, built from a layout drawn as text: one string per field row, "." for no
+/// egg, digits for egg types; even rows list columns 0 to 7, odd rows columns 1 to 7.
+/// </summary>
+internal sealed class PlayFixture : IDisposable
+{
+    readonly List<string> _log = new();
+
+    public PlayFixture(params string[] rows) : this(true, rows) { }
+
+    public PlayFixture(bool rushMe, params string[] rows)
+    {
+        Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, RandomSeed = 11 });
+        Host.Log.AddSink((_, line) => _log.Add(line));
+        ServiceLocator.Reset();
+        Levels = new FakeLevelManager { Layout = Parse(rows), RushMe = rushMe };
+        Audio = new FakeAudioManager();
+        ServiceLocator.Provide(Levels);
+        ServiceLocator.Provide(Audio);
+        Scene = PlaySceneBuilder.Build(Host.Add(new Node("PlayTest")));
+        Host.Step(1);
+    }
+
+    public GameHost Host { get; }
+    public FakeLevelManager Levels { get; }
+    public FakeAudioManager Audio { get; }
+    public PlayScene Scene { get; }
+    public DefaultEggMatrixManager Field => (DefaultEggMatrixManager)Scene.EggManager;
+    public ShootingState Shooting => (ShootingState)Scene.State!;
+    public IReadOnlyList<string> Log => _log;
+
+    /// <summary>The cell size S and the row pitch P in world units (a 640 × 960 screen).</summary>
+    public static float S => 5f * 56f / 480f;
+    public static float P => S * 1.7320508f * 0.5f;
+
+    public EggSprite? At(int row, int col) => Field.GetEggSprMatrix()[col][row];
+
+    /// <summary>The grid as text, in the layout's notation (trailing empty rows left out).</summary>
+    public string[] Rows()
+    {
+        var rows = new List<string>();
+        for (var r = 0; r < DefaultEggMatrixManager.ROW_COUNT; r++)
+        {
+            var cells = Enumerable.Range(r % 2, 8 - r % 2).Select(c => At(r, c) is { } e ? e.EggType.ToString() : ".");
+            rows.Add(string.Join(" ", cells));
+        }
+        while (rows.Count > 0 && rows[^1].All(ch => ch is '.' or ' ')) rows.RemoveAt(rows.Count - 1);
+        return rows.ToArray();
+    }
+
+    /// <summary>Puts an egg of <paramref name="type"/> on the centre of a cell and attaches it there, as a landing shot would.</summary>
+    public Pos Attach(int row, int col, int type)
+    {
+        var egg = NewEggAt(Field.GetEggMatrixPos(new Pos(row, col)), type);
+        return Field.AttachEggIntoMatrix(egg, new Pos(row, col));
+    }
+
+    public EggSprite NewEggAt(Vector2 at, int type)
+    {
+        var egg = EggSprite.Create(type);
+        egg.Node.SetParent(Scene.Node, keepWorldPosition: false);
+        egg.Node.WorldPosition = new Vector3(at, 0);
+        return egg;
+    }
+
+    /// <summary>Runs frames until the burst and dropped eggs have left the screen.</summary>
+    public void SettleDrops() => Host.RunUntil(() => Field.JumpDownEggs.Count == 0 && Field.FallDownEggs.Count == 0, 10);
+
+    static List<List<int>> Parse(string[] rows)
+    {
+        var layout = Enumerable.Range(0, 8).Select(_ => new List<int>(new int[33])).ToList();
+        for (var r = 0; r < rows.Length; r++)
+        {
+            var cells = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            var first = r % 2;
+            if (cells.Length != 8 - first) throw new ArgumentException($"row {r} needs {8 - first} cells: '{rows[r]}'");
+            for (var i = 0; i < cells.Length; i++) layout[first + i][r] = cells[i] == "." ? 0 : int.Parse(cells[i]);
+        }
+        return layout;
+    }
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        Host.Dispose();
+    }
+}
+
+internal sealed class FakeLevelManager : ILevelManager
+{
+    public List<List<int>> Layout { get; set; } = new();
+    public int BeginLevel { get; set; }
+    public int CurrentLevel { get; set; }
+    public bool RushMe { get; set; }
+    public bool AutoAuthenticate { get; set; }
+    public bool UseDynamiteBooster { get; set; }
+    public Task<bool> Initialize() => Task.FromResult(true);
+    public void Destroy() { }
+    public int GetPlayLevelCount() => 0;
+    public void IncreasingPlayLevelCount() { }
+    public int GetCompleteInDays() => 0;
+    public List<List<int>> GetCurrentLevel() => Layout.Select(c => c.ToList()).ToList();
+    public List<List<int>> GetLevel(int level) => GetCurrentLevel();
+    public void GoToNextLevel() { }
+    public void GoToFirstLevel() { }
+    public void GotoLevel(int level) { }
+    public int GetLevelIndex() => CurrentLevel;
+    public void SetLevelIndex(int index) => CurrentLevel = index;
+}
+
+internal sealed class FakeAudioManager : IAudioManager
+{
+    public List<Enum> Played { get; } = new();
+    public bool IsMusicEnabled { get; set; } = true;
+    public bool IsSoundEnabled { get; set; } = true;
+    public Task<bool> Initialize() => Task.FromResult(true);
+    public void Destroy() { }
+    public void PlayMusic(Enum id) { }
+    public void PlaySound(Enum id) => Played.Add(id);
+    public int Count(SoundId id) => Played.Count(p => p.Equals(id));
+}
