@@ -24,7 +24,7 @@ public sealed class HeadlessRunTests : IDisposable
         var code = Run($"""
             wait-until playButton_
             tap playButton_
-            wait 0.5
+            wait 2
             dump {dump}
             screenshot {shot}
             quit
@@ -36,6 +36,9 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("Taps: 1", labels);
         Assert.True(new FileInfo(shot).Length > 10_000, "the headless screenshot should hold a drawn frame");
         Assert.True(File.Exists(Path.Combine(_dir, "profile", "engine.log")));
+        var events = File.ReadAllLines(Path.Combine(_dir, "profile", "analytics-events.jsonl"));
+        Assert.Contains(events, e => e.Contains("\"event\":\"track_app_info\""));
+        Assert.Contains("\"app_open_count\": 1", File.ReadAllText(Path.Combine(_dir, "profile", "preferences.json")));
     }
 
     [Theory]

@@ -1,0 +1,17 @@
+using System.Reflection;
+using System.Security.Cryptography;
+
+namespace Orbo.Platform;
+
+/// <summary>The desktop's stand-in for the signing certificate's fingerprint: the SHA-1 of the game's own
+/// program file, written as a phone writes it (upper-case hex pairs joined by colons).</summary>
+public static class BuildSignature
+{
+    public static string Sha1()
+    {
+        var file = (Assembly.GetEntryAssembly() ?? typeof(BuildSignature).Assembly).Location;
+        if (string.IsNullOrEmpty(file) || !File.Exists(file)) return "";
+        using var stream = File.OpenRead(file);
+        return string.Join(":", SHA1.HashData(stream).Select(b => b.ToString("X2")));
+    }
+}
