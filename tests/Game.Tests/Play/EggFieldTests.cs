@@ -87,6 +87,7 @@ public class EggFieldTests
         for (var c = 0; c < 3; c++) play.Attach(2, c, 1);
         Assert.Equal((10, 1), (play.Field.ShootCount, play.Field.CompressorDown));
         play.Field.CompressUp(1);
+        Assert.Contains("GAME: COMPRESS Up 1", play.Log);
         play.Field.CompressorDown = 0;
         play.Scene.UserRollBooster = true;
 
