@@ -28,9 +28,22 @@ public sealed class Node
     /// <summary>Any user data a builder wants to keep with the node (for example a layer name).</summary>
     public string? Tag { get; set; }
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public float LocalRotation { get => _localRotation; set => _localRotation = value; }
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalPosition { get => _localPosition; set { _localPosition = value; TransformChanged(); } }
+    public float LocalRotation { get => _localRotation; set { _localRotation = value; TransformChanged(); } }
+    public Vector3 LocalScale { get => _localScale; set { _localScale = value; TransformChanged(); } }
+
+    // World matrices are cached until any transform anywhere changes: drawing a frame computes each once.
+    static long s_transformVersion;
+    long _worldVersion = -1;
+    Matrix4x4 _world;
+    bool _localDirty = true;
+    Matrix4x4 _local;
+
+    void TransformChanged()
+    {
+        _localDirty = true;
+        s_transformVersion++;
+    }
 
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Parent == null || Parent.ActiveInHierarchy);
@@ -54,17 +67,24 @@ public sealed class Node
     {
         get
         {
-            var local = Matrix4x4.CreateScale(_localScale)
-                        * Matrix4x4.CreateRotationZ(_localRotation * MathF.PI / 180f)
-                        * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent == null ? local : local * Parent.LocalToWorld;
+            if (_worldVersion == s_transformVersion) return _world;
+            if (_localDirty)
+            {
+                _local = Matrix4x4.CreateScale(_localScale)
+                         * Matrix4x4.CreateRotationZ(_localRotation * MathF.PI / 180f)
+                         * Matrix4x4.CreateTranslation(_localPosition);
+                _localDirty = false;
+            }
+            _world = Parent == null ? _local : _local * Parent.LocalToWorld;
+            _worldVersion = s_transformVersion;
+            return _world;
         }
     }
 
     public Vector3 WorldPosition
     {
         get => Parent == null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorld);
-        set => _localPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
+        set => LocalPosition = Parent == null ? value : Vector3.Transform(value, Parent.WorldToLocal);
     }
 
     public Matrix4x4 WorldToLocal
@@ -79,7 +99,7 @@ public sealed class Node
     public float WorldRotation
     {
         get => Parent == null ? _localRotation : _localRotation + Parent.WorldRotation;
-        set => _localRotation = Parent == null ? value : value - Parent.WorldRotation;
+        set => LocalRotation = Parent == null ? value : value - Parent.WorldRotation;
     }
 
     /// <summary>The product of the scales up the chain (exact unless a parent is rotated and scaled unevenly).</summary>
@@ -89,7 +109,7 @@ public sealed class Node
         set
         {
             var p = Parent?.WorldScale ?? Vector3.One;
-            _localScale = new Vector3(Div(value.X, p.X), Div(value.Y, p.Y), Div(value.Z, p.Z));
+            LocalScale = new Vector3(Div(value.X, p.X), Div(value.Y, p.Y), Div(value.Z, p.Z));
         }
     }
 
@@ -126,6 +146,7 @@ public sealed class Node
         Parent?._children.Remove(this);
         if (Parent == null) oldHost?.Scenes.RemoveRoot(this);
         Parent = parent;
+        s_transformVersion++;
         if (parent != null) parent._children.Add(this);
         var newHost = parent?.Host ?? oldHost;
         if (parent == null) newHost?.Scenes.AddRoot(this);
