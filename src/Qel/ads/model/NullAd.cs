@@ -1,0 +1,15 @@
+using Qel.Internal;
+
+namespace Qel;
+
+/// <summary>Stands in where no network serves a format: never loaded, and a load answers at random after a second.</summary>
+public class NullAd : ObserverManager<AdObserver>, IAd
+{
+    public virtual bool IsLoaded => false;
+
+    public virtual async Task<bool> Load()
+    {
+        await AdClock.Wait(1);
+        return AdClock.Draw(2) == 0;
+    }
+}

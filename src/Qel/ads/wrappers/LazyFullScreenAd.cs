@@ -1,0 +1,44 @@
+namespace Qel.Internal;
+
+/// <summary>
+/// The full-screen ad handed to the game before the configuration is read. Its display capper is shared by all
+/// full-screen formats, so one show at a time, and a short pause after each.
+/// </summary>
+public sealed class LazyFullScreenAd(ICapper displayCapper) : ObserverManager<AdObserver>, IFullScreenAd
+{
+    readonly ICapper _displayCapper = displayCapper;
+    readonly ObserverHandle _handle = new();
+    IFullScreenAd? _ad;
+
+    /// <summary>Attaches the real ad and starts its first load.</summary>
+    public IFullScreenAd Ad
+    {
+        set
+        {
+            _handle.Clear();
+            _handle.Bind(value).AddObserver(AdEvents.ForwardTo(this));
+            _ad = value;
+            Utils.NoAwait(value.Load);
+        }
+    }
+
+    public bool IsLoaded => _ad?.IsLoaded ?? false;
+
+    public Task<bool> Load() => _ad?.Load() ?? Task.FromResult(false);
+
+    public Task<AdResult> Show()
+    {
+        if (_ad == null) return Task.FromResult(AdResult.NotInitialized);
+        if (_displayCapper.IsCapped) return Task.FromResult(AdResult.Capped);
+        return ShowInner(_ad);
+    }
+
+    async Task<AdResult> ShowInner(IFullScreenAd ad)
+    {
+        _displayCapper.Lock();
+        var result = await ad.Show();
+        _displayCapper.Unlock();
+        _displayCapper.Cap();
+        return result;
+    }
+}
