@@ -12,7 +12,7 @@ public sealed class DialogBackdrop : Image
     public const float HEIGHT = 960 * 2 + 1000 * 2;
 
     /// <summary>The veil's alpha while the dialog is open.</summary>
-    public float OpenAlpha { get; set; } = 0.7f;
+    public float OpenAlpha { get; set; } = 1f;
 
     public DialogBackdrop()
     {
