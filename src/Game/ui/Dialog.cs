@@ -156,10 +156,10 @@ public abstract class Dialog<T> : Component where T : Dialog<T>
 
     // ---- helpers for the handlers -----------------------------------------------------------------
 
-    /// <summary>Accepts a tap: false while busy; otherwise sets <see cref="locked"/> and plays <paramref name="sound"/>.</summary>
+    /// <summary>Accepts a tap: false while busy or closed; otherwise sets <see cref="locked"/> and plays <paramref name="sound"/>.</summary>
     protected bool BeginTap(SoundId sound = SoundId.BUTTON)
     {
-        if (locked) return false;
+        if (locked || IsDestroyed) return false;
         locked = true;
         ServiceLocator.Resolve<IAudioManager>().PlaySound(sound);
         return true;
