@@ -1,0 +1,144 @@
+using System.Numerics;
+using Orbo.Engine;
+
+namespace Orbo.UI;
+
+/// <summary>The pieces the dialog templates are made of, in the game's look: veil, panel, title ribbon,
+/// coloured buttons, labels and icons. Sizes are design pixels of the 640 x 960 screen.</summary>
+public static class DialogParts
+{
+    public static readonly Color TextBrown = Color.FromHex(0x6B3E1F);
+    public static readonly Color TitleOutline = Color.FromHex(0x7A1F24);
+    public static readonly Vector3 ScreenCentre = new(320, 480, 0);
+
+    const float PANEL_BORDER = 64;
+    const float BUTTON_BORDER = 48;
+    /// <summary>Pressed buttons drop their face onto the lip; their label follows.</summary>
+    const float PRESSED_DROP = 4;
+
+    public enum ButtonColor { Green, Orange, Blue, Red }
+
+    /// <summary>Places the dialog's root at the middle of the screen and lays the veil under everything.</summary>
+    public static void Root(Node dialog)
+    {
+        dialog.LocalPosition = ScreenCentre;
+        var veil = dialog.CreateChild("backdrop").AddComponent<DialogBackdrop>();
+        veil.Texture = Texture(dialog, "Images/UI/Dialog/backdrop", Color.Black);
+        veil.Color = Color.White.WithAlpha(veil.OpenAlpha);
+    }
+
+    public static Image Panel(Node dialog, Vector2 size)
+    {
+        var panel = dialog.CreateChild("panel").AddComponent<Image>();
+        panel.Texture = Texture(dialog, "Images/UI/Dialog/panel", Color.FromHex(0xFFF4DE));
+        panel.SliceBorder = PANEL_BORDER;
+        panel.Size = size;
+        return panel;
+    }
+
+    /// <summary>The red ribbon across the panel's top edge with the title on it.</summary>
+    public static Label TitleRibbon(Node dialog, float y, string labelName = "titleText")
+    {
+        var ribbon = dialog.CreateChild("titleRibbon");
+        ribbon.LocalPosition = new Vector3(0, y, 0);
+        var image = ribbon.AddComponent<Image>();
+        image.Texture = Texture(dialog, "Images/UI/Dialog/title_ribbon", Color.FromHex(0xE0474C));
+        image.Size = new Vector2(420, 96);
+        var title = Text(ribbon, labelName, new Vector2(0, 8), new Vector2(290, 56), 34, Color.White, bold: true);
+        title.Outline = TitleOutline;
+        return title;
+    }
+
+    public static Label Text(Node parent, string name, Vector2 at, Vector2 size, float fontSize, Color color, bool bold = false, bool wrap = false)
+    {
+        var node = parent.CreateChild(name);
+        node.LocalPosition = new Vector3(at, 0);
+        var label = node.AddComponent<Label>();
+        label.Size = size;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Bold = bold;
+        label.Wrap = wrap;
+        return label;
+    }
+
+    /// <summary>A nine-slice button of <paramref name="color"/> with the normal, pressed and disabled looks.</summary>
+    public static Button Button(Node parent, string name, ButtonColor color, Vector2 at, Vector2 size)
+    {
+        var node = parent.CreateChild(name);
+        node.LocalPosition = new Vector3(at, 0);
+        var image = node.AddComponent<Image>();
+        var look = color.ToString().ToLowerInvariant();
+        image.Texture = Texture(parent, $"Images/UI/Button/{look}_normal", Fallback(color));
+        image.SliceBorder = BUTTON_BORDER;
+        image.Size = size;
+        var button = node.AddComponent<Button>();
+        button.PressedTexture = parent.Host?.Assets.LoadTexture($"Images/UI/Button/{look}_pressed");
+        button.DisabledTexture = parent.Host?.Assets.LoadTexture($"Images/UI/Button/{look}_disabled");
+        node.AddComponent<PressedFace>();
+        return button;
+    }
+
+    /// <summary>The white label on a coloured button.</summary>
+    public static Label ButtonText(Button button, string name, float fontSize = 32)
+    {
+        var size = button.Node.GetComponent<Image>()!.Size;
+        var label = Text(button.Node, name, new Vector2(0, 3), new Vector2(size.X - 36, size.Y - 20), fontSize, Color.White, bold: true);
+        label.Outline = Color.FromHex(0x2E4A14).WithAlpha(0.9f);
+        return label;
+    }
+
+    public static Image Icon(Node parent, string name, string path, Vector2 at, Vector2 size)
+    {
+        var node = parent.CreateChild(name);
+        node.LocalPosition = new Vector3(at, 0);
+        var image = node.AddComponent<Image>();
+        image.Texture = Texture(parent, path, Color.White);
+        image.Size = size;
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A round close button, for the panel's top-right corner.</summary>
+    public static Button CloseButton(Node parent, Vector2 at)
+    {
+        var node = parent.CreateChild("closeButton");
+        node.LocalPosition = new Vector3(at, 0);
+        var image = node.AddComponent<Image>();
+        image.Texture = Texture(parent, "Images/UI/Button/round_red", Fallback(ButtonColor.Red));
+        image.Size = new Vector2(72, 72);
+        var button = node.AddComponent<Button>();
+        Icon(node, "icon", "Images/UI/Icon/close", new Vector2(0, 3), new Vector2(40, 40));
+        return button;
+    }
+
+    /// <summary>The image at <paramref name="path"/>, or a plain box (the asset store has logged the miss).</summary>
+    static Texture Texture(Node near, string path, Color fallback) =>
+        (near.Host ?? GameHost.Current)?.Assets.LoadTexture(path) ?? Engine.Texture.Solid(path, 8, 8, fallback);
+
+    static Color Fallback(ButtonColor color) => color switch
+    {
+        ButtonColor.Green => Color.FromHex(0x5CB85C),
+        ButtonColor.Orange => Color.FromHex(0xF0A030),
+        ButtonColor.Blue => Color.FromHex(0x3A8FD9),
+        _ => Color.FromHex(0xD9534F),
+    };
+
+    /// <summary>Moves a button's contents down with its face while it is held.</summary>
+    sealed class PressedFace : Component
+    {
+        Button? _button;
+        bool _down;
+
+        protected override void Awake() => _button = Node.GetComponent<Button>();
+
+        protected override void Update()
+        {
+            if (_button == null || _button.IsPressed == _down) return;
+            _down = _button.IsPressed;
+            var shift = new Vector3(0, _down ? -PRESSED_DROP : PRESSED_DROP, 0);
+            foreach (var child in Node.Children) child.LocalPosition += shift;
+        }
+    }
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Orbo.Engine;
+
+namespace Orbo.UI;
+
+/// <summary>The promotion's layout: title ribbon, the tappable banner, a download button, a round close button.</summary>
+internal static class PromotionAdsDialogTemplate
+{
+    public static void Build(Node root)
+    {
+        DialogParts.Root(root);
+        DialogParts.Panel(root, new Vector2(560, 460));
+        var title = DialogParts.TitleRibbon(root, 218);
+        var bannerNode = root.CreateChild("promotionBanner");
+        bannerNode.LocalPosition = new Vector3(0, 40, 0);
+        var banner = bannerNode.AddComponent<Image>();
+        banner.Texture = root.Host?.Assets.LoadTexture("Images/UI/Promotion/starvault") ?? Texture.Solid("promotion", 8, 8, Color.FromHex(0x2B2D62));
+        banner.Size = new Vector2(476, 204);
+        var bannerButton = bannerNode.AddComponent<Button>();
+        var download = DialogParts.Button(root, "promotionButton", DialogParts.ButtonColor.Orange, new Vector2(0, -150), new Vector2(250, 84));
+        var downloadText = DialogParts.ButtonText(download, "downloadText");
+        downloadText.Outline = Color.FromHex(0x7A3E0A);
+        var close = DialogParts.CloseButton(root, new Vector2(258, 208));
+        var dialog = root.AddComponent<PromotionAdsDialog>(d =>
+        {
+            d.titleText = title;
+            d.downloadText = downloadText;
+        });
+        bannerButton.Clicked += dialog.OnClickPromotion;
+        download.Clicked += dialog.OnClickPromotion;
+        close.Clicked += dialog.OnClickClose;
+    }
+}
