@@ -17,10 +17,11 @@ public sealed class ServiceStartup
     public bool Finished { get; private set; }
     public ITrackEventManager? TrackEventManager { get; private set; }
 
-    /// <summary>What runs before any service exists: the library thread, the Facebook SDK, the old save.</summary>
+    /// <summary>What runs before any service exists: the native plugins (and with them the library thread),
+    /// the Facebook SDK, the old save.</summary>
     public static void Prepare()
     {
-        Qel.Thread.Initialize();
+        PluginManager.InitializePlugins();
         FacebookAppEvent.ActivateApp(FacebookSdk.Instance);
         OldSave.GetOldDataCocos();
     }
@@ -76,7 +77,7 @@ public sealed class ServiceStartup
     /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first.</summary>
     public void CountAppOpen(GameHost host)
     {
-        var sha1 = Orbo.Platform.BuildSignature.Sha1();
+        var sha1 = Qel.Platform.GetSha1Signature();
         var count = host.Preferences.GetInt("app_open_count", 0);
         host.Preferences.SetInt("app_open_count", count + 1);
         if (count == 0) TrackEventManager?.TrackAppInfo(sha1);

@@ -14,12 +14,15 @@ public sealed class NativeHalf : INativeHost, IDisposable
         MessageBridge = new HostMessageBridge(Callbacks);
         PluginManager = new HostPluginManager(MessageBridge);
         Thread = new HostThread(Callbacks);
+        Platform = new NativePlatform(MessageBridge);
     }
 
     public CallbackThread Callbacks { get; }
     public HostMessageBridge MessageBridge { get; }
     public HostPluginManager PluginManager { get; }
     public HostThread Thread { get; }
+    /// <summary>The device queries the native half answers without any plugin.</summary>
+    public NativePlatform Platform { get; }
 
     IHostMessageBridge INativeHost.MessageBridge => MessageBridge;
     IHostPluginManager INativeHost.PluginManager => PluginManager;
