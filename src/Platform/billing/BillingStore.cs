@@ -1,0 +1,201 @@
+using Orbo.Engine;
+
+namespace Orbo.Platform.Billing;
+
+/// <summary>
+/// The stand-in for the phone's billing store. It lists products with prices, asks the player to confirm a
+/// purchase in its own sheet over the game, keeps receipts in the profile ("billing-receipts.json") and
+/// answers through the app's <see cref="IStoreListener"/> after a round trip on the engine's clock, on the main
+/// thread. A purchase the app has not acknowledged is delivered again at the next initialisation.
+/// </summary>
+public sealed class BillingStore : IStoreController, IExtensionProvider, IGooglePlayStoreExtensions
+{
+    public const string StoreName = "GooglePlay";
+
+    static BillingStore? _instance;
+
+    readonly GameHost _host;
+    IStoreListener? _listener;
+    ProductCollection _products = new([]);
+    Product? _inFlight;
+    PurchaseSheet? _sheet;
+    int _transactions;
+
+    public BillingStore(GameHost host, BillingSettings? settings = null, ReceiptBook? receipts = null)
+    {
+        _host = host;
+        Settings = settings ?? new BillingSettings();
+        Receipts = receipts ?? ReceiptBook.Open(Path(host), host.Log);
+    }
+
+    /// <summary>The store of the running host; the composition or a test may set its own.</summary>
+    public static BillingStore Instance
+    {
+        get
+        {
+            var host = GameHost.Current ?? throw new InvalidOperationException("the billing store needs a running game host");
+            if (_instance == null || _instance._host != host) _instance = new BillingStore(host);
+            return _instance;
+        }
+        set => _instance = value;
+    }
+
+    static string? Path(GameHost host) =>
+        host.Options.DataDir == null ? null : System.IO.Path.Combine(host.Options.DataDir, ReceiptBook.FileName);
+
+    public BillingSettings Settings { get; }
+    public ReceiptBook Receipts { get; }
+    public ProductCollection products => _products;
+    /// <summary>The sheet asking the player to confirm, while it is open.</summary>
+    public PurchaseSheet? Sheet => _sheet;
+    /// <summary>How many purchases reached the store (tests check nothing was asked).</summary>
+    public int PurchaseRequests { get; private set; }
+
+    /// <summary>Connects to the store with the app's products; the outcome arrives on <paramref name="listener"/>.</summary>
+    public void Initialize(IStoreListener listener, ConfigurationBuilder builder)
+    {
+        _listener = listener;
+        Later(() =>
+        {
+            if (!Settings.Available)
+            {
+                _host.Log.Info("billing stand-in: the store is unavailable");
+                listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
+                return;
+            }
+            _products = new ProductCollection(builder.products.Select(List));
+            AttachReceipts();
+            listener.OnInitialized(this, this);
+            RedeliverUnacknowledged();
+        });
+    }
+
+    Product List(ProductDefinition definition)
+    {
+        var listed = Settings.Listing.TryGetValue(definition.storeSpecificId, out var metadata);
+        return new Product(definition, metadata ?? new ProductMetadata("", ""), listed);
+    }
+
+    void AttachReceipts()
+    {
+        foreach (var product in _products.all)
+        {
+            var owned = Receipts.Owned(product.definition.storeSpecificId);
+            product.receipt = owned == null ? null : ReceiptSigner.Receipt(owned);
+            product.transactionID = owned?.TransactionId;
+        }
+    }
+
+    void RedeliverUnacknowledged()
+    {
+        foreach (var record in Receipts.Records.Where(r => !r.Acknowledged).ToList())
+            if (_products.WithStoreSpecificID(record.StoreSpecificId) is { } product) Deliver(product, record);
+    }
+
+    public void InitiatePurchase(string productId)
+    {
+        PurchaseRequests++;
+        var product = _products.WithID(productId);
+        if (product == null || !product.availableToPurchase)
+        {
+            Fail(product ?? Unknown(productId), PurchaseFailureReason.ProductUnavailable);
+            return;
+        }
+        if (_inFlight != null) { Fail(product, PurchaseFailureReason.ExistingPurchasePending); return; }
+        if (product.definition.type != ProductType.Consumable && product.hasReceipt)
+        {
+            Fail(product, PurchaseFailureReason.DuplicateTransaction);
+            return;
+        }
+        _inFlight = product;
+        Later(() => Answer(product));
+    }
+
+    static Product Unknown(string id) => new(new ProductDefinition(id, id, ProductType.Consumable), new ProductMetadata("", ""), false);
+
+    void Answer(Product product)
+    {
+        switch (Settings.Confirmation)
+        {
+            case PurchaseConfirmation.AskPlayer: _sheet = PurchaseSheet.Open(_host, product, Decide); break;
+            case PurchaseConfirmation.Approve: Decide(true); break;
+            case PurchaseConfirmation.Cancel: Decide(false); break;
+            case PurchaseConfirmation.Decline: Finish(PurchaseFailureReason.PaymentDeclined); break;
+            case PurchaseConfirmation.Pending: _host.Log.Info($"billing stand-in: the payment for '{product.definition.id}' is pending"); break;
+        }
+    }
+
+    /// <summary>Ends a pending payment: paid (the purchase is delivered) or not (it fails as declined).</summary>
+    public void SettlePending(bool paid)
+    {
+        if (_inFlight == null) return;
+        if (paid) Decide(true);
+        else Finish(PurchaseFailureReason.PaymentDeclined);
+    }
+
+    void Decide(bool buy)
+    {
+        _sheet = null;
+        if (!buy) { Finish(PurchaseFailureReason.UserCancelled); return; }
+        var product = _inFlight!;
+        _inFlight = null;
+        var record = ReceiptSigner.NewPurchase(product.definition, NewTransactionId(), DateTimeOffset.UtcNow);
+        Receipts.Add(record);
+        Later(() => Deliver(product, record));
+    }
+
+    string NewTransactionId() => $"GPA.{DateTime.UtcNow:yyyyMMddHHmmss}-{++_transactions:D4}-{Guid.NewGuid().ToString("N")[..8]}";
+
+    void Deliver(Product product, PurchaseRecord record)
+    {
+        product.receipt = ReceiptSigner.Receipt(record);
+        product.transactionID = record.TransactionId;
+        _host.Log.Info($"billing stand-in: purchased '{product.definition.id}' ({record.TransactionId})");
+        if (_listener!.ProcessPurchase(new PurchaseEventArgs(product)) == PurchaseProcessingResult.Complete) Acknowledge(product, record);
+    }
+
+    public void ConfirmPendingPurchase(Product product)
+    {
+        var record = Receipts.Records.FirstOrDefault(r => r.TransactionId == product.transactionID && !r.Acknowledged);
+        if (record != null) Acknowledge(product, record);
+    }
+
+    void Acknowledge(Product product, PurchaseRecord record)
+    {
+        Receipts.Acknowledge(record);
+        if (record.Type != ProductType.Consumable) return;
+        // A consumed purchase leaves no receipt behind.
+        product.receipt = null;
+        product.transactionID = null;
+    }
+
+    void Finish(PurchaseFailureReason reason)
+    {
+        var product = _inFlight;
+        _inFlight = null;
+        _sheet = null;
+        if (product != null) Fail(product, reason);
+    }
+
+    void Fail(Product product, PurchaseFailureReason reason)
+    {
+        _host.Log.Info($"billing stand-in: purchase of '{product.definition.id}' failed: {reason}");
+        Later(() => _listener?.OnPurchaseFailed(product, reason));
+    }
+
+    public T? GetExtension<T>() where T : class => this as T;
+
+    public void RestoreTransactions(Action<bool> callback) => Later(() =>
+    {
+        var ok = Settings.RestoreSucceeds;
+        if (ok)
+        {
+            Receipts.Reload();
+            AttachReceipts();
+        }
+        _host.Log.Info($"billing stand-in: restore {(ok ? "done" : "failed")}");
+        callback(ok);
+    });
+
+    void Later(Action action) => _host.Scheduler.After(Settings.LatencySeconds, action);
+}

@@ -1,0 +1,3 @@
+namespace Orbo.Platform.Billing;
+
+public enum ProductType { Consumable, NonConsumable, Subscription }

@@ -1,0 +1,80 @@
+using Orbo.Engine;
+
+namespace Orbo.Platform.Notifications;
+
+/// <summary>
+/// The stand-in for the phone's local notifications: channels, notifications scheduled at local fire times and
+/// kept in the profile (<see cref="NotificationStore"/>), and cancellation. Every second of the engine's clock it
+/// looks for notifications that came due; the desktop shows one as a line in the engine log and keeps it listed
+/// as shown until it is cancelled. What came due while the game was closed is shown at once.
+/// </summary>
+public sealed class AndroidNotificationCenter
+{
+    static AndroidNotificationCenter? _instance;
+
+    readonly GameHost _host;
+    readonly ScheduledCall _check;
+
+    public AndroidNotificationCenter(GameHost host, NotificationSettings? settings = null, NotificationStore? store = null)
+    {
+        _host = host;
+        Settings = settings ?? new NotificationSettings();
+        Store = store ?? NotificationStore.Open(
+            host.Options.DataDir == null ? null : Path.Combine(host.Options.DataDir, NotificationStore.FileName), host.Log);
+        ShowDue();
+        _check = host.Scheduler.Every(Settings.CheckSeconds, ShowDue, unscaled: true);
+    }
+
+    /// <summary>The centre of the running host; the composition or a test may set its own.</summary>
+    public static AndroidNotificationCenter Instance
+    {
+        get
+        {
+            var host = GameHost.Current ?? throw new InvalidOperationException("notifications need a running game host");
+            if (_instance == null || _instance._host != host) Replace(new AndroidNotificationCenter(host));
+            return _instance!;
+        }
+        set => Replace(value);
+    }
+
+    static void Replace(AndroidNotificationCenter center)
+    {
+        if (_instance != null && !ReferenceEquals(_instance, center)) _instance._check.Cancel();
+        _instance = center;
+    }
+
+    public NotificationSettings Settings { get; }
+    public NotificationStore Store { get; }
+    public IEnumerable<DeviceNotification> Scheduled => Store.Notifications.Where(n => !n.Shown);
+    public IEnumerable<DeviceNotification> Shown => Store.Notifications.Where(n => n.Shown);
+
+    public void RegisterNotificationChannel(AndroidNotificationChannel channel) => Store.PutChannel(channel);
+
+    /// <summary>Schedules <paramref name="notification"/>; its id, or -1 when the channel is not registered.</summary>
+    public int SendNotification(AndroidNotification notification, string channelId)
+    {
+        if (Store.Channels.All(c => c.Id != channelId))
+        {
+            _host.Log.Warning($"notifications stand-in: channel '{channelId}' is not registered; '{notification.Title}' is not scheduled");
+            return -1;
+        }
+        var entry = Store.Add(channelId, notification);
+        _host.Log.Info($"notifications stand-in: '{entry.Title}' scheduled for {entry.FireTime:yyyy-MM-dd HH:mm} (#{entry.Id})");
+        return entry.Id;
+    }
+
+    public void CancelNotification(int id) => Store.Remove(n => n.Id == id);
+
+    /// <summary>Removes the app's scheduled and shown notifications alike.</summary>
+    public void CancelAllNotifications() => Store.Remove(_ => true);
+
+    void ShowDue()
+    {
+        var now = Settings.LocalNow();
+        foreach (var due in Store.Notifications.Where(n => !n.Shown && n.FireTime <= now).ToList())
+        {
+            Store.MarkShown(due);
+            _host.Log.Info($"notification: {due.Title}: {due.Text}");
+        }
+    }
+}

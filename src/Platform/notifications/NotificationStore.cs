@@ -1,0 +1,109 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Orbo.Engine;
+
+namespace Orbo.Platform.Notifications;
+
+/// <summary>
+/// The channels and notifications the device keeps for the app, in "notifications.json" in the profile (in
+/// memory without one), so what one run schedules is still there at the next. A file that cannot be read is
+/// moved aside and logged.
+/// </summary>
+public sealed class NotificationStore
+{
+    public const string FileName = "notifications.json";
+
+    static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+
+    readonly string? _path;
+    readonly EngineLog? _log;
+    State _state = new();
+
+    NotificationStore(string? path, EngineLog? log)
+    {
+        _path = path;
+        _log = log;
+    }
+
+    public static NotificationStore InMemory() => new(null, null);
+
+    public static NotificationStore Open(string? path, EngineLog log)
+    {
+        var store = new NotificationStore(path, log);
+        if (path != null && File.Exists(path)) store.Load(path);
+        return store;
+    }
+
+    public IReadOnlyList<AndroidNotificationChannel> Channels => _state.Channels;
+    public IReadOnlyList<DeviceNotification> Notifications => _state.Notifications;
+
+    internal void PutChannel(AndroidNotificationChannel channel)
+    {
+        _state.Channels.RemoveAll(c => c.Id == channel.Id);
+        _state.Channels.Add(channel);
+        Save();
+    }
+
+    internal DeviceNotification Add(string channelId, AndroidNotification notification)
+    {
+        var entry = new DeviceNotification
+        {
+            Id = ++_state.LastId,
+            ChannelId = channelId,
+            Title = notification.Title,
+            Text = notification.Text,
+            SmallIcon = notification.SmallIcon,
+            FireTime = DateTime.SpecifyKind(notification.FireTime, DateTimeKind.Unspecified),
+        };
+        _state.Notifications.Add(entry);
+        Save();
+        return entry;
+    }
+
+    internal void MarkShown(DeviceNotification entry)
+    {
+        entry.Shown = true;
+        Save();
+    }
+
+    internal void Remove(Predicate<DeviceNotification> which)
+    {
+        if (_state.Notifications.RemoveAll(which) > 0) Save();
+    }
+
+    void Load(string path)
+    {
+        try
+        {
+            _state = JsonSerializer.Deserialize<State>(File.ReadAllText(path), Json) ?? new State();
+            _state.Channels ??= new();
+            _state.Notifications ??= new();
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            var aside = path + ".damaged";
+            _log?.Warning($"notifications stand-in: {path} cannot be read ({e.Message}); it is moved to {aside} and nothing is scheduled");
+            try { File.Move(path, aside, overwrite: true); }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { }
+            _state = new State();
+        }
+    }
+
+    void Save()
+    {
+        if (_path == null) return;
+        try { AtomicFile.Write(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_state, Json))); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log?.Warning($"notifications stand-in: cannot write {_path}: {e.Message}");
+        }
+    }
+
+    sealed class State
+    {
+        public int LastId { get; set; }
+        public List<AndroidNotificationChannel> Channels { get; set; } = new();
+        public List<DeviceNotification> Notifications { get; set; } = new();
+    }
+}

@@ -1,0 +1,59 @@
+using Orbo.Engine;
+using Orbo.Platform.Billing;
+
+namespace Orbo.Platform.Tests.Store;
+
+public class BillingStoreTests : IDisposable
+{
+    readonly StandInProfile _profile = new();
+
+    public void Dispose() => _profile.Dispose();
+
+    sealed class Listener : IStoreListener
+    {
+        public IStoreController? Controller;
+        public List<string> Outcomes { get; } = new();
+        public void OnInitialized(IStoreController controller, IExtensionProvider extensions) => Controller = controller;
+        public void OnInitializeFailed(InitializationFailureReason reason) => Outcomes.Add($"init failed {reason}");
+        public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs e) { Outcomes.Add($"bought {e.purchasedProduct.definition.id}"); return PurchaseProcessingResult.Complete; }
+        public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) => Outcomes.Add($"failed {product.definition.id} {reason}");
+    }
+
+    [Fact]
+    public void The_sheet_keeps_touches_from_the_game_below_until_the_player_chooses()
+    {
+        var gameButton = _profile.Host.Add(new Node("game"));
+        gameButton.AddComponent<Canvas>();
+        var under = gameButton.CreateChild("under");
+        under.LocalPosition = new(320, 100, 0);
+        under.AddComponent<Image>().Size = new(200, 100);
+        var taps = 0;
+        under.AddComponent<Button>().Clicked += () => taps++;
+
+        var store = new BillingStore(_profile.Host);
+        var listener = new Listener();
+        var builder = ConfigurationBuilder.Instance(StandardPurchasingModule.Instance())
+            .AddProduct("remove_ads", ProductType.NonConsumable, new Dictionary<string, string> { ["GooglePlay"] = "com.nimbrel.quillix.iap.remove_ads" })
+            .AddProduct("unlisted", ProductType.Consumable);
+        store.Initialize(listener, builder);
+        Assert.True(_profile.Host.RunUntil(() => listener.Controller != null, 2));
+        Assert.False(store.products.WithID("unlisted")!.availableToPurchase);
+
+        store.InitiatePurchase("remove_ads");
+        Assert.True(_profile.Host.RunUntil(() => store.Sheet != null, 2));
+        _profile.Host.Step();
+        _profile.Host.Input.InjectTap(new(320, 100));
+        _profile.Host.Step(3);
+        Assert.Equal(0, taps);
+        Assert.True(store.Sheet!.IsOpen);
+
+        _profile.Host.Input.InjectTap(new(200, 370)); // Cancel
+        _profile.Host.Advance(1);
+        store.InitiatePurchase("unlisted");
+        _profile.Host.Advance(1);
+
+        Assert.Equal(["failed remove_ads UserCancelled", "failed unlisted ProductUnavailable"], listener.Outcomes);
+        Assert.Null(_profile.Host.Scenes.Find(PurchaseSheet.RootName));
+        Assert.False(File.Exists(_profile.File(ReceiptBook.FileName)) && File.ReadAllText(_profile.File(ReceiptBook.FileName)).Contains("remove_ads"));
+    }
+}
