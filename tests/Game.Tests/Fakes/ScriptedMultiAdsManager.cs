@@ -1,0 +1,42 @@
+using Orbo.Manager;
+
+namespace Game.Tests.Fakes;
+
+/// <summary>Ads whose outcome a test decides: rewarded videos pay or refuse by <see cref="RewardedPays"/>,
+/// interstitials close at once; every request is written to <see cref="Calls"/>.</summary>
+public sealed class ScriptedMultiAdsManager : IMultiAdsManager
+{
+    public List<string> Calls { get; } = new();
+    public bool RewardedPays { get; set; } = true;
+    public bool IsRemoveAds { get; set; }
+
+    public Task<bool> Initialize() => Task.FromResult(true);
+    public void Destroy() { }
+
+    public void ShowBannerAd() => Calls.Add("banner show");
+    public void HideBannerAd() => Calls.Add("banner hide");
+    public bool IsBannerAdLoad() => true;
+    public void ShowRectangleAd(Track.Category category) => Calls.Add("rectangle show");
+    public void HideRectangleAd() => Calls.Add("rectangle hide");
+    public bool IsRectangleAdLoad() => true;
+    public void ShowOpenAd(Track.Category category) => Calls.Add("open");
+
+    public void ShowRewardedInterstitial(Action callbackAdsClosed, Track.Category category)
+    {
+        Calls.Add($"rewarded interstitial {category}");
+        callbackAdsClosed();
+    }
+
+    public void ShowInterstitial(Action callbackAdsClosed, Track.Category category)
+    {
+        Calls.Add($"interstitial {category}");
+        callbackAdsClosed();
+    }
+
+    public void ShowRewardedVideoAd(Action? callbackClaimRewards, Track.Category category, Action? callbackCanceled = null)
+    {
+        Calls.Add($"rewarded {category}");
+        if (RewardedPays) callbackClaimRewards?.Invoke();
+        else callbackCanceled?.Invoke();
+    }
+}
