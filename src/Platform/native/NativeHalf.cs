@@ -1,3 +1,4 @@
+using Orbo.Platform.Ads;
 using Orbo.Platform.Host;
 
 namespace Orbo.Platform.Native;
@@ -15,6 +16,8 @@ public sealed class NativeHalf : INativeHost, IDisposable
         PluginManager = new HostPluginManager(MessageBridge);
         Thread = new HostThread(Callbacks);
         Platform = new NativePlatform(MessageBridge);
+        Ads = new SimulatedAds(PluginManager);
+        Ads.RegisterPlugins();
     }
 
     public CallbackThread Callbacks { get; }
@@ -23,6 +26,8 @@ public sealed class NativeHalf : INativeHost, IDisposable
     public HostThread Thread { get; }
     /// <summary>The device queries the native half answers without any plugin.</summary>
     public NativePlatform Platform { get; }
+    /// <summary>The simulated ad networks and attribution, with the settings tests turn.</summary>
+    public SimulatedAds Ads { get; }
 
     IHostMessageBridge INativeHost.MessageBridge => MessageBridge;
     IHostPluginManager INativeHost.PluginManager => PluginManager;

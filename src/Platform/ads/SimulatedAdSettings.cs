@@ -1,0 +1,30 @@
+namespace Orbo.Platform.Ads;
+
+/// <summary>How the simulated ad networks behave; tests turn these to force outcomes.</summary>
+public sealed class SimulatedAdSettings
+{
+    /// <summary>Seconds of the engine's clock a network takes to initialise or to answer a load.</summary>
+    public double LatencySeconds { get; set; } = 0.5;
+
+    /// <summary>The share of loads that get an ad (0: never, 1: always), for networks without their own.</summary>
+    public double FillRate { get; set; } = 0.9;
+
+    /// <summary>Fill rates by network text name ("ad_mob", "unity_ads", ...), over <see cref="FillRate"/>.</summary>
+    public Dictionary<string, double> NetworkFillRates { get; } = new();
+
+    public bool InitializeSucceeds { get; set; } = true;
+
+    /// <summary>True: every show of loaded content fails, as when the activity is gone.</summary>
+    public bool ShowFails { get; set; }
+
+    /// <summary>Seconds a rewarded video plays before its reward is earned.</summary>
+    public double RewardSeconds { get; set; } = 5;
+
+    /// <summary>Ad ids whose creation the network refuses.</summary>
+    public HashSet<string> RefusedAdIds { get; } = new();
+
+    public int NoFillCode { get; set; } = 3;
+    public string NoFillMessage { get; set; } = "No fill.";
+
+    public double FillRateOf(string network) => NetworkFillRates.GetValueOrDefault(network, FillRate);
+}
