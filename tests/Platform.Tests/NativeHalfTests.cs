@@ -80,7 +80,7 @@ public sealed class NativeHalfTests : IDisposable
         Assert.Contains("before the plugins were initialised", Assert.Throws<InvalidOperationException>(() => _native.PluginManager.AddPlugin("Echo")).Message);
         StartUp();
         Assert.Equal("2.10.3", _native.PluginManager.Version);
-        Assert.Contains("no native plugin named 'AdMob'", Assert.Throws<ArgumentException>(() => _native.PluginManager.AddPlugin("AdMob")).Message);
+        Assert.Contains("no native plugin named 'Chartboost'", Assert.Throws<ArgumentException>(() => _native.PluginManager.AddPlugin("Chartboost")).Message);
         _native.PluginManager.AddPlugin("Echo");
         Assert.Throws<InvalidOperationException>(() => _native.PluginManager.AddPlugin("Echo"));
     }

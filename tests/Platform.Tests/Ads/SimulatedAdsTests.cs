@@ -1,0 +1,90 @@
+using Orbo.Engine;
+using Orbo.Platform.Ads;
+using Orbo.Platform.Native;
+
+namespace Orbo.Platform.Tests.Ads;
+
+public sealed class SimulatedAdsTests : IDisposable
+{
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "orbo-ads-" + Guid.NewGuid().ToString("N"));
+    readonly GameHost _host;
+    readonly NativeHalf _native = new();
+    readonly Recorder _game = new();
+
+    public SimulatedAdsTests()
+    {
+        _host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, DataDir = _dir });
+        _native.PluginManager.SetActivity(_host);
+        _native.PluginManager.InitializePlugins("2.10.3");
+        _native.MessageBridge.Initialize(_game);
+        _native.Ads.Settings.FillRate = 1;
+    }
+
+    public void Dispose()
+    {
+        _native.Dispose();
+        _host.Dispose();
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { }
+    }
+
+    List<(string Tag, string Message)> Delivered()
+    {
+        Assert.True(_native.WaitIdle());
+        return _game.Calls.Select(c => (c.Tag, c.Message)).ToList();
+    }
+
+    [Fact]
+    public void An_admob_unit_answers_its_own_tags_and_reports_load_click_and_close_on_the_callback_thread()
+    {
+        _native.PluginManager.AddPlugin("AdMob");
+        var bridge = _native.MessageBridge;
+        Assert.Equal("true", bridge.Call("AdMobBridgeCreateRewardedAd", "R1"));
+        Assert.Equal("false", bridge.Call("AdMobRewardedAd_isLoaded_R1", ""));
+        bridge.Call("AdMobRewardedAd_load_R1", "");
+        _host.Advance(0.6);
+        Assert.Equal("true", bridge.Call("AdMobRewardedAd_isLoaded_R1", ""));
+
+        bridge.Call("AdMobRewardedAd_show_R1", "");
+        var overlay = _native.Ads.Overlay!;
+        overlay.ClickArea.Click();
+        overlay.CloseButton.Click();
+        Assert.Equal(
+            [("AdMobRewardedAd_onLoaded_R1", ""), ("AdMobRewardedAd_onClicked_R1", ""), ("AdMobRewardedAd_onClosed_R1", "false")],
+            Delivered());
+        Assert.All(_game.Calls, c => Assert.Equal(_native.Callbacks.ManagedThreadId, c.Thread));
+
+        // Removing the plugin lets go of its tags, its units' included.
+        _native.PluginManager.RemovePlugin("AdMob");
+        Assert.False(bridge.Answers("AdMobRewardedAd_load_R1"));
+        Assert.False(bridge.Answers("AdMobBridgeCreateRewardedAd"));
+    }
+
+    [Fact]
+    public void A_show_without_content_and_refused_ids_fail_the_way_networks_report_them()
+    {
+        _native.PluginManager.AddPlugin("FacebookAds");
+        _native.Ads.Settings.RefusedAdIds.Add("bad");
+        var bridge = _native.MessageBridge;
+        Assert.Equal("false", bridge.Call("FacebookAdsBridgeCreateInterstitialAd", "bad"));
+        Assert.Equal("false", bridge.Call("FacebookAdsBridgeCreateBannerAd", """{"adId":"bad","adSize":0}"""));
+        bridge.Call("FacebookAdsBridgeCreateInterstitialAd", "I1");
+        bridge.Call("FacebookInterstitialAd_show_I1", "");
+        Assert.Equal([("FacebookInterstitialAd_onFailedToShow_I1", """{"code":0,"message":"the ad is not loaded"}""")], Delivered());
+        Assert.Null(_native.Ads.Overlay);
+    }
+
+    [Fact]
+    public void AppsFlyer_records_its_calls_in_the_profile_without_the_whole_developer_key()
+    {
+        _native.PluginManager.AddPlugin("AppsFlyer");
+        _native.MessageBridge.Call("AppsFlyerBridgeInitialize", """{"devKey":"abcdEFGHijklMNOPqrstu","iosAppId":"1234567"}""");
+        _native.MessageBridge.Call("AppsFlyerBridgeStartTracking", "");
+        var lines = File.ReadAllLines(Path.Combine(_dir, SimulatedAppsFlyer.FileName));
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("\"call\":\"initialize\",\"devKey\":\"abcd*****************\",\"iosAppId\":\"1234567\"", lines[0]);
+        Assert.Contains("\"call\":\"start_tracking\"", lines[1]);
+        Assert.DoesNotContain("EFGH", lines[0]);
+        Assert.True(_native.Ads.AppsFlyer!.Tracking);
+    }
+}
