@@ -17,6 +17,13 @@ public class AdsConfigTests : IDisposable
 
     GameHost Host => _game.Game.Host;
 
+    /// <summary>Lets the native half's answer to the connection test reach the game before virtual time can outrun it.</summary>
+    Task<AdResult> Shown(Task<AdResult> show)
+    {
+        Assert.True(_game.Native.WaitIdle());
+        return show;
+    }
+
     public void Dispose()
     {
         _game.Native.Ads.Overlay?.Close();
@@ -78,7 +85,7 @@ public class AdsConfigTests : IDisposable
         Assert.Same(interstitial, manager.InterstitialAd);
         Assert.True(Host.RunUntil(() => interstitial.IsLoaded, 5));
 
-        var show = interstitial.Show();
+        var show = Shown(interstitial.Show());
         Assert.True(Host.RunUntil(() => _game.Native.Ads.Overlay is { IsOpen: true }, 2));
         Assert.Equal("sim-admob-interstitial-1", _game.Native.Ads.Overlay!.Content.AdId);
         // Every full-screen format shares one display capper: nothing else shows while the interstitial is up.
@@ -87,7 +94,7 @@ public class AdsConfigTests : IDisposable
         Assert.Equal(AdResult.Completed, Host.Await(show));
         // The display interval of 30 seconds now holds the interstitial back.
         Host.Advance(0.2);
-        Assert.Equal(AdResult.Capped, Host.Await(interstitial.Show()));
+        Assert.Equal(AdResult.Capped, Host.Await(Shown(interstitial.Show())));
     }
 
     [Fact]
@@ -102,7 +109,7 @@ public class AdsConfigTests : IDisposable
         Assert.True(Host.Await(manager.Initialize()));
         var created = _game.Game.Lines(Orbo.Engine.LogLevel.Info).Where(l => l.Contains("CreateFullScreenAd")).ToList();
         Assert.Equal(["qel-x: AdMob: CreateFullScreenAd: id = first"], created);
-        Assert.Equal(AdResult.NotLoaded, Host.Await(manager.AppOpenAd.Show()));
+        Assert.Equal(AdResult.NotLoaded, Host.Await(Shown(manager.AppOpenAd.Show())));
         Assert.Null(_game.Native.Ads.Overlay);
     }
 
