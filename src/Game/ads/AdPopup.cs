@@ -1,0 +1,39 @@
+using Orbo.Engine;
+using Orbo.UI;
+using Qel;
+
+namespace Orbo.Manager;
+
+/// <summary>The pop-up that explains a rewarded video that did not pay, on the current scene's first canvas.</summary>
+internal static class AdPopup
+{
+    public static void Show(string key, Action? afterHidden)
+    {
+        var canvas = FirstSceneCanvas();
+        if (canvas == null)
+        {
+            // Nowhere to explain it: the caller still gets its answer.
+            GameHost.Current?.Log.Warning($"ads: no canvas in the scene for the '{key}' pop-up");
+            afterHidden?.Invoke();
+            return;
+        }
+        var popup = PopupDialog.Create();
+        popup.Content = TranslateOrEmpty(key);
+        if (afterHidden != null) popup.OnDidHide(afterHidden);
+        popup.Show(canvas, 0);
+    }
+
+    // Overlays kept across scenes (the ad networks' own) are not the scene's.
+    static Canvas? FirstSceneCanvas() => GameHost.Current?.Scenes.Roots
+        .Where(root => !root.Persistent && !root.IsDestroyed)
+        .Select(root => root.GetComponentInChildren<Canvas>())
+        .FirstOrDefault(canvas => canvas != null);
+
+    static string TranslateOrEmpty(string key)
+    {
+        ILanguageManager language;
+        try { language = ServiceLocator.Resolve<ILanguageManager>(); }
+        catch (InvalidOperationException) { return ""; }
+        return language.Translate(key, []);
+    }
+}
