@@ -56,6 +56,9 @@ public sealed class DefaultMultiAdsManager : IMultiAdsManager
 
     public void Destroy() { }
 
+    /// <summary>The ads manager behind the service, once initialised.</summary>
+    internal DefaultAdsManager? AdsManager => _adsManager;
+
     bool SetUp()
     {
         LoadRecord();

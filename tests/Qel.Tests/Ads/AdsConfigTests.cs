@@ -28,7 +28,7 @@ public class AdsConfigTests : IDisposable
     {
         _game.Native.Ads.Overlay?.Close();
         var displayer = MediationManager.Instance.AdDisplayer;
-        if (displayer.IsProcessing) Host.RunUntil(() => !displayer.IsProcessing, 2);
+        if (displayer.IsProcessing) _game.Pump(() => !displayer.IsProcessing, 2);
         _game.Dispose();
     }
 
@@ -53,10 +53,10 @@ public class AdsConfigTests : IDisposable
     public void Unknown_formats_and_networks_are_null_entries_and_an_empty_document_attaches_nothing()
     {
         var manager = new DefaultAdsManager("""{"networks":[{"network":"chartboost"}],"ads":[{"format":"video"}]}""");
-        Assert.True(Host.Await(manager.Initialize()));
+        Assert.True(_game.Finish(manager.Initialize()));
         Assert.Same(manager.Initialize(), manager.Initialize());
-        Assert.Equal(AdResult.NotInitialized, Host.Await(manager.RewardedAd.Show()));
-        Assert.False(Host.Await(manager.BannerAd.Load()));
+        Assert.Equal(AdResult.NotInitialized, _game.Finish(manager.RewardedAd.Show()));
+        Assert.False(_game.Finish(manager.BannerAd.Load()));
     }
 
     [Theory]
@@ -81,20 +81,20 @@ public class AdsConfigTests : IDisposable
     {
         var manager = new DefaultAdsManager(Host.Assets.LoadText("Config/orbo_android")!);
         var interstitial = manager.InterstitialAd;
-        Assert.True(Host.Await(manager.Initialize()));
+        Assert.True(_game.Finish(manager.Initialize()));
         Assert.Same(interstitial, manager.InterstitialAd);
-        Assert.True(Host.RunUntil(() => interstitial.IsLoaded, 5));
+        Assert.True(_game.Pump(() => interstitial.IsLoaded, 5));
 
         var show = Shown(interstitial.Show());
-        Assert.True(Host.RunUntil(() => _game.Native.Ads.Overlay is { IsOpen: true }, 2));
+        Assert.True(_game.Pump(() => _game.Native.Ads.Overlay is { IsOpen: true }, 2));
         Assert.Equal("sim-admob-interstitial-1", _game.Native.Ads.Overlay!.Content.AdId);
         // Every full-screen format shares one display capper: nothing else shows while the interstitial is up.
-        Assert.Equal(AdResult.Capped, Host.Await(manager.RewardedAd.Show()));
+        Assert.Equal(AdResult.Capped, _game.Finish(manager.RewardedAd.Show()));
         _game.Native.Ads.Overlay.CloseButton.Click();
-        Assert.Equal(AdResult.Completed, Host.Await(show));
+        Assert.Equal(AdResult.Completed, _game.Finish(show));
         // The display interval of 30 seconds now holds the interstitial back.
         Host.Advance(0.2);
-        Assert.Equal(AdResult.Capped, Host.Await(Shown(interstitial.Show())));
+        Assert.Equal(AdResult.Capped, _game.Finish(Shown(interstitial.Show())));
     }
 
     [Fact]
@@ -106,10 +106,10 @@ public class AdsConfigTests : IDisposable
                     {"format":"interstitial","instance":{"network":"ad_mob","id":"second"}},
                     {"format":"app_open","instance":{"network":"facebook_ads","id":"open"}}]}
             """);
-        Assert.True(Host.Await(manager.Initialize()));
+        Assert.True(_game.Finish(manager.Initialize()));
         var created = _game.Game.Lines(Orbo.Engine.LogLevel.Info).Where(l => l.Contains("CreateFullScreenAd")).ToList();
         Assert.Equal(["qel-x: AdMob: CreateFullScreenAd: id = first"], created);
-        Assert.Equal(AdResult.NotLoaded, Host.Await(Shown(manager.AppOpenAd.Show())));
+        Assert.Equal(AdResult.NotLoaded, _game.Finish(Shown(manager.AppOpenAd.Show())));
         Assert.Null(_game.Native.Ads.Overlay);
     }
 
@@ -122,11 +122,11 @@ public class AdsConfigTests : IDisposable
                     {"format":"interstitial","instance":{"network":"unity_ads","id":"i"}},
                     {"format":"rewarded","instance":{"network":"ad_mob","id":"r"}}]}
             """);
-        var failure = Assert.Throws<InvalidOperationException>(() => Host.Await(manager.Initialize()));
+        var failure = Assert.Throws<InvalidOperationException>(() => _game.Finish(manager.Initialize()));
         Assert.Contains("Interstitial", failure.Message);
-        Assert.True(Host.RunUntil(() => manager.BannerAd.IsLoaded, 5));
-        Assert.Equal(AdResult.NotInitialized, Host.Await(manager.InterstitialAd.Show()));
-        Assert.Equal(AdResult.NotInitialized, Host.Await(manager.RewardedAd.Show()));
+        Assert.True(_game.Pump(() => manager.BannerAd.IsLoaded, 5));
+        Assert.Equal(AdResult.NotInitialized, _game.Finish(manager.InterstitialAd.Show()));
+        Assert.Equal(AdResult.NotInitialized, _game.Finish(manager.RewardedAd.Show()));
     }
 
     [Fact]
@@ -138,6 +138,6 @@ public class AdsConfigTests : IDisposable
         Host.Advance(29.9);
         Assert.False(init.IsCompleted);
         Host.Advance(0.2);
-        Assert.True(Host.Await(init));
+        Assert.True(_game.Finish(init));
     }
 }

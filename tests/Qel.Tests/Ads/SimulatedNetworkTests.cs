@@ -24,16 +24,16 @@ public class SimulatedNetworkTests : IDisposable
     {
         Ads.Overlay?.Close();
         var displayer = MediationManager.Instance.AdDisplayer;
-        if (displayer.IsProcessing) Host.RunUntil(() => !displayer.IsProcessing, 2);
+        if (displayer.IsProcessing) _game.Pump(() => !displayer.IsProcessing, 2);
         _game.Dispose();
     }
 
     IFullScreenAd LoadedAdMobRewarded()
     {
         var admob = PluginManager.CreatePlugin<IAdMob>();
-        Assert.True(Host.Await(admob.Initialize()));
+        Assert.True(_game.Finish(admob.Initialize()));
         var ad = admob.CreateRewardedAd("sim-rewarded")!;
-        Assert.True(Host.Await(ad.Load()));
+        Assert.True(_game.Finish(ad.Load()));
         return ad;
     }
 
@@ -51,18 +51,18 @@ public class SimulatedNetworkTests : IDisposable
         Assert.Equal("Reward in 5 s", overlay.Root.FindDeep("adCountdownText")!.RequireComponent<Orbo.Engine.Label>().Text);
         overlay.ClickArea.Click();
         overlay.CloseButton.Click();
-        Assert.Equal(AdResult.Canceled, Host.Await(early));
+        Assert.Equal(AdResult.Canceled, _game.Finish(early));
         Assert.Null(Host.Scenes.Find(FullScreenAdOverlay.RootName));
-        Host.RunUntil(() => clicks == 1, 1);
+        _game.Pump(() => clicks == 1, 1);
         Assert.Equal(1, clicks);
 
         Assert.Equal(AdResult.Failed, ad.Show().Result);
-        Assert.True(Host.Await(ad.Load()));
+        Assert.True(_game.Finish(ad.Load()));
         var watched = ad.Show();
         Host.Advance(5.1);
         Assert.True(Ads.Overlay!.RewardEarned);
         Ads.Overlay.CloseButton.Click();
-        Assert.Equal(AdResult.Completed, Host.Await(watched));
+        Assert.Equal(AdResult.Completed, _game.Finish(watched));
     }
 
     [Fact]
@@ -73,7 +73,7 @@ public class SimulatedNetworkTests : IDisposable
         var ad = admob.CreateInterstitialAd("sim-interstitial")!;
         var results = new List<AdLoadResult>();
         ad.AddObserver(new AdObserver { OnLoadResult = results.Add });
-        Assert.False(Host.Await(ad.Load()));
+        Assert.False(_game.Finish(ad.Load()));
         Assert.Equal(("ad_mob", 3, "No fill."), (results.Single().Network, results.Single().ErrorCode, results.Single().ErrorMessage));
         Assert.Equal(AdResult.Failed, ad.Show().Result);
     }
@@ -90,7 +90,7 @@ public class SimulatedNetworkTests : IDisposable
         banner.IsVisible = true;
         Assert.False(strip.OnScreen);
 
-        Assert.True(Host.Await(banner.Load()));
+        Assert.True(_game.Finish(banner.Load()));
         Assert.True(strip.OnScreen);
         Assert.Equal(new Vector2(0, 860), strip.TopLeft);
         Assert.Equal(new Vector3(320, 50, 0), strip.Root.FindDeep("adBanner")!.LocalPosition);
@@ -103,26 +103,26 @@ public class SimulatedNetworkTests : IDisposable
     public void Unity_and_ironSource_ads_load_and_show_through_their_shared_tags()
     {
         var unity = PluginManager.CreatePlugin<IUnityAds>();
-        Assert.True(Host.Await(unity.Initialize("sim-game", false)));
+        Assert.True(_game.Finish(unity.Initialize("sim-game", false)));
         var interstitial = unity.CreateInterstitialAd("sim-unity-interstitial")!;
-        Assert.False(Host.Await(interstitial.Load()));
+        Assert.False(_game.Finish(interstitial.Load()));
         Host.Advance(Settings.LatencySeconds + 0.1);
-        Assert.True(Host.Await(interstitial.Load()));
+        Assert.True(_game.Finish(interstitial.Load()));
         var show = interstitial.Show();
         Host.Step();
         Assert.Equal(AdKind.Interstitial, Ads.Overlay!.Content.Kind);
         Ads.Overlay.CloseButton.Click();
-        Assert.Equal(AdResult.Completed, Host.Await(show));
+        Assert.Equal(AdResult.Completed, _game.Finish(show));
 
         var ironSource = PluginManager.CreatePlugin<IIronSource>();
-        Assert.True(Host.Await(ironSource.Initialize("sim-app")));
+        Assert.True(_game.Finish(ironSource.Initialize("sim-app")));
         var rewarded = ironSource.CreateRewardedAd("any")!;
         Host.Advance(Settings.LatencySeconds + 0.1);
-        Assert.True(Host.Await(rewarded.Load()));
+        Assert.True(_game.Finish(rewarded.Load()));
         var video = rewarded.Show();
         Host.Step();
         Ads.Overlay!.CloseButton.Click();
-        Assert.Equal(AdResult.Canceled, Host.Await(video));
+        Assert.Equal(AdResult.Canceled, _game.Finish(video));
     }
 
     [Fact]
@@ -130,8 +130,8 @@ public class SimulatedNetworkTests : IDisposable
     {
         Settings.InitializeSucceeds = false;
         var facebook = PluginManager.CreatePlugin<IFacebookAds>();
-        Assert.False(Host.Await(facebook.Initialize()));
+        Assert.False(_game.Finish(facebook.Initialize()));
         var ad = facebook.CreateRewardedAd("sim-facebook-rewarded")!;
-        Assert.False(Host.Await(ad.Load()));
+        Assert.False(_game.Finish(ad.Load()));
     }
 }

@@ -1,0 +1,140 @@
+using System.Reflection;
+using Orbo.Engine;
+using Orbo.Game.Tests.Play;
+using Orbo.Manager;
+using Orbo.Platform.Ads;
+using Orbo.Platform.Native;
+using Orbo.UI;
+using Qel;
+using Qel.Internal;
+
+namespace Orbo.Game.Tests.Ads;
+
+/// <summary>
+/// A profile over the native stand-in with its simulated networks, a scene canvas, and the services the ads
+/// service reports to, each recording what it was told.
+/// </summary>
+internal sealed class AdsFixture : IDisposable
+{
+    readonly Orbo.Platform.Host.INativeHost _previous = NativeBinding.Host;
+
+    public AdsFixture()
+    {
+        NativeBinding.Host = Native;
+        Profile = new TestProfile();
+        PluginManager.InitializePlugins();
+        Native.Ads.Settings.FillRate = 1;
+        Native.Ads.Settings.LatencySeconds = 0.2;
+        ServiceLocator.Provide(new FakeAudioManager());
+        ServiceLocator.Provide(new KeyLanguage());
+        ServiceLocator.Provide(Recording<ITrackEventManager>.Create(Calls, "track"));
+        ServiceLocator.Provide(Recording<IConversionManager>.Create(Calls, "conversion"));
+        Canvas = Host.Add(new Node("Canvas")).AddComponent<Canvas>();
+        Host.Step();
+    }
+
+    public NativeHalf Native { get; } = new();
+    public TestProfile Profile { get; }
+    public GameHost Host => Profile.Host;
+    public Canvas Canvas { get; }
+    public RemoteValues Remote { get; } = new();
+    public SimulatedAdSettings Settings => Native.Ads.Settings;
+
+    /// <summary>"track TrackAd scene_game ad_start interstitial", "conversion ConversionClickAd", ...</summary>
+    public List<string> Calls { get; } = new();
+
+    public List<string> Ads => Calls.Where(c => c.StartsWith("track TrackAd") || c.StartsWith("conversion")).ToList();
+
+    public DefaultMultiAdsManager Ready(string config = "{}")
+    {
+        Remote.Values["ads_config"] = config;
+        var manager = new DefaultMultiAdsManager(Profile.Data, Remote);
+        var init = manager.Initialize();
+        Assert.True(Pump(() => init.IsCompleted));
+        Assert.True(init.Result);
+        return manager;
+    }
+
+    /// <summary>Lets the networks' answers (the connection test first of all) reach the game.</summary>
+    public void Settle()
+    {
+        Assert.True(Native.WaitIdle());
+        Host.Step();
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds, each only once the native half has delivered
+    /// what it sent, so virtual time never outruns its thread; false after <paramref name="seconds"/> of game time.</summary>
+    public bool Pump(Func<bool> condition, double seconds = 5)
+    {
+        for (var frame = 0; frame < seconds * 60; frame++)
+        {
+            if (condition()) return true;
+            Settle();
+        }
+        return condition();
+    }
+
+    public FullScreenAdOverlay AwaitOverlay()
+    {
+        Assert.True(Pump(() => Native.Ads.Overlay is { IsOpen: true }), "no ad came on screen: " + string.Join(" | ", Calls));
+        return Native.Ads.Overlay!;
+    }
+
+    public PopupDialog AwaitPopup()
+    {
+        Assert.True(Pump(() => Canvas.Node.GetComponentInChildren<PopupDialog>() is { IsShown: true }), "no pop-up");
+        return Canvas.Node.GetComponentInChildren<PopupDialog>()!;
+    }
+
+    public void Dispose()
+    {
+        Native.Ads.Overlay?.Close();
+        var displayer = MediationManager.Instance.AdDisplayer;
+        if (displayer.IsProcessing) Pump(() => !displayer.IsProcessing, 2);
+        Profile.Dispose();
+        Native.Dispose();
+        NativeBinding.Host = _previous;
+    }
+
+    sealed class KeyLanguage : ILanguageManager
+    {
+        public string Language { get; set; } = "ENGLISH";
+        public Task<bool> Initialize() => Task.FromResult(true);
+        public void Destroy() { }
+        public string Translate(string text, object[] args) => $"[{text}]";
+    }
+}
+
+internal sealed class RemoteValues : IRemoteConfigManager
+{
+    public Dictionary<string, string> Values { get; } = new();
+    public Task<bool> Initialize() => Task.FromResult(true);
+    public void Destroy() { }
+    public bool GetBool(string key) => Values.GetValueOrDefault(key) == "true";
+    public long GetLong(string key) => long.TryParse(Values.GetValueOrDefault(key), out var value) ? value : 0;
+    public string GetString(string key) => Values.GetValueOrDefault(key, "");
+}
+
+/// <summary>A service of any interface that writes each call, with its arguments, to a shared list.</summary>
+public class Recording<T> : DispatchProxy where T : class
+{
+    List<string> _calls = null!;
+    string _name = "";
+
+    public static T Create(List<string> calls, string name)
+    {
+        var proxy = Create<T, Recording<T>>();
+        var recording = (Recording<T>)(object)proxy;
+        recording._calls = calls;
+        recording._name = name;
+        return proxy;
+    }
+
+    protected override object? Invoke(MethodInfo? method, object?[]? args)
+    {
+        if (method!.Name == nameof(IService.Initialize)) return Task.FromResult(true);
+        var words = new[] { _name, method.Name }.Concat((args ?? []).Select(a => a?.ToString() ?? ""));
+        _calls.Add(string.Join(" ", words));
+        return method.ReturnType == typeof(void) ? null : Activator.CreateInstance(method.ReturnType);
+    }
+}
