@@ -36,6 +36,20 @@ internal static class AdArt
         return node;
     }
 
+    /// <summary>Makes a box tappable; a button tints its image, so the box's own colour becomes the resting tint.</summary>
+    public static Button Tappable(Node box, Action clicked)
+    {
+        var color = box.RequireComponent<Image>().Color;
+        // Configured before it wakes up: waking applies the resting tint.
+        var button = box.AddComponent<Button>(b =>
+        {
+            b.NormalTint = color;
+            b.PressedTint = Color.Lerp(color, Color.Black, 0.25f) with { A = color.A };
+        });
+        button.Clicked += clicked;
+        return button;
+    }
+
     public static Label Text(Node parent, string name, Vector2 at, string text, float size, Color color, bool bold = false)
     {
         var node = parent.CreateChild(name);

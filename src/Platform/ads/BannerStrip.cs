@@ -25,7 +25,7 @@ public sealed class BannerStrip
         _root = host.Scenes.CreatePersistentRoot("SimulatedBanner_" + adId);
         _root.AddComponent<Canvas>().SortOrder = SortOrder;
         _strip = AdArt.Box(_root, "adBanner", Vector2.Zero, _size, AdArt.Brand(network));
-        _strip.AddComponent<Button>().Clicked += clicked;
+        AdArt.Tappable(_strip, clicked);
         AdArt.Text(_strip, "adBannerText", Vector2.Zero, "Test ad · " + AdArt.Name(network), 24, Color.White, bold: true);
         Layout();
         Apply();

@@ -58,12 +58,12 @@ public sealed class FullScreenAdOverlay
         AdArt.Text(panel, "adNetworkText", new(0, 365), AdArt.Name(Content.Network), 34, Color.White, bold: true);
         AdArt.Text(panel, "adKindText", new(0, 318), "Test ad · " + Content.Kind.Title(), 22, Color.White);
         var body = AdArt.Box(panel, "adClickArea", new(0, 20), new(480, 420), brand with { A = 0.18f });
-        body.AddComponent<Button>().Clicked += _clicked;
+        AdArt.Tappable(body, _clicked);
         AdArt.Text(body, "adBodyText", new(0, 40), "Pebble Puzzles 2", 40, AdArt.Ink, bold: true);
         AdArt.Text(body, "adBodyHint", new(0, -30), "Tap to visit the advertiser", 24, AdArt.Ink);
         AdArt.Text(panel, "adIdText", new(0, -250), Content.AdId, 18, Color.Gray);
         var close = AdArt.Box(panel, "adCloseButton", new(230, 250), new(72, 72), new Color(0.15f, 0.15f, 0.15f, 0.9f));
-        close.AddComponent<Button>().Clicked += Close;
+        AdArt.Tappable(close, Close);
         AdArt.Text(close, "label", Vector2.Zero, "X", 34, Color.White, bold: true).Size = new(72, 60);
     }
 

@@ -19,7 +19,14 @@ public sealed class HostPluginManager : IHostPluginManager
     /// <summary>Teaches the native half a plugin it can create by name.</summary>
     public void RegisterFactory(string name, Func<HostMessageBridge, INativePlugin> factory) => _factories[name] = factory;
 
-    public void SetActivity(object? activity) => Activity = activity;
+    /// <summary>Told of each new activity, so the native half can follow the window it draws in.</summary>
+    public event Action<object?>? ActivitySet;
+
+    public void SetActivity(object? activity)
+    {
+        Activity = activity;
+        ActivitySet?.Invoke(activity);
+    }
 
     public void InitializePlugins(string version) => Version = version;
 

@@ -16,6 +16,7 @@ public sealed class NativeHalf : INativeHost, IDisposable
         PluginManager = new HostPluginManager(MessageBridge);
         Thread = new HostThread(Callbacks);
         Platform = new NativePlatform(MessageBridge);
+        PluginManager.ActivitySet += activity => { if (activity is Orbo.Engine.GameHost host) CallbackPacer.Attach(host, Callbacks); };
         Ads = new SimulatedAds(PluginManager);
         Ads.RegisterPlugins();
     }

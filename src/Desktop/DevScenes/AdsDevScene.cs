@@ -1,0 +1,100 @@
+using System.Numerics;
+using Orbo.Engine;
+using Orbo.Manager;
+using Orbo.UI;
+using Qel;
+
+namespace Orbo.Desktop.DevScenes;
+
+/// <summary>
+/// A development scene for ads over the simulated networks: buttons show an interstitial and a rewarded video
+/// and toggle the banner; a line tells how the last ad ended. The ads service is its own, over the shipped
+/// ads configuration, and its buttons appear once the background start-up has provided tracking.
+/// </summary>
+public static class AdsDevScene
+{
+    public const string Name = "AdsDev";
+    static readonly Color ButtonTextOutline = Color.FromHex(0x1D4E89);
+
+    public static void Register(GameHost host) => host.Scenes.Register(Name, root => Build(host, root));
+
+    static void Build(GameHost host, Node root)
+    {
+        host.Camera.Background = Color.FromHex(0x7EC8E3);
+        if (host.Assets.LoadTexture("Images/Menu/background") is { } bg)
+        {
+            var back = root.CreateChild("background").AddComponent<Sprite>();
+            back.Texture = bg;
+            back.Size = new Vector2(host.Camera.TopRight.X * 2, 10);
+            back.SortingOrder = -100;
+        }
+        var canvas = root.CreateChild("Canvas");
+        canvas.AddComponent<Canvas>();
+        var status = DialogParts.Text(canvas, "adsStatusText", new Vector2(320, 300), new Vector2(560, 60), 30, Color.White, bold: true);
+        status.Outline = ButtonTextOutline;
+        status.Text = "Starting the ad networks…";
+        canvas.AddComponent<AdsDevController>().Status = status;
+    }
+
+    internal static void AddButtons(Node canvas, IMultiAdsManager ads, Label status)
+    {
+        var y = 760f;
+        void Row(string name, string text, Action action)
+        {
+            var button = DialogParts.Button(canvas, name, DialogParts.ButtonColor.Blue, new Vector2(320, y), new Vector2(400, 84));
+            var label = DialogParts.ButtonText(button, "label", 30);
+            label.Text = text;
+            label.Outline = ButtonTextOutline;
+            button.Clicked += action;
+            y -= 104;
+        }
+        Row("showInterstitialButton", "Interstitial", () =>
+            ads.ShowInterstitial(() => status.Text = "Interstitial closed", Track.Category.scene_game));
+        Row("showRewardedButton", "Rewarded video", () =>
+            ads.ShowRewardedVideoAd(() => status.Text = "Reward claimed", Track.Category.dialog_booster, () => status.Text = "No reward"));
+        Row("showBannerButton", "Banner on", ads.ShowBannerAd);
+        Row("hideBannerButton", "Banner off", ads.HideBannerAd);
+    }
+
+    /// <summary>Waits for the services the ads report to, then builds the ads service and the buttons.</summary>
+    sealed class AdsDevController : Component
+    {
+        public Label Status { get; set; } = null!;
+        bool _started;
+
+        protected override void Update()
+        {
+            if (_started || !Ready()) return;
+            _started = true;
+            var ads = new DefaultMultiAdsManager(ServiceLocator.Resolve<IDataManager>(), new ShippedConfig());
+            ads.Initialize().Forget();
+            AddButtons(Node, ads, Status);
+            Status.Text = "Ads ready";
+        }
+
+        static bool Ready()
+        {
+            try
+            {
+                ServiceLocator.Resolve<ITrackEventManager>();
+                ServiceLocator.Resolve<IConversionManager>();
+                ServiceLocator.Resolve<IDataManager>();
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Remote values at their defaults, so the shipped ads configuration is used.</summary>
+    sealed class ShippedConfig : IRemoteConfigManager
+    {
+        public Task<bool> Initialize() => Task.FromResult(true);
+        public void Destroy() { }
+        public bool GetBool(string key) => false;
+        public long GetLong(string key) => 0;
+        public string GetString(string key) => "{}";
+    }
+}
