@@ -1,13 +1,19 @@
+using System.Globalization;
+
 namespace Orbo.Platform.Ads;
 
-/// <summary>How the simulated ad networks behave; tests turn these to force outcomes.</summary>
+/// <summary>
+/// How the simulated ad networks behave; tests turn these to force outcomes. Scripted runs set the fill rate,
+/// the latency and the video length with PEBBLEQUEST_AD_FILL_RATE, PEBBLEQUEST_AD_LATENCY and
+/// PEBBLEQUEST_AD_REWARD_SECONDS.
+/// </summary>
 public sealed class SimulatedAdSettings
 {
     /// <summary>Seconds of the engine's clock a network takes to initialise or to answer a load.</summary>
-    public double LatencySeconds { get; set; } = 0.5;
+    public double LatencySeconds { get; set; } = FromEnvironment("PEBBLEQUEST_AD_LATENCY", 0.5);
 
     /// <summary>The share of loads that get an ad (0: never, 1: always), for networks without their own.</summary>
-    public double FillRate { get; set; } = 0.9;
+    public double FillRate { get; set; } = FromEnvironment("PEBBLEQUEST_AD_FILL_RATE", 0.9);
 
     /// <summary>Fill rates by network text name ("ad_mob", "unity_ads", ...), over <see cref="FillRate"/>.</summary>
     public Dictionary<string, double> NetworkFillRates { get; } = new();
@@ -18,7 +24,7 @@ public sealed class SimulatedAdSettings
     public bool ShowFails { get; set; }
 
     /// <summary>Seconds a rewarded video plays before its reward is earned.</summary>
-    public double RewardSeconds { get; set; } = 5;
+    public double RewardSeconds { get; set; } = FromEnvironment("PEBBLEQUEST_AD_REWARD_SECONDS", 5);
 
     /// <summary>Ad ids whose creation the network refuses.</summary>
     public HashSet<string> RefusedAdIds { get; } = new();
@@ -27,4 +33,9 @@ public sealed class SimulatedAdSettings
     public string NoFillMessage { get; set; } = "No fill.";
 
     public double FillRateOf(string network) => NetworkFillRates.GetValueOrDefault(network, FillRate);
+
+    static double FromEnvironment(string name, double fallback) =>
+        double.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0
+            ? value
+            : fallback;
 }

@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Orbo.Platform.Native;
+using Qel.Internal;
+
+namespace Orbo.EndToEnd.Tests;
+
+/// <summary>The ads development scene driven by a script: the ads really come on screen over the game and close.</summary>
+public sealed class AdsRunTests : IDisposable
+{
+    readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-ads-").FullName;
+    readonly double _fillRate;
+
+    public AdsRunTests()
+    {
+        _fillRate = Settings.FillRate;
+        Settings.FillRate = 1;
+        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "AdsDev");
+    }
+
+    static Orbo.Platform.Ads.SimulatedAdSettings Settings => ((NativeHalf)NativeBinding.Host).Ads.Settings;
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", null);
+        Settings.FillRate = _fillRate;
+        Directory.Delete(_dir, true);
+    }
+
+    List<string> Labels(string name)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, name)));
+        return doc.RootElement.GetProperty("labels").EnumerateArray().Select(e => e.GetString()!).ToList();
+    }
+
+    [Fact]
+    public void A_rewarded_video_and_an_interstitial_appear_over_the_game_and_close()
+    {
+        var script = Path.Combine(_dir, "script.txt");
+        File.WriteAllText(script, $"""
+            wait-until showRewardedButton 20
+            wait 3
+            tap showRewardedButton
+            wait-until adCloseButton 10
+            wait 0.5
+            dump {_dir}/rewarded.json
+            wait 6
+            tap adCloseButton
+            wait 1
+            dump {_dir}/claimed.json
+            tap showInterstitialButton
+            wait-until adCloseButton 10
+            wait 0.5
+            screenshot {_dir}/interstitial.png
+            tap adCloseButton
+            wait 1
+            dump {_dir}/closed.json
+            quit
+            """);
+
+        Assert.Equal(0, Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", script]));
+        Assert.Contains("Reward in 5 s", Labels("rewarded.json"));
+        Assert.Contains("Reward claimed", Labels("claimed.json"));
+        Assert.DoesNotContain("Reward in 5 s", Labels("claimed.json"));
+        Assert.Contains("Interstitial closed", Labels("closed.json"));
+        Assert.True(new FileInfo(Path.Combine(_dir, "interstitial.png")).Length > 10_000);
+    }
+}
