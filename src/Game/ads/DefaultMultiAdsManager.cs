@@ -10,7 +10,7 @@ namespace Orbo.Manager;
 /// the banner at the bottom of the screen, interstitials skipped for players who removed ads, every
 /// interstitial and rewarded show tracked, and rewarded videos that did not pay explained in a pop-up.
 /// </summary>
-public sealed class DefaultMultiAdsManager : IMultiAdsManager
+public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManager.Data>, IMultiAdsManager
 {
     public const string DATA_KEY = "multi_ads_manager";
     public const string LEGACY_REMOVE_ADS_KEY = "REMOVE_ADS_SAVE_KEY";
@@ -20,54 +20,48 @@ public sealed class DefaultMultiAdsManager : IMultiAdsManager
     // The rectangle sits this far below the centre of the screen, in pixels.
     const float RectangleBelowCentre = 230;
 
-    readonly IDataManager dataManager;
     readonly IRemoteConfigManager remoteConfigManager;
-    bool initialized;
-    Task<bool>? initializationTask;
     DefaultAdsManager? _adsManager;
-    Data data = new();
-    bool _loaded;
 
     public sealed class Data
     {
         public bool IsRemoveAds;
     }
 
-    public DefaultMultiAdsManager(IDataManager dataManager, IRemoteConfigManager remoteConfigManager)
-    {
-        this.dataManager = dataManager;
+    public DefaultMultiAdsManager(IDataManager dataManager, IRemoteConfigManager remoteConfigManager) : base(dataManager) =>
         this.remoteConfigManager = remoteConfigManager;
-    }
 
-    /// <summary>A configuration that cannot be parsed fails this call; nothing is kept, so a later call tries again.</summary>
-    public Task<bool> Initialize()
+    protected override string Key => DATA_KEY;
+
+    /// <summary>The ads manager behind the service, once initialised; every call is ignored before.</summary>
+    internal DefaultAdsManager? AdsManager => initialized ? _adsManager : null;
+
+    DefaultAdsManager? Ads => AdsManager;
+
+    /// <summary>A configuration that cannot be parsed fails <see cref="RecordService{TData}.Initialize"/> after the record
+    /// is loaded; no task is kept, so a later call tries again.</summary>
+    protected override bool SetUp()
     {
-        if (initializationTask != null) return initializationTask;
-        try
-        {
-            return initializationTask = Task.FromResult(SetUp());
-        }
-        catch (Exception e) when (e is FormatException or FileNotFoundException)
-        {
-            ProgressLog.Warning($"{nameof(DefaultMultiAdsManager)}: no ads this run: {e.Message}");
-            return Task.FromException<bool>(e);
-        }
-    }
-
-    public void Destroy() { }
-
-    /// <summary>The ads manager behind the service, once initialised.</summary>
-    internal DefaultAdsManager? AdsManager => _adsManager;
-
-    bool SetUp()
-    {
-        LoadRecord();
-        var adsManager = new DefaultAdsManager(ConfigText());
+        Load();
+        var adsManager = CreateAdsManager();
         Qel.Utils.NoAwait(adsManager.Initialize);
         ReportClicks(adsManager);
         _adsManager = adsManager;
         initialized = true;
         return true;
+    }
+
+    DefaultAdsManager CreateAdsManager()
+    {
+        try
+        {
+            return new DefaultAdsManager(ConfigText());
+        }
+        catch (Exception e) when (e is FormatException or FileNotFoundException)
+        {
+            ProgressLog.Warning($"{nameof(DefaultMultiAdsManager)}: no ads this run: {e.Message}");
+            throw;
+        }
     }
 
     string ConfigText()
@@ -96,21 +90,15 @@ public sealed class DefaultMultiAdsManager : IMultiAdsManager
         get => data.IsRemoveAds;
         set
         {
-            if (data.IsRemoveAds == value) return;
-            if (!_loaded)
-            {
-                ProgressLog.Warning($"{nameof(DefaultMultiAdsManager)}: IsRemoveAds is written before Initialize(); ignored so the stored '{DATA_KEY}' is kept");
-                return;
-            }
+            if (data.IsRemoveAds == value || !CanWrite(nameof(IsRemoveAds))) return;
             if (value) HideBannerAd();
-            data.IsRemoveAds = value;
-            Save();
+            Change(ref data.IsRemoveAds, value, nameof(IsRemoveAds));
         }
     }
 
     public void ShowBannerAd()
     {
-        if (_adsManager is not { } ads || !initialized || IsRemoveAds) return;
+        if (Ads is not { } ads || IsRemoveAds) return;
         var (width, _) = Qel.Platform.GetViewSize();
         ads.BannerAd.Anchor = new Vector2(0.5f, 0);
         ads.BannerAd.Position = new Vector2(width * 0.5f, 0);
@@ -119,14 +107,14 @@ public sealed class DefaultMultiAdsManager : IMultiAdsManager
 
     public void HideBannerAd()
     {
-        if (_adsManager is { } ads && initialized) ads.BannerAd.IsVisible = false;
+        if (Ads is { } ads) ads.BannerAd.IsVisible = false;
     }
 
-    public bool IsBannerAdLoad() => initialized && _adsManager!.BannerAd.IsLoaded;
+    public bool IsBannerAdLoad() => Ads is { } ads && ads.BannerAd.IsLoaded;
 
     public void ShowRectangleAd(Track.Category category)
     {
-        if (_adsManager is not { } ads || !initialized) return;
+        if (Ads is not { } ads) return;
         var (width, height) = Qel.Platform.GetViewSize();
         ads.RectangleAd.Anchor = new Vector2(0.5f, 0.5f);
         ads.RectangleAd.Position = new Vector2(width * 0.5f, height * 0.5f - RectangleBelowCentre);
@@ -136,21 +124,21 @@ public sealed class DefaultMultiAdsManager : IMultiAdsManager
 
     public void HideRectangleAd()
     {
-        if (_adsManager is not { } ads || !initialized) return;
+        if (Ads is not { } ads) return;
         ads.RectangleAd.IsVisible = false;
         ShowBannerAd();
     }
 
-    public bool IsRectangleAdLoad() => initialized && _adsManager!.RectangleAd.IsLoaded;
+    public bool IsRectangleAdLoad() => Ads is { } ads && ads.RectangleAd.IsLoaded;
 
     public void ShowOpenAd(Track.Category category)
     {
-        if (_adsManager is { } ads && initialized) Qel.Utils.NoAwait(ads.AppOpenAd.Show);
+        if (Ads is { } ads) Qel.Utils.NoAwait(ads.AppOpenAd.Show);
     }
 
     public void ShowRewardedInterstitial(Action callbackAdsClosed, Track.Category category)
     {
-        if (_adsManager is not { } ads || !initialized) return;
+        if (Ads is not { } ads) return;
         Qel.Utils.NoAwait(async () =>
         {
             await ads.RewardedInterstitialAd.Show();
@@ -160,7 +148,7 @@ public sealed class DefaultMultiAdsManager : IMultiAdsManager
 
     public void ShowInterstitial(Action callbackAdsClosed, Track.Category category)
     {
-        if (_adsManager is not { } ads || !initialized) return;
+        if (Ads is not { } ads) return;
         if (IsRemoveAds)
         {
             callbackAdsClosed();
@@ -180,7 +168,7 @@ public sealed class DefaultMultiAdsManager : IMultiAdsManager
 
     public void ShowRewardedVideoAd(Action? callbackClaimRewards, Track.Category category, Action? callbackCanceled = null)
     {
-        if (_adsManager is not { } ads || !initialized) return;
+        if (Ads is not { } ads) return;
         Qel.Utils.NoAwait(() => RunRewarded(ads, callbackClaimRewards, callbackCanceled, category.ToString()));
     }
 
@@ -198,16 +186,11 @@ public sealed class DefaultMultiAdsManager : IMultiAdsManager
 
     static IConversionManager Conversion => ServiceLocator.Resolve<IConversionManager>();
 
-    void LoadRecord()
+    protected override void Migrate()
     {
-        data = StoredData.LoadRecord<Data>(dataManager, DATA_KEY, out var isNew);
-        _loaded = true;
-        if (!isNew) return;
         data.IsRemoveAds = OldSave.CanGetOldData
             ? OldSave.oldData.RemoveAds
             : StoredData.ReadLegacy(dataManager, LEGACY_REMOVE_ADS_KEY, false);
         Save();
     }
-
-    void Save() => StoredData.SaveRecord(dataManager, DATA_KEY, data);
 }
