@@ -13,6 +13,7 @@ internal static class Composition
         Desktop.FirstScene.Register(host);
         DevScenes.PlayDevScene.Register(host);
         DevScenes.DialogDevScene.Register(host);
+        host.Scenes.Register(PlayScene.SCENE_NAME, PlaySceneBuilder.BuildWhenReady);
     }
 
     /// <summary>Starts the services in the background; the first scene does not wait for them.</summary>

@@ -6,58 +6,54 @@ using Qel;
 namespace Orbo.Desktop.DevScenes;
 
 /// <summary>
-/// A development scene: one level layout in the field with the launcher, to aim, shoot, burst, drop and watch
-/// the compression before the real play screen exists. PEBBLEQUEST_LEVEL picks the layout (default 1);
-/// R restarts it, N moves to the next one.
+/// A development scene that opens the real play screen on a chosen level: it waits for start-up, supplies the
+/// services start-up does not register yet (ads without networks, game services), moves progress to
+/// PEBBLEQUEST_LEVEL when it is set, and loads "PlayScene".
 /// </summary>
 public static class PlayDevScene
 {
     public const string Name = "PlayDev";
 
-    public static void Register(GameHost host) => host.Scenes.Register(Name, root => Build(host, root));
-
-    static void Build(GameHost host, Node root)
+    public static void Register(GameHost host) => host.Scenes.Register(Name, root =>
     {
-        var levels = ProvideServices(host);
         host.Camera.Background = Color.FromHex(0x2B2D42);
-        PlaySceneBuilder.Build(root);
-        root.AddComponent<DevKeys>(k => k.Levels = levels);
-    }
+        root.AddComponent<OpenPlayWhenReady>();
+    });
 
-    static DevLevelManager ProvideServices(GameHost host)
-    {
-        if (!TryResolve<IAudioManager>()) ServiceLocator.Provide(new DevAudioManager(host));
-        if (TryResolve<ILevelManager>() && ServiceLocator.Resolve<ILevelManager>() is DevLevelManager existing) return existing;
-        var levels = new DevLevelManager(host.Assets, StartLevel());
-        ServiceLocator.Provide(levels);
-        return levels;
-    }
+    static int? ChosenLevel() =>
+        int.TryParse(Environment.GetEnvironmentVariable("PEBBLEQUEST_LEVEL"), out var n) && n >= 1 ? n - 1 : null;
 
-    static int StartLevel() =>
-        int.TryParse(Environment.GetEnvironmentVariable("PEBBLEQUEST_LEVEL"), out var n) && n >= 1 ? n - 1 : 0;
-
-    static bool TryResolve<T>() where T : class, IService
+    static bool TryResolve<T>(out T service) where T : class, IService
     {
         try
         {
-            ServiceLocator.Resolve<T>();
+            service = ServiceLocator.Resolve<T>();
             return true;
         }
         catch (InvalidOperationException)
         {
+            service = null!;
             return false;
         }
     }
 
-    /// <summary>R reloads the layout, N goes to the next one.</summary>
-    sealed class DevKeys : Component
+    sealed class OpenPlayWhenReady : Component
     {
-        public DevLevelManager Levels { get; set; } = null!;
-
         protected override void Update()
         {
-            if (Host.Input.GetKeyDown(Key.N)) Levels.GoToNextLevel();
-            if (Host.Input.GetKeyDown(Key.R) || Host.Input.GetKeyDown(Key.N)) Host.Scenes.Load(Name);
+            // Conversions are the last service start-up registers.
+            if (!TryResolve<IConversionManager>(out _) || !TryResolve<IDataManager>(out var data)) return;
+            if (!TryResolve<IMultiAdsManager>(out _)) Provide(new SimulatedMultiAdsManager(data));
+            if (!TryResolve<IGameServiceManager>(out _)) Provide(new DefaultGameServiceManager(data));
+            if (ChosenLevel() is { } level) ServiceLocator.Resolve<ILevelManager>().CurrentLevel = level;
+            Host.Scenes.Load(PlayScene.SCENE_NAME);
+            Destroy();
+        }
+
+        static void Provide(IService service)
+        {
+            service.Initialize().Forget();
+            ServiceLocator.Provide(service);
         }
     }
 }

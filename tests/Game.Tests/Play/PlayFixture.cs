@@ -5,6 +5,7 @@ using Orbo.Manager;
 using Orbo.Scene;
 using Orbo.Sprites;
 using Qel;
+using Game.Tests.Fakes;
 
 namespace Orbo.Game.Tests.Play;
 
@@ -27,13 +28,16 @@ internal sealed class PlayFixture : IDisposable
         Audio = new FakeAudioManager();
         ServiceLocator.Provide(Levels);
         ServiceLocator.Provide(Audio);
-        Scene = PlaySceneBuilder.Build(Host.Add(new Node("PlayTest")));
+        Services = new PlayServices();
+        Scene = PlaySceneBuilder.Build(Host.Add(new Node("PlayTest")), _ => Levels);
         Host.Step(1);
     }
 
     public GameHost Host { get; }
     public FakeLevelManager Levels { get; }
     public FakeAudioManager Audio { get; }
+    /// <summary>The other services the screen and its dialogs call.</summary>
+    public PlayServices Services { get; }
     public PlayScene Scene { get; }
     public DefaultEggMatrixManager Field => (DefaultEggMatrixManager)Scene.EggManager;
     public ShootingState Shooting => (ShootingState)Scene.State!;
