@@ -73,12 +73,12 @@ public partial class PlayScene
         }
         // The shop cannot be opened on its booster tab from here yet: it opens on its first tab.
         var shop = ShopDialog.Create();
-        shop.Callback = () =>
+        shop.OnDidHide(() =>
         {
             SetPaused(false);
             locked = false;
             UpdateUIBooster();
-        };
+        });
         shop.Show(canvas, 0);
     }
 
@@ -188,7 +188,7 @@ public partial class PlayScene
     {
         if (!BeginTap()) return;
         var shop = ShopDialog.Create();
-        shop.Callback = () => locked = false;
+        shop.OnDidHide(() => locked = false);
         shop.Show(canvas, 0);
     }
 

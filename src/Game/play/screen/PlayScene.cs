@@ -167,6 +167,8 @@ public partial class PlayScene : Component
         Events.AddListener(MyEventID.Update_UI_Revive, UpdateUIBooster);
         Events.AddListener(MyEventID.Update_UI_Claim_Free_Coin_From_Scene, UpdateFreeCoin);
         Events.AddListener(MyEventID.Remove_Ads_Complete, RemoveAdsComplete);
+        // The coin counter redraws after every change of the balance.
+        Events.AddListener(MyEventID.EVENT_UPDATE_COIN, ShowCoins);
     }
 
     void RemoveEvent()
@@ -174,6 +176,7 @@ public partial class PlayScene : Component
         Events.RemoveListener(MyEventID.Update_UI_Revive, UpdateUIBooster);
         Events.RemoveListener(MyEventID.Update_UI_Claim_Free_Coin_From_Scene, UpdateFreeCoin);
         Events.RemoveListener(MyEventID.Remove_Ads_Complete, RemoveAdsComplete);
+        Events.RemoveListener(MyEventID.EVENT_UPDATE_COIN, ShowCoins);
     }
 
     // ---- operations other screens use --------------------------------------------------------------
