@@ -8,7 +8,8 @@ namespace Orbo.Desktop.DevScenes;
 /// <summary>
 /// A development scene that opens the real play screen on a chosen level: it waits for start-up, supplies the
 /// services start-up does not register yet (ads without networks, game services), moves progress to
-/// PEBBLEQUEST_LEVEL when it is set, and loads "PlayScene".
+/// PEBBLEQUEST_LEVEL when it is set, and loads "PlayScene". Keys on the play screen: R restarts the level,
+/// N goes to the next one, C ends it as won, F as lost (with a revival offer).
 /// </summary>
 public static class PlayDevScene
 {
@@ -46,6 +47,7 @@ public static class PlayDevScene
             if (!TryResolve<IMultiAdsManager>(out _)) Provide(new SimulatedMultiAdsManager(data));
             if (!TryResolve<IGameServiceManager>(out _)) Provide(new DefaultGameServiceManager(data));
             if (ChosenLevel() is { } level) ServiceLocator.Resolve<ILevelManager>().CurrentLevel = level;
+            if (!Host.Scenes.Roots.Any(r => r.Name == DevKeys.ROOT_NAME)) Host.Scenes.CreatePersistentRoot(DevKeys.ROOT_NAME).AddComponent<DevKeys>();
             Host.Scenes.Load(PlayScene.SCENE_NAME);
             Destroy();
         }
@@ -54,6 +56,31 @@ public static class PlayDevScene
         {
             service.Initialize().Forget();
             ServiceLocator.Provide(service);
+        }
+    }
+
+    /// <summary>Shortcuts to the ends of a level, for looking at the dialogs.</summary>
+    sealed class DevKeys : Component
+    {
+        public const string ROOT_NAME = "PlayDevKeys";
+
+        protected override void Update()
+        {
+            var input = Host.Input;
+            var scene = Host.Scenes.Roots.SelectMany(r => r.GetComponentsInChildren<PlayScene>()).FirstOrDefault(p => p.IsLive);
+            if (scene == null) return;
+            if (input.GetKeyDown(Key.R)) scene.ResetLevel();
+            if (input.GetKeyDown(Key.N))
+            {
+                ServiceLocator.Resolve<ILevelManager>().GoToNextLevel();
+                Host.Scenes.Load(PlayScene.SCENE_NAME);
+            }
+            if (input.GetKeyDown(Key.C)) scene.State = new ClearState(scene);
+            if (input.GetKeyDown(Key.F))
+            {
+                if (scene.EggManager.CompressorDown == 0) scene.EggManager.CompressorDown = 1;
+                scene.State = new PreFailureState(scene);
+            }
         }
     }
 }
