@@ -130,7 +130,7 @@ public class PlaySceneButtonTests
     }
 
     [Fact]
-    public void Opening_reports_the_scene_and_the_level_and_leaving_saves_this_screens_level()
+    public void Opening_reports_the_scene_and_the_level_and_quitting_saves_this_screens_level()
     {
         using var play = new PlayFixture(false, FullRow);
         Assert.Equal("[title_level] 1", play.Scene._levelLabel.Text);
@@ -139,7 +139,13 @@ public class PlaySceneButtonTests
         Assert.Contains("banner show", play.Services.Ads.Calls);
 
         play.Own.CurrentLevel = 41;
-        play.Host.App.Quit();
+        play.Host.Input.InjectKey(Key.Escape);
+        play.Host.Step(2);
+        play.Host.Advance(0.5);
+        var question = play.Open<QuestionDialog>()!;
+        Assert.Equal("[title_dialog_exit]", question.Title);
+        play.Tap("yesButton");
+        Assert.True(play.Host.App.QuitRequested);
         Assert.Equal(41, play.Levels.CurrentLevel);
     }
 }
