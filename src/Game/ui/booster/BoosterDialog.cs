@@ -192,10 +192,16 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
         if (BeginTap()) OpenChild(HourlyGiftDialog.Create());
     }
 
+    /// <summary>Opens a child dialog; its closing frees the dialog and redraws the stock, which the shop and
+    /// the gifts may have changed.</summary>
     void OpenChild<TChild>(Dialog<TChild> child) where TChild : Dialog<TChild>
     {
         child.Show(Canvas!, 0);
-        child.OnDidHide(() => locked = false);
+        child.OnDidHide(() =>
+        {
+            locked = false;
+            UpdateBoosterButton();
+        });
     }
 
     public void OnClickWatchAdsCoinButton()

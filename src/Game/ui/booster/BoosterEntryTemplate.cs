@@ -19,17 +19,17 @@ internal static class BoosterEntryTemplate
         var node = parent.CreateChild(name);
         node.LocalPosition = new Vector3(at, 0);
         Card(node, RowSize);
-        var icon = DialogParts.Icon(node, "icon", "Images/UI/Booster/change_egg", new Vector2(-208, 0), new Vector2(92, 92));
-        var title = DialogParts.Text(node, "titleText", new Vector2(-28, 28), new Vector2(250, 36), 28, DialogParts.TextBrown, bold: true);
+        var icon = DialogParts.Icon(node, "icon", "Images/UI/Booster/change_egg", new Vector2(-214, 0), new Vector2(84, 84));
+        var title = DialogParts.Text(node, "titleText", new Vector2(-26, 30), new Vector2(276, 36), 28, DialogParts.TextBrown, bold: true);
         title.Align = TextAlign.Left;
-        var description = DialogParts.Text(node, "descriptionText", new Vector2(-28, -16), new Vector2(250, 56), 18, CardBrown, wrap: true);
+        var description = DialogParts.Text(node, "descriptionText", new Vector2(-26, -16), new Vector2(276, 62), 18, CardBrown, wrap: true);
         description.Align = TextAlign.Left;
 
         var buyLayer = node.CreateChild("buyLayer");
-        buyLayer.LocalPosition = new Vector3(190, 0, 0);
-        var buy = DialogParts.Button(buyLayer, "buyButton", DialogParts.ButtonColor.Orange, Vector2.Zero, new Vector2(136, 72));
-        DialogParts.Icon(buy.Node, "coinIcon", "Images/UI/Coin/coin_1", new Vector2(-34, 4), new Vector2(40, 40));
-        var price = DialogParts.Text(buy.Node, "coinText", new Vector2(18, 4), new Vector2(60, 44), 32, Color.White, bold: true);
+        buyLayer.LocalPosition = new Vector3(196, 0, 0);
+        var buy = DialogParts.Button(buyLayer, "buyButton", DialogParts.ButtonColor.Orange, Vector2.Zero, new Vector2(124, 72));
+        DialogParts.Icon(buy.Node, "coinIcon", "Images/UI/Coin/coin_1", new Vector2(-28, 4), new Vector2(40, 40));
+        var price = DialogParts.Text(buy.Node, "coinText", new Vector2(20, 4), new Vector2(56, 44), 32, Color.White, bold: true);
         price.Outline = PriceOutline;
 
         Node? adsLayer = null;
@@ -37,8 +37,8 @@ internal static class BoosterEntryTemplate
         if (withAdsButton)
         {
             adsLayer = node.CreateChild("adsLayer");
-            adsLayer.LocalPosition = new Vector3(190, 0, 0);
-            ads = DialogParts.Button(adsLayer, "adsButton", DialogParts.ButtonColor.Green, Vector2.Zero, new Vector2(136, 72));
+            adsLayer.LocalPosition = new Vector3(196, 0, 0);
+            ads = DialogParts.Button(adsLayer, "adsButton", DialogParts.ButtonColor.Green, Vector2.Zero, new Vector2(124, 72));
             DialogParts.Icon(ads.Node, "videoIcon", "Images/UI/Icon/video", new Vector2(0, 4), new Vector2(48, 48));
         }
 

@@ -17,6 +17,8 @@ public abstract class BoosterSaleEntry : Component
     internal Label descriptionText = null!;
     internal Label coinText = null!;
     BoosterType _type;
+    const float DESCRIPTION_FONT_SIZE = 18;
+    const float DESCRIPTION_SMALLEST_FONT_SIZE = 13;
 
     public BoosterType Type
     {
@@ -40,6 +42,7 @@ public abstract class BoosterSaleEntry : Component
         if (GameHost.Current?.Assets.LoadTexture(row.IconPath) is { } texture) icon.Texture = texture;
         titleText.Text = row.Title;
         descriptionText.Text = ServiceLocator.Resolve<ILanguageManager>().Translate(row.DescriptionKey, []);
+        WrappedTextFit.Fit(descriptionText, DESCRIPTION_FONT_SIZE, DESCRIPTION_SMALLEST_FONT_SIZE);
         Coin = PriceOf(row);
         coinText.Text = Coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -99,10 +99,10 @@ internal static class ShopDialogTemplate
         card.Size = PackSize;
         card.RaycastTarget = false;
         var icon = DialogParts.Icon(node, "icon", "Images/UI/Coin/coin_1", new Vector2(-212, 0), new Vector2(72, 72));
-        var amount = DialogParts.Text(node, "amountText", new Vector2(-40, 0), new Vector2(220, 44), 30, DialogParts.TextBrown, bold: true);
+        var amount = DialogParts.Text(node, "amountText", new Vector2(-24, 0), new Vector2(220, 44), 30, DialogParts.TextBrown, bold: true);
         amount.Align = TextAlign.Left;
 
-        var badge = DialogParts.Icon(node, "percentBadge", "Images/UI/Badge/count", new Vector2(-170, 24), new Vector2(74, 36));
+        var badge = DialogParts.Icon(node, "percentBadge", "Images/UI/Badge/count", new Vector2(-196, 26), new Vector2(74, 36));
         badge.PreserveAspect = false;
         badge.Color = BadgeRed;
         var percent = DialogParts.Text(badge.Node, "percentText", new Vector2(0, 1), new Vector2(64, 28), 22, Color.White, bold: true);
