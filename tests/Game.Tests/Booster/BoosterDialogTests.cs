@@ -155,6 +155,20 @@ public sealed class BoosterDialogTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_shop_frees_the_dialog_and_shows_the_boosters_bought_there()
+    {
+        var dialog = Open();
+        _f.Tap("shopButton");
+        Assert.True(dialog.locked);
+        _f.Host.Advance(0.4);
+        _f.Boosters.IncreaseAmount(BoosterType.NEW_CLOCK, 2);
+        _f.Tap("closeButton");
+        _f.Host.Advance(0.4);
+        Assert.False(dialog.locked);
+        Assert.Equal("3", _f.Text("rollButton_/amountBadge/amount"));
+    }
+
+    [Fact]
     public void The_dialog_stops_listening_when_its_scene_goes()
     {
         var dialog = Open();
