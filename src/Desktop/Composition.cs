@@ -13,6 +13,7 @@ internal static class Composition
         Desktop.FirstScene.Register(host);
         DevScenes.PlayDevScene.Register(host);
         DevScenes.DialogDevScene.Register(host);
+        DevScenes.ShopDevScene.Register(host);
         host.Scenes.Register(PlayScene.SCENE_NAME, PlaySceneBuilder.BuildWhenReady);
     }
 
