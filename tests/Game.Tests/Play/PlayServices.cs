@@ -8,7 +8,7 @@ namespace Orbo.Game.Tests.Play;
 /// <summary>
 /// The services a play screen calls besides levels and audio, registered on creation: a wallet and booster
 /// stock in memory, the real event bus, scripted ads, remote values from a table, keys translated as "[key]",
-/// and tracking, conversions, game services and scene loads written down as calls ("TrackPlay(dialog_victory, win)").
+/// and tracking, conversions, game services, scene loads and the gift and purchase services written down as calls ("TrackPlay(dialog_victory, win)").
 /// </summary>
 internal sealed class PlayServices
 {
@@ -29,6 +29,11 @@ internal sealed class PlayServices
         ServiceLocator.Provide(Recorder<IConversionManager>());
         ServiceLocator.Provide(Recorder<IGameServiceManager>());
         ServiceLocator.Provide(Recorder<ISceneLoader>());
+        // What the booster dialog and the shop, opened at the end of a level, ask about.
+        ServiceLocator.Provide(Recorder<IIapManager>());
+        ServiceLocator.Provide(Recorder<ITicketManager>());
+        ServiceLocator.Provide(Recorder<IHourlyGiftManager>());
+        ServiceLocator.Provide(Recorder<ILuckyGiftManager>());
     }
 
     public List<string> Calls { get; }
@@ -64,6 +69,7 @@ public class CallRecorder : DispatchProxy
         if (returns == typeof(void)) return null;
         if (returns == typeof(Task) || returns.IsGenericType && returns.GetGenericTypeDefinition() == typeof(Task<>))
             return returns == typeof(Task) ? Task.CompletedTask : typeof(Task).GetMethod(nameof(Task.FromResult))!.MakeGenericMethod(returns.GetGenericArguments()[0]).Invoke(null, [null]);
+        if (returns == typeof(string)) return "";
         return returns.IsValueType ? Activator.CreateInstance(returns) : null;
     }
 }
