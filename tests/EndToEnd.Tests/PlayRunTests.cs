@@ -9,6 +9,14 @@ public sealed class PlayRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
+    string DumpPath(string name) => Path.Combine(_dir, name + ".json");
+
+    List<string?> Labels(string dump)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(DumpPath(dump)));
+        return doc.RootElement.GetProperty("labels").EnumerateArray().Select(l => l.GetString()).ToList();
+    }
+
     int Run(string script)
     {
         var path = Path.Combine(_dir, "script.txt");
@@ -37,9 +45,9 @@ public sealed class PlayRunTests : IDisposable
     }
 
     [Fact]
-    public void A_lost_level_offers_the_revival_then_the_replay_and_a_won_level_pays_a_coin_and_moves_on()
+    public void A_lost_level_offers_the_revival_then_the_replay_and_a_won_level_pays_a_coin_and_opens_the_next()
     {
-        var code = Run("""
+        var code = Run($"""
             wait-until _videoButton 20
             key F
             wait-until buyCoinButton
@@ -51,11 +59,19 @@ public sealed class PlayRunTests : IDisposable
             wait 0.5
             tap claimButton
             wait 1
+            dump {DumpPath("won")}
+            tap levelButton
+            wait 1
+            wait-until _videoButton
+            dump {DumpPath("next")}
             quit
             """);
 
         Assert.Equal(0, code);
-        Assert.Equal(11, Record("store_manager").GetProperty("Coin").GetInt32());
+        // A new profile holds 10 coins; the coin counters show the one won.
+        Assert.Contains("11", Labels("won"));
+        // The booster dialog opens the next level on the saved progress.
+        Assert.Contains("Level 6", Labels("next"));
         var progress = Record("level_manager");
         Assert.Equal(5, progress.GetProperty("CurrentLevel").GetInt32());
         Assert.Equal(2, progress.GetProperty("LevelPlayCount").GetInt32());
