@@ -33,6 +33,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
         if (!CheckFonts(host)) return 2;
         Composition.Register(host);
+        PlayerSnapshot.Register(host);
         var player = StartScript(host);
         Composition.Start(host);
 
