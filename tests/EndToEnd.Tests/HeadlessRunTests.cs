@@ -72,6 +72,22 @@ public sealed class HeadlessRunTests : IDisposable
             """));
     }
 
+    [Fact]
+    public void Buying_the_removal_of_ads_on_the_menu_goes_through_the_store_and_is_kept()
+    {
+        Assert.Equal(0, Run("""
+            wait-until removeAdsButton_
+            wait 1.5
+            tap removeAdsButton_
+            wait-until buyButton
+            tap buyButton
+            wait-until removeAdsButtonActive_
+            quit
+            """));
+        var preferences = File.ReadAllText(Path.Combine(_dir, "profile", "preferences.json"));
+        Assert.Matches(@"IsRemoveAds\W+true", preferences);
+    }
+
     [Theory]
     [InlineData("tap noSuchButton", "script line 1 ('tap noSuchButton'): no node 'noSuchButton'")]
     [InlineData("wait 1\nwait-until neverThere 2", "script line 2 ('wait-until neverThere 2'): 'neverThere' did not appear within 2 s")]

@@ -36,7 +36,7 @@ public sealed class MenuScene : Component
     {
         ServiceLocator.Resolve<IConversionManager>().TrackScene("menu");
         ServiceLocator.Resolve<IAudioManager>().PlayMusic(MucsicId.MENU_MUSIC);
-        Host.Effects.Volume = 1;
+        Host.Effects.Volume = 1; // the scene's effects output, which other scenes may have turned down
         level_.Text = $"{Translate("level")} {ServiceLocator.Resolve<ILevelManager>().CurrentLevel + 1}";
         UpdateRemoveAd();
         Animate();

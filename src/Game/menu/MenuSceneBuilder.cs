@@ -33,9 +33,9 @@ public static class MenuSceneBuilder
         var setting = RoundButton(bottom, "settingButton", "blue", "Images/UI/Icon/settings", 0);
         var removeAds = RoundButton(bottom, "removeAdsButton_", "red", "Images/UI/Icon/video", ROUND_SPACING);
         DialogParts.Icon(removeAds.Node, "crossIcon", "Images/UI/Icon/close", new Vector2(26, -24), new Vector2(40, 40));
-        var removed = RoundButton(bottom, "removeAdsButtonActive_", "green", "Images/UI/Icon/check", ROUND_SPACING);
-        removed.Interactable = false;
-        removed.DisabledTint = Color.White;
+        // Only a sign that the purchase is done: nothing to tap.
+        var removed = Round(bottom, "removeAdsButtonActive_", "green", "Images/UI/Icon/check", ROUND_SPACING);
+        removed.RaycastTarget = false;
 
         var menu = root.CreateChild("MenuScene").AddComponent<MenuScene>(m =>
         {
@@ -54,15 +54,17 @@ public static class MenuSceneBuilder
         return menu;
     }
 
-    static Button RoundButton(Node row, string name, string look, string icon, float x)
+    static Button RoundButton(Node row, string name, string look, string icon, float x) =>
+        Round(row, name, look, icon, x).Node.AddComponent<Button>();
+
+    static Image Round(Node row, string name, string look, string icon, float x)
     {
         var node = row.CreateChild(name);
         node.LocalPosition = new Vector3(x, 0, 0);
         var image = node.AddComponent<Image>();
         image.Texture = row.Host?.Assets.LoadTexture($"Images/UI/Button/round_{look}") ?? Texture.Solid(name, 8, 8, Color.FromHex(0x3A8FD9));
         image.Size = new Vector2(ROUND_BUTTON, ROUND_BUTTON);
-        var button = node.AddComponent<Button>();
         DialogParts.Icon(node, "icon", icon, new Vector2(0, 4), new Vector2(56, 56));
-        return button;
+        return image;
     }
 }

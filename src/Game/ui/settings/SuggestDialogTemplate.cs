@@ -23,7 +23,7 @@ internal static class SuggestDialogTemplate
         boxImage.SliceBorder = 32;
         boxImage.Size = BoxSize;
         var inner = BoxSize - new Vector2(40, 30);
-        var placeholder = Text(box, "inputPlaceholderText", Vector2.Zero, inner, 26, TextBrown.WithAlpha(0.55f), wrap: true);
+        var placeholder = Text(box, "inputPlaceholderText", Vector2.Zero, inner, 24, TextBrown.WithAlpha(0.55f), wrap: true);
         var typed = Text(box, "inputSendText", Vector2.Zero, inner, 28, TextBrown, wrap: true);
         var field = box.AddComponent<KeyboardTextField>(f =>
         {
