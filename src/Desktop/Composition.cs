@@ -15,6 +15,7 @@ internal static class Composition
         MenuSceneBuilder.Register(host);
         DevScenes.PlayDevScene.Register(host);
         DevScenes.DialogDevScene.Register(host);
+        DevScenes.ShopDevScene.Register(host);
     }
 
     /// <summary>Opens the first scene; without the splash scene the services start without it.</summary>
