@@ -17,8 +17,13 @@ internal sealed class ScreenFixture : IDisposable
         (var conversion, Conversions) = CallRecorder<IConversionManager>.Create();
         (var track, Tracking) = CallRecorder<ITrackEventManager>.Create();
         (var games, GameService) = CallRecorder<IGameServiceManager>.Create();
-        IService[] services = [Audio, new BracketLanguage(), Level, new DefaultEventManager(), Ads, Remote, Iap, Scenes,
-            conversion, track, games];
+        // The real wallet, stock and gift clocks, in memory: the dialogs the menu opens read them.
+        var data = new DefaultDataManager(new MemoryPreferenceStore());
+        var time = new DefaultTimeManager();
+        var ticket = new DefaultTicketManager(data, time);
+        IService[] services = [data, time, Audio, new BracketLanguage(), Level, new DefaultEventManager(), Ads, Remote, Iap,
+            Scenes, conversion, track, games, new DefaultStoreManager(data), new DefaultBoosterManager(data), ticket,
+            new DefaultLuckyGiftManager(data, time), new DefaultHourlyGiftManager(data)];
         foreach (var service in services)
         {
             Host.Await(service.Initialize());
