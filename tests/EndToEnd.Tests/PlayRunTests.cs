@@ -25,6 +25,8 @@ public sealed class PlayRunTests : IDisposable
         var level = Environment.GetEnvironmentVariable("PEBBLEQUEST_LEVEL");
         Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "PlayDev");
         Environment.SetEnvironmentVariable("PEBBLEQUEST_LEVEL", "5");
+        // The dev scene takes the first registered services for this run's: drop an earlier run's.
+        Qel.ServiceLocator.Reset();
         try
         {
             return Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]);

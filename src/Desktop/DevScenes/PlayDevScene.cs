@@ -6,10 +6,9 @@ using Qel;
 namespace Orbo.Desktop.DevScenes;
 
 /// <summary>
-/// A development scene that opens the real play screen on a chosen level: it waits for start-up, supplies the
-/// services start-up does not register yet (ads without networks, game services), moves progress to
-/// PEBBLEQUEST_LEVEL when it is set, and loads "PlayScene". Keys on the play screen: R restarts the level,
-/// N goes to the next one, C ends it as won, F as lost (with a revival offer).
+/// A development scene that opens the real play screen on a chosen level: it waits for start-up, moves
+/// progress to PEBBLEQUEST_LEVEL when it is set, and loads "PlayScene". Keys on the play screen: R restarts
+/// the level, N goes to the next one, C ends it as won, F as lost (with a revival offer).
 /// </summary>
 public static class PlayDevScene
 {
@@ -24,16 +23,15 @@ public static class PlayDevScene
     static int? ChosenLevel() =>
         int.TryParse(Environment.GetEnvironmentVariable("PEBBLEQUEST_LEVEL"), out var n) && n >= 1 ? n - 1 : null;
 
-    static bool TryResolve<T>(out T service) where T : class, IService
+    static bool IsRegistered<T>() where T : class, IService
     {
         try
         {
-            service = ServiceLocator.Resolve<T>();
+            ServiceLocator.Resolve<T>();
             return true;
         }
         catch (InvalidOperationException)
         {
-            service = null!;
             return false;
         }
     }
@@ -43,19 +41,11 @@ public static class PlayDevScene
         protected override void Update()
         {
             // Conversions are the last service start-up registers.
-            if (!TryResolve<IConversionManager>(out _) || !TryResolve<IDataManager>(out var data)) return;
-            if (!TryResolve<IMultiAdsManager>(out _)) Provide(new SimulatedMultiAdsManager(data));
-            if (!TryResolve<IGameServiceManager>(out _)) Provide(new DefaultGameServiceManager(data));
+            if (!IsRegistered<IConversionManager>()) return;
             if (ChosenLevel() is { } level) ServiceLocator.Resolve<ILevelManager>().CurrentLevel = level;
             if (!Host.Scenes.Roots.Any(r => r.Name == DevKeys.ROOT_NAME)) Host.Scenes.CreatePersistentRoot(DevKeys.ROOT_NAME).AddComponent<DevKeys>();
             Host.Scenes.Load(PlayScene.SCENE_NAME);
             Destroy();
-        }
-
-        static void Provide(IService service)
-        {
-            service.Initialize().Forget();
-            ServiceLocator.Provide(service);
         }
     }
 
