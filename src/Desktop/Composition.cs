@@ -13,6 +13,7 @@ internal static class Composition
         Desktop.FirstScene.Register(host);
         DevScenes.PlayDevScene.Register(host);
         DevScenes.DialogDevScene.Register(host);
+        DevScenes.RewardsDevScene.Register(host);
     }
 
     /// <summary>Starts the services in the background; the first scene does not wait for them.</summary>
