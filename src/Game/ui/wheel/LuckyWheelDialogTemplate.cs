@@ -120,11 +120,11 @@ internal static class LuckyWheelDialogTemplate
 
     static Node Warning(Node root, out Label text)
     {
-        var panel = DialogParts.Icon(root, "widgetWarning_", "Images/UI/Dialog/panel_inner", new Vector2(0, OPENING_Y), new Vector2(196, 200));
+        var panel = DialogParts.Icon(root, "widgetWarning_", "Images/UI/Dialog/panel_inner", new Vector2(0, OPENING_Y), new Vector2(360, 130));
         panel.PreserveAspect = false;
         panel.SliceBorder = 32;
         panel.Color = DarkGlass;
-        text = DialogParts.Text(panel.Node, "descriptionWarningText", Vector2.Zero, new Vector2(172, 176), 24, Color.White, bold: true, wrap: true);
+        text = DialogParts.Text(panel.Node, "descriptionWarningText", Vector2.Zero, new Vector2(330, 110), 26, Color.White, bold: true, wrap: true);
         text.Outline = DialogParts.TitleOutline;
         panel.Node.SetActive(false);
         return panel.Node;
@@ -144,6 +144,7 @@ internal static class LuckyWheelDialogTemplate
             glass.SliceBorder = 32;
             glass.Color = DarkGlass;
             var shine = DialogParts.Icon(layer, "shine", "Images/UI/Common/shine", new Vector2(0, -4), new Vector2(300, 300));
+            shine.Color = Color.White.WithAlpha(0.55f);
             shine.Node.AddComponent<Turning>();
             foreach (var (name, colour) in ConfettiColours) Confetti(layer, name, new Vector2(0, 20), colour);
             Sparkles(layer, "sparkles", Vector2.Zero);
