@@ -129,6 +129,7 @@ public sealed class TicketItemTests : IDisposable
     [Fact]
     public void Short_of_coins_the_shop_opens_instead_and_the_item_waits_for_it_to_close()
     {
+        Qel.ServiceLocator.Provide(new Flow.AnsweredIap());
         var item = OpenItem();
         _f.Store.Coin = 4;
         _f.Tap("buyButton");
