@@ -41,11 +41,7 @@ public static class RewardsDevScene
         var y = 800f;
         void Row(string name, string text, Action action)
         {
-            AddButton(canvas.Node, name, text, y).Clicked += () =>
-            {
-                action();
-                ShowStatus(status);
-            };
+            AddButton(canvas.Node, name, text, y).Clicked += action;
             y -= 100;
         }
         Row("openWheelButton", "Lucky wheel", () => LuckyWheelDialog.Create().Show(canvas, 0));
@@ -54,7 +50,6 @@ public static class RewardsDevScene
         Row("addCoinsButton", "+50 coins", () => ServiceLocator.Resolve<IStoreManager>().Coin += 50);
         Row("addTicketButton", "+1 ticket", () => ServiceLocator.Resolve<ITicketManager>().TicketCount += 1);
         Row("endWindowsButton", "End gift windows", EndWindows);
-        ShowStatus(status);
         canvas.Node.AddComponent<StatusRefresh>(s => s.Refresh = () => ShowStatus(status));
     }
 

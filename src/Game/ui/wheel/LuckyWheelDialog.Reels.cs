@@ -29,8 +29,6 @@ public sealed partial class LuckyWheelDialog
     /// <summary>A ticket was taken and its prize not yet paid.</summary>
     bool spinUnpaid_;
 
-    internal bool IsSpinning => spinTimers_.Count > 0;
-
     void RunSpinner(SpinDirection direction)
     {
         if (!isTouch)
