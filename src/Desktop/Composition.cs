@@ -16,6 +16,7 @@ internal static class Composition
         DevScenes.PlayDevScene.Register(host);
         DevScenes.DialogDevScene.Register(host);
         DevScenes.ShopDevScene.Register(host);
+        DevScenes.RewardsDevScene.Register(host);
         host.Scenes.Register(PlayScene.SCENE_NAME, PlaySceneBuilder.BuildWhenReady);
     }
 
