@@ -3,29 +3,36 @@ using Orbo.Scene;
 
 namespace Orbo.Desktop;
 
-/// <summary>Puts the game together: the services, the scenes it can load and the first of them.</summary>
+/// <summary>Puts the game together: the scenes it can load and the first of them. The splash scene builds
+/// the services; a development scene chosen as the first one gets them started in the background instead.</summary>
 internal static class Composition
 {
-    public static string FirstScene => Environment.GetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE") is { Length: > 0 } name ? name : Desktop.FirstScene.Name;
+    public static string FirstScene => Environment.GetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE") is { Length: > 0 } name ? name : SplashScene.SCENE_NAME;
 
     public static void Register(GameHost host)
     {
-        Desktop.FirstScene.Register(host);
+        SplashSceneBuilder.Register(host);
+        MenuSceneBuilder.Register(host);
         DevScenes.PlayDevScene.Register(host);
         DevScenes.DialogDevScene.Register(host);
+        DevScenes.ShopDevScene.Register(host);
+        DevScenes.RewardsDevScene.Register(host);
         DevScenes.AdsDevScene.Register(host);
+        host.Scenes.Register(PlayScene.SCENE_NAME, PlaySceneBuilder.BuildWhenReady);
     }
 
-    /// <summary>Starts the services in the background; the first scene does not wait for them.</summary>
-    public static ServiceStartup StartServices(GameHost host)
+    /// <summary>Opens the first scene; without the splash scene the services start without it.</summary>
+    public static void Start(GameHost host)
+    {
+        var first = FirstScene;
+        if (first != SplashScene.SCENE_NAME) StartServicesInBackground(host);
+        host.Scenes.LoadNow(first);
+    }
+
+    static void StartServicesInBackground(GameHost host)
     {
         var startup = new ServiceStartup();
-        ServiceStartup.Prepare();
-        Qel.Utils.NoAwait(async () =>
-        {
-            await startup.Run(host);
-            startup.CountAppOpen(host);
-        });
-        return startup;
+        startup.Prepare();
+        Qel.Utils.NoAwait(() => startup.Run(host));
     }
 }

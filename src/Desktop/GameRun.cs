@@ -33,9 +33,9 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
         if (!CheckFonts(host)) return 2;
         Composition.Register(host);
-        Composition.StartServices(host);
+        PlayerSnapshot.Register(host);
         var player = StartScript(host);
-        host.Scenes.LoadNow(Composition.FirstScene);
+        Composition.Start(host);
 
         var stopAt = options.Frames;
         try

@@ -17,28 +17,75 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void A_scripted_tap_reaches_the_button_and_the_dump_shows_it()
+    public void The_game_starts_on_the_splash_reaches_the_menu_and_counts_each_start()
     {
         var dump = Path.Combine(_dir, "dump.json");
         var shot = Path.Combine(_dir, "shot.png");
-        var code = Run($"""
+        var script = $"""
             wait-until playButton_
-            tap playButton_
-            wait 2
+            wait 1
             dump {dump}
             screenshot {shot}
             quit
-            """);
+            """;
 
-        Assert.Equal(0, code);
-        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
-        var labels = doc.RootElement.GetProperty("labels").EnumerateArray().Select(e => e.GetString()).ToList();
-        Assert.Contains("Taps: 1", labels);
+        Assert.Equal(0, Run(script));
+        using (var doc = JsonDocument.Parse(File.ReadAllText(dump)))
+        {
+            Assert.Equal("MenuScene", doc.RootElement.GetProperty("scene").GetString());
+            Assert.Equal(1, doc.RootElement.GetProperty("level").GetInt32());
+        }
         Assert.True(new FileInfo(shot).Length > 10_000, "the headless screenshot should hold a drawn frame");
         Assert.True(File.Exists(Path.Combine(_dir, "profile", "engine.log")));
-        var events = File.ReadAllLines(Path.Combine(_dir, "profile", "analytics-events.jsonl"));
-        Assert.Contains(events, e => e.Contains("\"event\":\"track_app_info\""));
         Assert.Contains("\"app_open_count\": 1", File.ReadAllText(Path.Combine(_dir, "profile", "preferences.json")));
+
+        Assert.Equal(0, Run(script));
+        Assert.Contains("\"app_open_count\": 2", File.ReadAllText(Path.Combine(_dir, "profile", "preferences.json")));
+        var events = File.ReadAllLines(Path.Combine(_dir, "profile", "analytics-events.jsonl"));
+        Assert.Single(events, e => e.Contains("\"event\":\"track_app_info\""));
+    }
+
+    [Fact]
+    public void The_settings_open_from_the_menu_and_a_music_switch_survives_the_next_start()
+    {
+        var dump = Path.Combine(_dir, "dump.json");
+        Assert.Equal(0, Run($"""
+            wait-until settingButton
+            wait 1.5
+            tap settingButton
+            wait-until _buttonMusicOn
+            wait 0.5
+            tap _buttonMusicOn
+            wait 0.2
+            dump {dump}
+            quit
+            """));
+        using (var doc = JsonDocument.Parse(File.ReadAllText(dump)))
+            Assert.Contains("SettingDialog", doc.RootElement.GetProperty("dialogs").EnumerateArray().Select(d => d.GetString()));
+
+        Assert.Equal(0, Run("""
+            wait-until settingButton
+            wait 1.5
+            tap settingButton
+            wait-until _buttonMusicOff
+            quit
+            """));
+    }
+
+    [Fact]
+    public void Buying_the_removal_of_ads_on_the_menu_goes_through_the_store_and_is_kept()
+    {
+        Assert.Equal(0, Run("""
+            wait-until removeAdsButton_
+            wait 1.5
+            tap removeAdsButton_
+            wait-until buyButton
+            tap buyButton
+            wait-until removeAdsButtonActive_
+            quit
+            """));
+        var preferences = File.ReadAllText(Path.Combine(_dir, "profile", "preferences.json"));
+        Assert.Matches(@"IsRemoveAds\W+true", preferences);
     }
 
     [Theory]

@@ -6,37 +6,24 @@ using Qel;
 namespace Orbo.Desktop.DevScenes;
 
 /// <summary>
-/// A development scene: one level layout in the field with the launcher, to aim, shoot, burst, drop and watch
-/// the compression before the real play screen exists. PEBBLEQUEST_LEVEL picks the layout (default 1);
-/// R restarts it, N moves to the next one.
+/// A development scene that opens the real play screen on a chosen level: it waits for start-up, moves
+/// progress to PEBBLEQUEST_LEVEL when it is set, and loads "PlayScene". Keys on the play screen: R restarts
+/// the level, N goes to the next one, C ends it as won, F as lost (with a revival offer).
 /// </summary>
 public static class PlayDevScene
 {
     public const string Name = "PlayDev";
 
-    public static void Register(GameHost host) => host.Scenes.Register(Name, root => Build(host, root));
-
-    static void Build(GameHost host, Node root)
+    public static void Register(GameHost host) => host.Scenes.Register(Name, root =>
     {
-        var levels = ProvideServices(host);
         host.Camera.Background = Color.FromHex(0x2B2D42);
-        PlaySceneBuilder.Build(root);
-        root.AddComponent<DevKeys>(k => k.Levels = levels);
-    }
+        root.AddComponent<OpenPlayWhenReady>();
+    });
 
-    static DevLevelManager ProvideServices(GameHost host)
-    {
-        if (!TryResolve<IAudioManager>()) ServiceLocator.Provide(new DevAudioManager(host));
-        if (TryResolve<ILevelManager>() && ServiceLocator.Resolve<ILevelManager>() is DevLevelManager existing) return existing;
-        var levels = new DevLevelManager(host.Assets, StartLevel());
-        ServiceLocator.Provide(levels);
-        return levels;
-    }
+    static int? ChosenLevel() =>
+        int.TryParse(Environment.GetEnvironmentVariable("PEBBLEQUEST_LEVEL"), out var n) && n >= 1 ? n - 1 : null;
 
-    static int StartLevel() =>
-        int.TryParse(Environment.GetEnvironmentVariable("PEBBLEQUEST_LEVEL"), out var n) && n >= 1 ? n - 1 : 0;
-
-    static bool TryResolve<T>() where T : class, IService
+    static bool IsRegistered<T>() where T : class, IService
     {
         try
         {
@@ -49,15 +36,41 @@ public static class PlayDevScene
         }
     }
 
-    /// <summary>R reloads the layout, N goes to the next one.</summary>
+    sealed class OpenPlayWhenReady : Component
+    {
+        protected override void Update()
+        {
+            // Conversions are the last service start-up registers.
+            if (!IsRegistered<IConversionManager>()) return;
+            if (ChosenLevel() is { } level) ServiceLocator.Resolve<ILevelManager>().CurrentLevel = level;
+            if (!Host.Scenes.Roots.Any(r => r.Name == DevKeys.ROOT_NAME)) Host.Scenes.CreatePersistentRoot(DevKeys.ROOT_NAME).AddComponent<DevKeys>();
+            Host.Scenes.Load(PlayScene.SCENE_NAME);
+            Destroy();
+        }
+    }
+
+    /// <summary>Shortcuts to the ends of a level, for looking at the dialogs.</summary>
     sealed class DevKeys : Component
     {
-        public DevLevelManager Levels { get; set; } = null!;
+        public const string ROOT_NAME = "PlayDevKeys";
 
         protected override void Update()
         {
-            if (Host.Input.GetKeyDown(Key.N)) Levels.GoToNextLevel();
-            if (Host.Input.GetKeyDown(Key.R) || Host.Input.GetKeyDown(Key.N)) Host.Scenes.Load(Name);
+            var input = Host.Input;
+            var scene = Host.Scenes.Roots.SelectMany(r => r.GetComponentsInChildren<PlayScene>()).FirstOrDefault(p => p.IsLive);
+            if (scene == null) return;
+            if (input.GetKeyDown(Key.R)) scene.ResetLevel();
+            if (input.GetKeyDown(Key.N))
+            {
+                ServiceLocator.Resolve<ILevelManager>().GoToNextLevel();
+                Host.Scenes.Load(PlayScene.SCENE_NAME);
+            }
+            if (input.GetKeyDown(Key.C)) scene.State = new ClearState(scene);
+            if (input.GetKeyDown(Key.F))
+            {
+                if (scene.EggManager.CompressorDown == 0) scene.EggManager.CompressorDown = 1;
+                scene.State = new PreFailureState(scene);
+            }
         }
     }
 }

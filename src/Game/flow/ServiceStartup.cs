@@ -9,17 +9,19 @@ namespace Orbo.Scene;
 /// <summary>
 /// Builds, initialises and registers the game's services in their fixed order: the data store, clock,
 /// remote log, analytics and remote configuration one after another; then the managers together; then
-/// tracking and conversion. Nothing is registered unless every step before it succeeded.
-/// Services still to come (purchases, game services, ads, notifications) join at their places in the order.
+/// notifications, tracking, conversion and ads. Nothing is registered unless every step before it succeeded.
 /// </summary>
-public sealed class ServiceStartup
+public sealed class ServiceStartup : IServiceStartup
 {
+    /// <summary>Starts that reached the menu; kept in the engine's preference store, not in the data store.</summary>
+    public const string APP_OPEN_COUNT_KEY = "app_open_count";
+
     public bool Finished { get; private set; }
     public ITrackEventManager? TrackEventManager { get; private set; }
 
     /// <summary>What runs before any service exists: the native plugins (and with them the library thread),
-    /// the Facebook SDK, the old save.</summary>
-    public static void Prepare()
+    /// the Facebook SDK, the old save, which the managers' migrations read.</summary>
+    public void Prepare()
     {
         PluginManager.InitializePlugins();
         FacebookAppEvent.ActivateApp(FacebookSdk.Instance);
@@ -28,6 +30,7 @@ public sealed class ServiceStartup
 
     public async Task Run(GameHost host)
     {
+        // Constructors only keep their arguments: nothing here reads another service's data yet.
         var data = new DefaultDataManager();
         var time = new DefaultTimeManager();
         var defaults = RemoteDefaults.Create();
@@ -37,6 +40,7 @@ public sealed class ServiceStartup
         var scenes = new DefaultSceneLoader();
         var events = new DefaultEventManager();
         var store = new DefaultStoreManager(data);
+        var iap = new DefaultIapManager();
         var language = new DefaultLanguageManager(data);
         var level = new DefaultLevelManager(data);
         var booster = new DefaultBoosterManager(data);
@@ -45,7 +49,11 @@ public sealed class ServiceStartup
         var luckyGift = new DefaultLuckyGiftManager(data, time);
         var ticket = new DefaultTicketManager(data, time);
         var luckyWheel = new DefaultLuckyWheelManager(data, ticket);
+        var gameService = new DefaultGameServiceManager(data);
         var audio = new DefaultAudioManager(data, AudioTable.Create());
+        // Network-free ads until the configured ads service is wired in here.
+        IMultiAdsManager ads = new SimulatedMultiAdsManager(data);
+        var notification = new DefaultNotificationManager(time, language, luckyGift, ticket);
         var track = new DefaultTrackEventManager(analytics, level);
         var conversion = new DefaultConversionManager(data, analytics, PreviousEditionCounters);
 
@@ -56,17 +64,20 @@ public sealed class ServiceStartup
         await remote.Initialize();
 
         await Task.WhenAll(
-            audio.Initialize(), events.Initialize(), store.Initialize(), language.Initialize(), level.Initialize(),
-            booster.Initialize(), vip.Initialize(), hourly.Initialize(), luckyGift.Initialize(), scenes.Initialize(),
-            TicketThenWheel(ticket, luckyWheel));
+            audio.Initialize(), events.Initialize(), store.Initialize(), iap.Initialize(), language.Initialize(),
+            level.Initialize(), booster.Initialize(), vip.Initialize(), hourly.Initialize(), luckyGift.Initialize(),
+            scenes.Initialize(), gameService.Initialize(), TicketThenWheel(ticket, luckyWheel));
 
+        await notification.Initialize();
         await track.Initialize();
         await conversion.Initialize();
+        await ads.Initialize();
 
-        IService[] order = [data, time, log, analytics, remote, scenes, events, store, language, level, audio, booster, vip,
-            hourly, luckyGift, ticket, luckyWheel, track, conversion];
+        IService[] order = [data, time, log, analytics, remote, scenes, events, store, iap, language, level, audio,
+            booster, vip, hourly, luckyGift, ticket, luckyWheel, ads, gameService, notification, track, conversion];
         foreach (var service in order) ServiceLocator.Provide(service);
 
+        StartAttribution();
         host.Scenes.CreatePersistentRoot("TrackAppOpen").AddComponent<TrackAppOpen>();
         host.Scenes.CreatePersistentRoot("FacebookAppEvent").AddComponent<FacebookAppEvent>();
         TrackEventManager = track;
@@ -74,13 +85,18 @@ public sealed class ServiceStartup
         host.Log.Info("services started");
     }
 
+    /// <summary>Install attribution: the AppsFlyer plugin, initialised with the build's developer key and
+    /// application id, then tracking started. The plugin comes with the ad network plugins; until then
+    /// there is nothing to start.</summary>
+    static void StartAttribution() { }
+
     /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first.</summary>
-    public void CountAppOpen(GameHost host)
+    public static void CountAppOpen(GameHost host, ITrackEventManager? track)
     {
         var sha1 = Qel.Platform.GetSha1Signature();
-        var count = host.Preferences.GetInt("app_open_count", 0);
-        host.Preferences.SetInt("app_open_count", count + 1);
-        if (count == 0) TrackEventManager?.TrackAppInfo(sha1);
+        var count = host.Preferences.GetInt(APP_OPEN_COUNT_KEY, 0);
+        host.Preferences.SetInt(APP_OPEN_COUNT_KEY, count + 1);
+        if (count == 0) track?.TrackAppInfo(sha1);
     }
 
     static async Task<bool> TicketThenWheel(ITicketManager ticket, ILuckyWheelManager wheel)

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Orbo.Engine;
@@ -18,12 +17,14 @@ public sealed class ReceiptBook
 
     readonly string? _path;
     readonly EngineLog? _log;
+    readonly StandInFile _file;
     List<PurchaseRecord> _records = new();
 
     ReceiptBook(string? path, EngineLog? log)
     {
         _path = path;
         _log = log;
+        _file = new StandInFile(path, log, "billing stand-in");
     }
 
     public static ReceiptBook InMemory() => new(null, null);
@@ -43,18 +44,8 @@ public sealed class ReceiptBook
     public void Reload()
     {
         if (_path == null || !File.Exists(_path)) return;
-        List<PurchaseRecord>? read;
-        try
-        {
-            read = JsonSerializer.Deserialize<List<PurchaseRecord>>(File.ReadAllText(_path), Json);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            SetAside(e.Message);
-            _records = new();
-            return;
-        }
-        _records = (read ?? new()).Where(IsTrusted).ToList();
+        var read = _file.Read<List<PurchaseRecord?>>(Json, "no purchases are known");
+        _records = (read ?? new()).Where(IsTrusted).Select(r => r!).ToList();
     }
 
     bool IsTrusted(PurchaseRecord? record)
@@ -64,14 +55,6 @@ public sealed class ReceiptBook
         if (problem == null) return true;
         _log?.Warning($"billing stand-in: the receipt '{record.TransactionId}' for '{record.StoreSpecificId}' is refused: {problem}");
         return false;
-    }
-
-    void SetAside(string reason)
-    {
-        var aside = _path + ".damaged";
-        _log?.Warning($"billing stand-in: {_path} cannot be read ({reason}); it is moved to {aside} and no purchases are known");
-        try { File.Move(_path!, aside, overwrite: true); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     public PurchaseRecord? Owned(string storeSpecificId) => _records.FirstOrDefault(r => r.StoreSpecificId == storeSpecificId);
@@ -89,16 +72,5 @@ public sealed class ReceiptBook
         Save();
     }
 
-    void Save()
-    {
-        if (_path == null) return;
-        try
-        {
-            AtomicFile.Write(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_records, Json)));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Warning($"billing stand-in: cannot write {_path}: {e.Message}");
-        }
-    }
+    void Save() => _file.Write(_records, Json);
 }

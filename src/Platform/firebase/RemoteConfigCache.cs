@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Orbo.Engine;
 
@@ -11,14 +10,14 @@ namespace Orbo.Platform.Firebase;
 /// </summary>
 public sealed class RemoteConfigCache
 {
-    readonly string? _path;
-    readonly EngineLog? _log;
+    static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    readonly StandInFile _file;
     State _state = new();
 
     RemoteConfigCache(string? path, EngineLog? log)
     {
-        _path = path;
-        _log = log;
+        _file = new StandInFile(path, log, "remote config stand-in");
     }
 
     public static RemoteConfigCache InMemory() => new(null, null);
@@ -27,7 +26,7 @@ public sealed class RemoteConfigCache
     public static RemoteConfigCache Open(string? path, EngineLog log)
     {
         var cache = new RemoteConfigCache(path, log);
-        if (path != null && File.Exists(path)) cache.Load(path);
+        cache.Load();
         return cache;
     }
 
@@ -61,35 +60,13 @@ public sealed class RemoteConfigCache
         return true;
     }
 
-    void Load(string path)
+    void Load()
     {
-        try
-        {
-            _state = JsonSerializer.Deserialize<State>(File.ReadAllText(path)) ?? new State();
-            _state.Active ??= new();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            var aside = path + ".damaged";
-            _log?.Warning($"remote config stand-in: {path} cannot be read ({e.Message}); it is moved to {aside} and the cache starts empty");
-            try { File.Move(path, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { }
-            _state = new State();
-        }
+        _state = _file.Read<State>(Json, "the cache starts empty") ?? new State();
+        _state.Active ??= new();
     }
 
-    void Save()
-    {
-        if (_path == null) return;
-        try
-        {
-            AtomicFile.Write(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_state, new JsonSerializerOptions { WriteIndented = true })));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Warning($"remote config stand-in: cannot write {_path}: {e.Message}");
-        }
-    }
+    void Save() => _file.Write(_state, Json);
 
     sealed class State
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Orbo.Engine;
 
@@ -15,14 +14,12 @@ public sealed class PlayGamesProgress
 
     static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
-    readonly string? _path;
-    readonly EngineLog? _log;
+    readonly StandInFile _file;
     State _state = new();
 
     PlayGamesProgress(string? path, EngineLog? log)
     {
-        _path = path;
-        _log = log;
+        _file = new StandInFile(path, log, "play games stand-in");
     }
 
     public static PlayGamesProgress InMemory() => new(null, null);
@@ -30,7 +27,7 @@ public sealed class PlayGamesProgress
     public static PlayGamesProgress Open(string? path, EngineLog log)
     {
         var progress = new PlayGamesProgress(path, log);
-        if (path != null && File.Exists(path)) progress.Load(path);
+        progress.Load();
         return progress;
     }
 
@@ -61,34 +58,15 @@ public sealed class PlayGamesProgress
         Save();
     }
 
-    void Load(string path)
+    void Load()
     {
-        try
-        {
-            _state = JsonSerializer.Deserialize<State>(File.ReadAllText(path), Json) ?? new State();
-            _state.Leaderboards ??= new();
-            _state.Achievements ??= new();
-            _state.Steps ??= new();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            var aside = path + ".damaged";
-            _log?.Warning($"play games stand-in: {path} cannot be read ({e.Message}); it is moved to {aside} and progress starts empty");
-            try { File.Move(path, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { }
-            _state = new State();
-        }
+        _state = _file.Read<State>(Json, "progress starts empty") ?? new State();
+        _state.Leaderboards ??= new();
+        _state.Achievements ??= new();
+        _state.Steps ??= new();
     }
 
-    void Save()
-    {
-        if (_path == null) return;
-        try { AtomicFile.Write(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_state, Json))); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Warning($"play games stand-in: cannot write {_path}: {e.Message}");
-        }
-    }
+    void Save() => _file.Write(_state, Json);
 
     sealed class State
     {

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Orbo.Engine;
@@ -16,14 +15,12 @@ public sealed class NotificationStore
 
     static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
 
-    readonly string? _path;
-    readonly EngineLog? _log;
+    readonly StandInFile _file;
     State _state = new();
 
     NotificationStore(string? path, EngineLog? log)
     {
-        _path = path;
-        _log = log;
+        _file = new StandInFile(path, log, "notifications stand-in");
     }
 
     public static NotificationStore InMemory() => new(null, null);
@@ -31,7 +28,7 @@ public sealed class NotificationStore
     public static NotificationStore Open(string? path, EngineLog log)
     {
         var store = new NotificationStore(path, log);
-        if (path != null && File.Exists(path)) store.Load(path);
+        store.Load();
         return store;
     }
 
@@ -72,33 +69,14 @@ public sealed class NotificationStore
         if (_state.Notifications.RemoveAll(which) > 0) Save();
     }
 
-    void Load(string path)
+    void Load()
     {
-        try
-        {
-            _state = JsonSerializer.Deserialize<State>(File.ReadAllText(path), Json) ?? new State();
-            _state.Channels ??= new();
-            _state.Notifications ??= new();
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            var aside = path + ".damaged";
-            _log?.Warning($"notifications stand-in: {path} cannot be read ({e.Message}); it is moved to {aside} and nothing is scheduled");
-            try { File.Move(path, aside, overwrite: true); }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException) { }
-            _state = new State();
-        }
+        _state = _file.Read<State>(Json, "nothing is scheduled") ?? new State();
+        _state.Channels ??= new();
+        _state.Notifications ??= new();
     }
 
-    void Save()
-    {
-        if (_path == null) return;
-        try { AtomicFile.Write(_path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(_state, Json))); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _log?.Warning($"notifications stand-in: cannot write {_path}: {e.Message}");
-        }
-    }
+    void Save() => _file.Write(_state, Json);
 
     sealed class State
     {

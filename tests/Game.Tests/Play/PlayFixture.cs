@@ -5,6 +5,7 @@ using Orbo.Manager;
 using Orbo.Scene;
 using Orbo.Sprites;
 using Qel;
+using Game.Tests.Fakes;
 
 namespace Orbo.Game.Tests.Play;
 
@@ -27,13 +28,19 @@ internal sealed class PlayFixture : IDisposable
         Audio = new FakeAudioManager();
         ServiceLocator.Provide(Levels);
         ServiceLocator.Provide(Audio);
-        Scene = PlaySceneBuilder.Build(Host.Add(new Node("PlayTest")));
+        Services = new PlayServices();
+        Scene = PlaySceneBuilder.Build(Host.Add(new Node("PlayTest")), level => Own = new FakeLevelManager { Layout = Levels.Layout, CurrentLevel = level });
         Host.Step(1);
     }
 
     public GameHost Host { get; }
+    /// <summary>The registered level manager.</summary>
     public FakeLevelManager Levels { get; }
+    /// <summary>The play screen's own level manager.</summary>
+    public FakeLevelManager Own { get; private set; } = null!;
     public FakeAudioManager Audio { get; }
+    /// <summary>The other services the screen and its dialogs call.</summary>
+    public PlayServices Services { get; }
     public PlayScene Scene { get; }
     public DefaultEggMatrixManager Field => (DefaultEggMatrixManager)Scene.EggManager;
     public ShootingState Shooting => (ShootingState)Scene.State!;
@@ -73,6 +80,17 @@ internal sealed class PlayFixture : IDisposable
         return egg;
     }
 
+    /// <summary>Taps the named widget through the real input path: press and release at its centre.</summary>
+    public void Tap(string name)
+    {
+        var node = Scene.canvas.Node.FindDeep(name) ?? throw new InvalidOperationException($"no node '{name}'");
+        Host.Input.InjectTap(node.GetComponent<Graphic>()!.ScreenBox.Center);
+        Host.Step(3);
+    }
+
+    /// <summary>The open dialog of type <typeparamref name="T"/>, if any.</summary>
+    public T? Open<T>() where T : Component => Scene.canvas.Node.GetComponentsInChildren<T>().FirstOrDefault(d => !d.IsDestroyed);
+
     /// <summary>Runs frames until the burst and dropped eggs have left the screen.</summary>
     public void SettleDrops() => Host.RunUntil(() => Field.JumpDownEggs.Count == 0 && Field.FallDownEggs.Count == 0, 10);
 
@@ -106,14 +124,15 @@ internal sealed class FakeLevelManager : ILevelManager
     public bool UseDynamiteBooster { get; set; }
     public Task<bool> Initialize() => Task.FromResult(true);
     public void Destroy() { }
-    public int GetPlayLevelCount() => 0;
-    public void IncreasingPlayLevelCount() { }
+    public int PlayLevelCount { get; private set; }
+    public int GetPlayLevelCount() => PlayLevelCount;
+    public void IncreasingPlayLevelCount() => PlayLevelCount++;
     public int GetCompleteInDays() => 0;
     public List<List<int>> GetCurrentLevel() => Layout.Select(c => c.ToList()).ToList();
     public List<List<int>> GetLevel(int level) => GetCurrentLevel();
-    public void GoToNextLevel() { }
-    public void GoToFirstLevel() { }
-    public void GotoLevel(int level) { }
+    public void GoToNextLevel() => CurrentLevel++;
+    public void GoToFirstLevel() => CurrentLevel = 0;
+    public void GotoLevel(int level) => CurrentLevel = level;
     public int GetLevelIndex() => CurrentLevel;
     public void SetLevelIndex(int index) => CurrentLevel = index;
 }

@@ -21,6 +21,14 @@ public static partial class Utils
         return topRight.X * 480f > topRight.Y * 320f ? topRight.X * s / 320f : topRight.Y * s / 480f;
     }
 
+    /// <summary>World sizes to screen pixels, as the play screen's layout measures them: (x × W / topRight.x, y × H / topRight.y).</summary>
+    public static Vector2 ConvertUI(float x, float y)
+    {
+        var host = GameHost.Current ?? throw new InvalidOperationException("no game host is running: screen sizes are unknown");
+        var topRight = host.Camera.TopRight;
+        return new Vector2(x * host.Screen.Width / topRight.X, y * host.Screen.Height / topRight.Y);
+    }
+
     /// <summary>The score for removing <paramref name="numEgg"/> eggs at once.</summary>
     public static int TotalScoreGame(int numEgg) => numEgg switch
     {

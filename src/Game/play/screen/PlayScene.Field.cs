@@ -44,14 +44,14 @@ public partial class PlayScene
     {
         var layout = LevelManager.GetCurrentLevel();
         if (layout.Count < DefineEggMatrixManager.MAX_COLUMN)
-            throw new InvalidDataException($"a level layout needs {DefineEggMatrixManager.MAX_COLUMN} columns, this one has {layout.Count}");
+            Host.Log.Warning($"level {LevelManager.GetLevelIndex() + 1}: its layout has {layout.Count} of {DefineEggMatrixManager.MAX_COLUMN} columns; the missing ones stay empty");
         var eggs = new List<List<EggSprite?>>(DefineEggMatrixManager.MAX_COLUMN);
         for (var col = 0; col < DefineEggMatrixManager.MAX_COLUMN; col++)
         {
             var column = new List<EggSprite?>(Manager.DefaultEggMatrixManager.ROW_COUNT);
             for (var row = 0; row < Manager.DefaultEggMatrixManager.ROW_COUNT; row++)
             {
-                var type = row < layout[col].Count ? layout[col][row] : ConfigKey.EMPTY_TYPE;
+                var type = col < layout.Count && row < layout[col].Count ? layout[col][row] : ConfigKey.EMPTY_TYPE;
                 var exists = col >= (row & 1);
                 column.Add(exists && type != ConfigKey.EMPTY_TYPE ? EggSprite.Create(type) : null);
             }

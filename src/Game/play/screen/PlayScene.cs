@@ -9,13 +9,18 @@ namespace Orbo.Scene;
 
 /// <summary>
 /// The controller of the scene in which one level is played: it owns the egg field and the launcher, holds the
-/// current play state and forwards the frame and the touch on the play area to it.
+/// current play state and forwards the frame and the touch on the play area to it, lays out the bottom bar and
+/// the buttons, and handles the in-play buttons.
 /// </summary>
 public partial class PlayScene : Component
 {
+    public const string SCENE_NAME = "PlayScene";
+    public const string STATS_GAME_LEVEL_KEY = "stats_game_level";
+
     GameState? _state;
     IEggMatrixManager _eggManager = null!;
     ILevelManager? _levelManager;
+    int _currentLevel;
     Vector2 _gameField;
     Rect _gameField2;
     EggSprite _launchingEggSpr = null!;
@@ -34,6 +39,8 @@ public partial class PlayScene : Component
     internal SkeletonAnimation[] _layer = [];
     internal SkeletonAnimation? _nextEggHolder;
     internal SkeletonAnimation? _handSpr;
+    /// <summary>Makes this screen's own level manager from the starting level; the data store's by default.</summary>
+    internal Func<int, ILevelManager>? levelManagerFactory;
 
     // ---- state -------------------------------------------------------------------------------------
 
@@ -52,12 +59,15 @@ public partial class PlayScene : Component
 
     public IEggMatrixManager EggManager => _eggManager;
 
-    /// <summary>This screen's level manager: the layout comes from it.</summary>
+    /// <summary>This screen's own level manager, made at opening with the registered one's level.</summary>
     public ILevelManager LevelManager
     {
-        get => _levelManager ??= ServiceLocator.Resolve<ILevelManager>();
+        get => _levelManager ?? throw new InvalidOperationException("the play screen's level manager is made when the screen opens");
         set => _levelManager = value;
     }
+
+    /// <summary>The registered level manager's level when the screen opened.</summary>
+    public int CurrentLevel => _currentLevel;
 
     /// <summary>The field's size (width, height), world units.</summary>
     public Vector2 GameField => _gameField;
@@ -78,25 +88,44 @@ public partial class PlayScene : Component
     /// <summary>Set by the roll-back booster; the field reads and clears it at the next attached egg.</summary>
     public bool UserRollBooster { get => _useRollBooster; set => _useRollBooster = value; }
 
+    static ILevelManager RegisteredLevels => ServiceLocator.Resolve<ILevelManager>();
+
     // ---- lifecycle ---------------------------------------------------------------------------------
 
     protected override void Awake()
     {
+        ServiceLocator.Resolve<IConversionManager>().TrackScene("game");
+        _currentLevel = RegisteredLevels.CurrentLevel;
+        _levelManager = (levelManagerFactory ?? OwnLevelManager)(_currentLevel);
         _eggManager = new DefaultEggMatrixManager(this);
+        RegisteredLevels.BeginLevel = _levelManager.GetLevelIndex();
+        ListenEvent();
+        Host.App.Quitting += SaveState;
     }
+
+    static ILevelManager OwnLevelManager(int startLevel) => new DefaultLevelManager(ServiceLocator.Resolve<IDataManager>(), startLevel);
 
     protected override void Start()
     {
+        ServiceLocator.Resolve<ITrackEventManager>().TrackOpen(nameof(Track.Category.scene_game));
+        ServiceLocator.Resolve<IAudioManager>().PlayMusic(MucsicId.BACKGROUND);
         SetupField();
+        SetupLevelLabel();
         PopulateEggsOnScreen();
         SetupLauncherEggs();
+        LayoutButtons();
         RushMe(false);
+        UpdateUIBooster();
+        ShowCoins();
         State = new ShootingState(this);
+        ShowBannerAd();
+        if (Ads.IsRemoveAds) RemoveAdsComplete();
     }
 
     protected override void Update()
     {
         var input = Host.Input;
+        if (input.GetKeyDown(Key.Escape)) OnClickExit();
         if (input.PointerDown && !input.PointerOverUI) OnPressPlayArea();
         _state?.Update(Host.Clock.DeltaTime);
     }
@@ -111,7 +140,12 @@ public partial class PlayScene : Component
 
     protected override void OnDestroy()
     {
+        Host.App.Quitting -= SaveState;
         State = null;
+        foreach (var egg in new[] { _launchingEggSpr, _nextEggSpr })
+            if (egg is { Node.IsDestroyed: false }) egg.Node.Destroy();
+        if (_handSpr is { Node.IsDestroyed: false } hand) hand.Node.Destroy();
+        RemoveEvent();
         foreach (var sequence in sequencesPlay.ToArray()) sequence.Kill();
         sequencesPlay.Clear();
     }
@@ -123,6 +157,78 @@ public partial class PlayScene : Component
         sequence.OnKill(() => sequencesPlay.Remove(sequence));
     }
 
-    /// <summary>Nothing to hide until the ad policy offers banner control; the shooting state calls it when play ends.</summary>
-    public void HideBannerAd() { }
+    // ---- event bus ---------------------------------------------------------------------------------
+
+    static IEventManager Events => ServiceLocator.Resolve<IEventManager>();
+    static IMultiAdsManager Ads => ServiceLocator.Resolve<IMultiAdsManager>();
+
+    void ListenEvent()
+    {
+        Events.AddListener(MyEventID.Update_UI_Revive, UpdateUIBooster);
+        Events.AddListener(MyEventID.Update_UI_Claim_Free_Coin_From_Scene, UpdateFreeCoin);
+        Events.AddListener(MyEventID.Remove_Ads_Complete, RemoveAdsComplete);
+        // The coin counter redraws after every change of the balance.
+        Events.AddListener(MyEventID.EVENT_UPDATE_COIN, ShowCoins);
+    }
+
+    void RemoveEvent()
+    {
+        Events.RemoveListener(MyEventID.Update_UI_Revive, UpdateUIBooster);
+        Events.RemoveListener(MyEventID.Update_UI_Claim_Free_Coin_From_Scene, UpdateFreeCoin);
+        Events.RemoveListener(MyEventID.Remove_Ads_Complete, RemoveAdsComplete);
+        Events.RemoveListener(MyEventID.EVENT_UPDATE_COIN, ShowCoins);
+    }
+
+    // ---- operations other screens use --------------------------------------------------------------
+
+    public void ShowBannerAd() => Ads.ShowBannerAd();
+
+    public void HideBannerAd() => Ads.HideBannerAd();
+
+    /// <summary>Hands this screen's level to the registered level manager, which then saves last.</summary>
+    public void SaveState() => RegisteredLevels.CurrentLevel = LevelManager.GetLevelIndex();
+
+    /// <summary>Starts this screen's level again from its layout.</summary>
+    public void ResetLevel()
+    {
+        var level = LevelManager.GetLevelIndex();
+        ServiceLocator.Resolve<IDataManager>().Set(STATS_GAME_LEVEL_KEY, level + 1);
+        State = null;
+        DestroyFieldEggs();
+        _eggManager.ResetLevel();
+        PopulateEggsOnScreen();
+        UpdateCompressor();
+        ShowCoins();
+        ShowBannerAd();
+        SetupLevelLabel();
+        RegisteredLevels.BeginLevel = level;
+        LevelPassTime = 0;
+        State = new ShootingState(this);
+    }
+
+    void DestroyFieldEggs()
+    {
+        foreach (var column in _eggManager.GetEggSprMatrix())
+            foreach (var egg in column)
+                if (egg is { Node.IsDestroyed: false }) egg.Node.Destroy();
+    }
+
+    /// <summary>Un-pauses a paused shooting state (the end of the colour change).</summary>
+    public void ResumePlayingFromVideo() => SetPaused(false);
+
+    /// <summary>The running shooting state, if play is in one; null once the level has ended.</summary>
+    ShootingState? Shooting => _state as ShootingState;
+
+    void SetPaused(bool paused)
+    {
+        if (Shooting is { } shooting) shooting.Pause = paused;
+    }
+
+    /// <summary>Pauses a running, un-paused shooting state; false when there is none to pause.</summary>
+    bool TryPausePlay()
+    {
+        if (Shooting is not { Pause: false } shooting) return false;
+        shooting.Pause = true;
+        return true;
+    }
 }

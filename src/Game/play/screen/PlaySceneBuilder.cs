@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbo.Common;
 using Orbo.Engine;
+using Orbo.Manager;
 using Orbo.Sprites;
 using static Orbo.Utils.Utils;
 
@@ -33,8 +34,10 @@ public static class PlaySceneBuilder
     /// <summary>Where the waiting egg sits, from the bottom-centre of the screen: left of the launcher, below the fail line.</summary>
     static readonly Vector2 WaitingEggFromBottom = new(-1.45f, 1.7f);
 
-    /// <summary>Builds the scene under <paramref name="root"/> and returns its controller; it sets the field up before its first frame.</summary>
-    public static PlayScene Build(Node root)
+    /// <summary>Builds the scene under <paramref name="root"/> and returns its controller; it sets the field up
+    /// before its first frame. <paramref name="ownLevels"/> makes the screen's own level manager from the
+    /// starting level (the data store's by default).</summary>
+    public static PlayScene Build(Node root, Func<int, ILevelManager>? ownLevels = null)
     {
         var host = root.Host ?? GameHost.Current ?? throw new InvalidOperationException("no game host is running: cannot build the play scene");
         RegisterTemplates(host);
@@ -48,7 +51,7 @@ public static class PlaySceneBuilder
             AddSprite(background.Node, "wall_right", assets.LoadTexture("Images/Play/wall_right"), WALL_ORDER),
         };
         var failLine = AddSprite(root, "failLine", assets.LoadTexture("Images/Play/fail_line"), FAIL_LINE_ORDER);
-        AddBars(root, assets);
+        var (banner, bar) = AddBars(root, assets);
 
         var launcherAt = new Vector3(bottom + LauncherFromBottom, 0);
         var layers = new[]
@@ -58,7 +61,8 @@ public static class PlaySceneBuilder
         };
         var holderAt = new Vector3(bottom + WaitingEggFromBottom, 0) - ConfigKey.NEXT_BALL_POS;
         var holder = AddHolder(root, assets, holderAt);
-        var hand = AddHand(root, assets, holderAt + new Vector3(0.2f, 0.55f, 0));
+        // The hand belongs to the nest: it moves with it when the banner strip goes.
+        var hand = AddHand(holder.Node, assets, new Vector3(0.2f, 0.55f, 0));
         var hurry = AddSprite(root, "hurry", assets.LoadTexture("Images/Play/hurry"), HURRY_ORDER);
         hurry.Node.LocalPosition = new Vector3(bottom.X + 1.9f, bottom.Y + 1.9f, 0);
         hurry.Node.LocalScale = new Vector3(0.6f);
@@ -66,14 +70,56 @@ public static class PlaySceneBuilder
         var screen = root.CreateChild("PlayScene");
         return screen.AddComponent<PlayScene>(p =>
         {
+            p.levelManagerFactory = ownLevels;
             p._spriteBackground = background;
             p._spriteWall = walls;
             p._spriteLine = failLine;
+            p._bottomBar = bar;
+            p._adsBannerBar = banner;
             p._layer = layers;
             p._nextEggHolder = holder;
             p._handSpr = hand;
             p._hurrySpr = hurry;
+            PlaySceneUiBuilder.Build(root, p);
         });
+    }
+
+    /// <summary>The scene as the game loads it: built at once when the services are up, otherwise as soon as
+    /// start-up has registered them (the scene was opened first, before start-up finished).</summary>
+    public static void BuildWhenReady(Node root)
+    {
+        if (ServicesReady()) Build(root);
+        else root.AddComponent<BuildWhenServicesReady>();
+    }
+
+    /// <summary>Start-up registers the managers together; the ads and game services join later in its order.</summary>
+    static bool ServicesReady() =>
+        IsRegistered<IConversionManager>() && IsRegistered<IMultiAdsManager>() && IsRegistered<IGameServiceManager>();
+
+    static bool IsRegistered<T>() where T : class, Qel.IService
+    {
+        try
+        {
+            Qel.ServiceLocator.Resolve<T>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    sealed class BuildWhenServicesReady : Component
+    {
+        protected override void Start() => Host.Log.Info("play scene: waiting for the services to start");
+
+        protected override void Update()
+        {
+            if (!ServicesReady()) return;
+            Host.Log.Info("play scene: services ready, building the level");
+            Build(Node);
+            Destroy();
+        }
     }
 
     public static void RegisterTemplates(GameHost host)
@@ -95,7 +141,7 @@ public static class PlaySceneBuilder
     }
 
     /// <summary>The bottom bar and the banner strip, stretched to the full width at the bottom of the screen.</summary>
-    static void AddBars(Node root, AssetStore assets)
+    static (Sprite Banner, Sprite Bar) AddBars(Node root, AssetStore assets)
     {
         var topRight = TopRight;
         var banner = AddSprite(root, "adsBannerBar", assets.LoadTexture("Images/Play/banner_strip"), BAR_ORDER);
@@ -103,6 +149,7 @@ public static class PlaySceneBuilder
         foreach (var s in new[] { banner, bar }) s.Node.LocalScale = new Vector3(2 * topRight.X / s.Size.X, 1, 1);
         banner.Node.LocalPosition = new Vector3(0, -topRight.Y + banner.Size.Y / 2, 0);
         bar.Node.LocalPosition = new Vector3(0, -topRight.Y + banner.Size.Y + bar.Size.Y / 2, 0);
+        return (banner, bar);
     }
 
     /// <summary>A finished one-shot keeps its last pose without being posed again every frame.</summary>

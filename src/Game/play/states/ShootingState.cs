@@ -41,6 +41,9 @@ public class ShootingState : GameState
 
     public bool Pause { get => _pause; set => _pause = value; }
 
+    /// <summary>Starts the hurry count over (a video or dialog took the player's attention).</summary>
+    public void ResetIdleTime() => _idleTime = _lastRush = 0;
+
     /// <summary>The egg in flight, if any.</summary>
     public EggSprite? MovingEgg => _movingEggSprite;
     public float IdleTime => _idleTime;

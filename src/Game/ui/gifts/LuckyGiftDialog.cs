@@ -1,22 +1,90 @@
-using System.Numerics;
 using Orbo.Engine;
+using Orbo.Manager;
+using Qel;
 
 namespace Orbo.UI;
 
-/// <summary>The daily gift, claimed with an ad.</summary>
+/// <summary>The daily gift: once every 24 hours a rewarded ad gives one of each booster.</summary>
 public sealed class LuckyGiftDialog : Dialog<LuckyGiftDialog>
 {
     public const string TEMPLATE = TEMPLATE_FOLDER + nameof(LuckyGiftDialog);
+    const string CATEGORY = "dialog_daily_gift";
 
-    public static LuckyGiftDialog Create() => DialogTemplates.Create<LuckyGiftDialog>(TEMPLATE, Build);
+    internal Label titleLabel_ = null!;
+    internal Label contentLabel_ = null!;
+    internal Label claimAdsText = null!;
+    internal Label claimAdsLockText = null!;
+    internal Button ClaimAdsButton_ = null!;
+    internal Button LockClaimAdsButton_ = null!;
 
-    // Placeholder layout until the dialog's own template lands: a panel that closes on its button.
-    static void Build(Node root)
+    public static LuckyGiftDialog Create() => DialogTemplates.Create<LuckyGiftDialog>(TEMPLATE, LuckyGiftDialogTemplate.Build);
+
+    static ILuckyGiftManager Gift => ServiceLocator.Resolve<ILuckyGiftManager>();
+
+    protected override void Start()
     {
-        DialogParts.Root(root);
-        DialogParts.Panel(root, new Vector2(520, 380));
-        var close = DialogParts.CloseButton(root, new Vector2(238, 168));
-        var dialog = root.AddComponent<LuckyGiftDialog>();
-        close.Clicked += dialog.Hide;
+        ServiceLocator.Resolve<ITrackEventManager>().TrackOpen(CATEGORY);
+        base.Start();
+        UpdateUI();
+    }
+
+    protected override void OnDestroy()
+    {
+        ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.Update_Notification_Booster);
+        base.OnDestroy();
+    }
+
+    protected override void UpdateLanguage()
+    {
+        titleLabel_.Text = Translate("daily_gift_title");
+        contentLabel_.Text = Translate("gift_content");
+        claimAdsText.Text = Translate("claim");
+        claimAdsLockText.Text = Translate("wait_to_next_day");
+    }
+
+    internal void UpdateUI()
+    {
+        var open = Gift.CanOpenDailyReward();
+        ClaimAdsButton_.Node.SetActive(open);
+        LockClaimAdsButton_.Node.SetActive(!open);
+    }
+
+    public void OnClickClaimAdsButton()
+    {
+        if (!BeginTap()) return;
+        ServiceLocator.Resolve<IMultiAdsManager>().ShowRewardedVideoAd(ClaimGift, Track.Category.dialog_hourly_gift, () => locked = false);
+    }
+
+    void ClaimGift()
+    {
+        var track = ServiceLocator.Resolve<ITrackEventManager>();
+        track.TrackReward(CATEGORY, "reward_claim", "reward_packge", 1);
+        track.TrackBooster(CATEGORY, "booster_rewarded", "", "source_booster", "reward_packge", 1);
+        ServiceLocator.Resolve<IConversionManager>().ConversionWatchAdDailyGift();
+        var boosters = ServiceLocator.Resolve<IBoosterManager>();
+        foreach (var type in new[] { BoosterType.CHANGE_EGG, BoosterType.NEW_BOMB, BoosterType.NEW_CLOCK }) boosters.IncreaseAmount(type, 1);
+        ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.Update_UI_After_Claim_Spiner_Dialog);
+        Gift.LastTimeDailyGift = ServiceLocator.Resolve<ITimeManager>().Now();
+        UpdateUI();
+        ShowClaimed();
+    }
+
+    void ShowClaimed()
+    {
+        var canvas = Canvas ?? Node.GetComponentInParent<Canvas>();
+        if (canvas == null || IsDestroyed)
+        {
+            locked = false;
+            return;
+        }
+        var popup = PopupDialog.Create();
+        popup.Content = Translate("claim_gift");
+        popup.OkCallback = () =>
+        {
+            locked = false;
+            Hide();
+        };
+        popup.OnDidHide(() => locked = false);
+        popup.Show(canvas, 0);
     }
 }

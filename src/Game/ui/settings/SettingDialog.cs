@@ -1,22 +1,157 @@
-using System.Numerics;
+using Orbo.Common;
 using Orbo.Engine;
+using Orbo.Manager;
+using Orbo.Scene;
+using Qel;
 
 namespace Orbo.UI;
 
-/// <summary>Sound, music and rush-me switches, game services, links and rating.</summary>
+/// <summary>Sound, music and rush-me switches, game services, links, rating and the way back to the menu.</summary>
 public sealed class SettingDialog : Dialog<SettingDialog>
 {
     public const string TEMPLATE = TEMPLATE_FOLDER + nameof(SettingDialog);
 
-    public static SettingDialog Create() => DialogTemplates.Create<SettingDialog>(TEMPLATE, Build);
+    internal Button _buttonLeaderboard = null!;
+    internal Button _buttonAchievements = null!;
+    internal Button _buttonSoundOff = null!;
+    internal Button _buttonSoundOn = null!;
+    internal Button _buttonMusicOff = null!;
+    internal Button _buttonMusicOn = null!;
+    internal Button _buttonRushOff = null!;
+    internal Button _buttonRushOn = null!;
+    internal Button _buttonMore = null!;
+    internal Button _buttonFbFanpage = null!;
+    internal Button _buttonRate = null!;
+    internal Label versionLabel_ = null!;
+    internal Label titleText = null!;
 
-    // Placeholder layout until the dialog's own template lands: a panel that closes on its button.
-    static void Build(Node root)
+    public static SettingDialog Create() => DialogTemplates.Create<SettingDialog>(TEMPLATE, SettingDialogTemplate.Build);
+
+    protected override void Start()
     {
-        DialogParts.Root(root);
-        DialogParts.Panel(root, new Vector2(520, 380));
-        var close = DialogParts.CloseButton(root, new Vector2(238, 168));
-        var dialog = root.AddComponent<SettingDialog>();
-        close.Clicked += dialog.Hide;
+        base.Start();
+        ServiceLocator.Resolve<IConversionManager>().TrackDialog("setting");
+        ServiceLocator.Resolve<ITrackEventManager>().TrackOpen("dialog_setting");
+        DrawSound();
+        DrawMusic();
+        DrawRush();
+        versionLabel_.Text = "Version " + Host.App.Version;
+    }
+
+    protected override void UpdateLanguage()
+    {
+        titleText.Text = Translate("title_dialog_setting");
+        SetButtonText(_buttonLeaderboard, "title_button_leaderboard");
+        SetButtonText(_buttonAchievements, "title_button_achievement");
+        SetButtonText(_buttonRushOff, "title_button_dont_rush_me");
+        SetButtonText(_buttonRushOn, "title_button_rush_me");
+        SetButtonText(_buttonMore, "title_button_more_games");
+        SetButtonText(_buttonFbFanpage, "title_button_facebook");
+        SetButtonText(_buttonRate, "title_button_rate_me");
+    }
+
+    static void SetButtonText(Button button, string key) => button.Node.GetComponentInChildren<Label>()!.Text = Translate(key);
+
+    static IAudioManager Audio => ServiceLocator.Resolve<IAudioManager>();
+    static ILevelManager Level => ServiceLocator.Resolve<ILevelManager>();
+
+    void DrawSound() => ShowOne(_buttonSoundOn, _buttonSoundOff, Audio.IsSoundEnabled);
+    void DrawMusic() => ShowOne(_buttonMusicOn, _buttonMusicOff, Audio.IsMusicEnabled);
+    void DrawRush() => ShowOne(_buttonRushOn, _buttonRushOff, Level.RushMe);
+
+    static void ShowOne(Button on, Button off, bool isOn)
+    {
+        on.Node.SetActive(isOn);
+        off.Node.SetActive(!isOn);
+    }
+
+    public void OnClickSound()
+    {
+        if (!BeginTap()) return;
+        Audio.IsSoundEnabled = !Audio.IsSoundEnabled;
+        DrawSound();
+        locked = false;
+    }
+
+    public void OnClickMusic()
+    {
+        if (!BeginTap()) return;
+        Audio.IsMusicEnabled = !Audio.IsMusicEnabled;
+        DrawMusic();
+        locked = false;
+    }
+
+    public void OnClickRush()
+    {
+        if (!BeginTap()) return;
+        Level.RushMe = !Level.RushMe;
+        DrawRush();
+        locked = false;
+    }
+
+    public void OnClickLeaderboard()
+    {
+        if (!BeginTap()) return;
+        ServiceLocator.Resolve<IGameServiceManager>().ShowLeaderBoard();
+        locked = false;
+    }
+
+    public void OnClickAchievements()
+    {
+        if (!BeginTap()) return;
+        ServiceLocator.Resolve<IGameServiceManager>().ShowAchievementsUI();
+        locked = false;
+    }
+
+    public void OnClickMore() => Open(Link.kMoreLink);
+
+    public void OnClickPromoteButton() => Open(Link.kSequel);
+
+    public void OnClickFbFanpage()
+    {
+        if (locked || IsDestroyed) return;
+        ServiceLocator.Resolve<IConversionManager>().TrackLikeFanpage();
+        Open(Link.kFacebookPage);
+    }
+
+    void Open(string address)
+    {
+        if (!BeginTap()) return;
+        Host.App.OpenUrl(address);
+        locked = false;
+    }
+
+    /// <summary>The rate dialog opens over this one, which stays busy until it closes.</summary>
+    public void OnClickRate()
+    {
+        if (!BeginTap()) return;
+        AppRateDialog.Create().OnDidHide(() => locked = false).Show(Canvas!, 0);
+    }
+
+    public void OnClickMenuButton()
+    {
+        if (!BeginTap()) return;
+        ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(
+            () => Qel.Utils.NoAwait(() => ServiceLocator.Resolve<ISceneLoader>().LoadScene<MenuScene>(MenuScene.SCENE_NAME)),
+            Track.Category.dialog_setting);
+        locked = false;
+    }
+
+    public void OnClickNew()
+    {
+        if (!BeginTap()) return;
+        locked = false;
+    }
+
+    public void OnClickRestore()
+    {
+        if (!BeginTap()) return;
+        locked = false;
+    }
+
+    public void OnClickCloseButtonListener()
+    {
+        if (!BeginTap()) return;
+        EndTapAndHide();
     }
 }

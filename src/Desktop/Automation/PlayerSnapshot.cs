@@ -1,0 +1,51 @@
+using Orbo.Engine;
+using Orbo.Manager;
+using Orbo.UI;
+using Qel;
+
+namespace Orbo.Desktop.Automation;
+
+/// <summary>Adds to each dump the dialogs on screen and, once the services are up, the player's coins,
+/// level and boosters.</summary>
+internal static class PlayerSnapshot
+{
+    public static void Register(GameHost host) => host.SnapshotProviders.Add(values => Fill(host, values));
+
+    static void Fill(GameHost host, IDictionary<string, object?> values)
+    {
+        values["dialogs"] = OpenDialogs(host);
+        if (!ServicesReady()) return;
+        values["coins"] = ServiceLocator.Resolve<IStoreManager>().Coin;
+        values["level"] = ServiceLocator.Resolve<ILevelManager>().CurrentLevel + 1;
+        var boosters = ServiceLocator.Resolve<IBoosterManager>();
+        values["boosters"] = Enum.GetValues<BoosterType>().ToDictionary(t => t.ToString(), boosters.GetAmout);
+    }
+
+    static List<string> OpenDialogs(GameHost host) =>
+        host.Scenes.Roots
+            .SelectMany(root => root.GetComponentsInChildren<Component>())
+            .Where(c => !c.IsDestroyed && c.Node.ActiveInHierarchy && IsDialog(c.GetType()))
+            .Select(c => c.GetType().Name)
+            .ToList();
+
+    static bool IsDialog(Type type)
+    {
+        for (var t = type.BaseType; t != null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dialog<>)) return true;
+        return false;
+    }
+
+    /// <summary>The last service start-up registers; until then the values are not there to read.</summary>
+    static bool ServicesReady()
+    {
+        try
+        {
+            ServiceLocator.Resolve<IConversionManager>();
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+}

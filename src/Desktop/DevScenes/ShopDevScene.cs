@@ -1,0 +1,85 @@
+using System.Numerics;
+using Orbo.Engine;
+using Orbo.Manager;
+using Orbo.UI;
+using Qel;
+
+namespace Orbo.Desktop.DevScenes;
+
+/// <summary>
+/// A development scene: the booster dialog over a canvas once the game's services have started, with the
+/// billing stand-in as the store and ads that pay at once; the shop opens from it. PEBBLEQUEST_LANGUAGE
+/// (en, th, vi) picks the language, PEBBLEQUEST_COINS sets the balance, PEBBLEQUEST_SHOP=1 opens the shop too.
+/// </summary>
+public static class ShopDevScene
+{
+    public const string Name = "ShopDev";
+
+    public static void Register(GameHost host) => host.Scenes.Register(Name, root => Build(host, root));
+
+    static void Build(GameHost host, Node root)
+    {
+        host.Camera.Background = Color.FromHex(0x7EC8E3);
+        if (host.Assets.LoadTexture("Images/Menu/background") is { } bg)
+        {
+            var back = root.CreateChild("background").AddComponent<Sprite>();
+            back.Texture = bg;
+            back.Size = new Vector2(host.Camera.TopRight.X * 2, 10);
+            back.SortingOrder = -100;
+        }
+        var canvas = root.CreateChild("Canvas").AddComponent<Canvas>();
+        root.AddComponent<OpenWhenReady>(o => o.Canvas = canvas);
+    }
+
+    /// <summary>Waits for the background start-up, adds the purchase and ad services it does not start, then
+    /// opens the dialogs.</summary>
+    sealed class OpenWhenReady : Component
+    {
+        public Canvas Canvas { get; set; } = null!;
+        bool _opened;
+
+        protected override void Update()
+        {
+            if (_opened || !Has<IConversionManager>()) return;
+            _opened = true;
+            if (!Has<IMultiAdsManager>()) Provide(new SimulatedMultiAdsManager(ServiceLocator.Resolve<IDataManager>()));
+            if (!Has<IIapManager>()) Provide(new DefaultIapManager());
+            ApplySettings();
+            var booster = BoosterDialog.Create();
+            booster.isEffect = false;
+            booster.Show(Canvas, 0);
+            if (Environment.GetEnvironmentVariable("PEBBLEQUEST_SHOP") == "1") ShopDialog.Create().Show(Canvas, 0);
+        }
+
+        static void Provide(IService service)
+        {
+            service.Initialize().Forget();
+            ServiceLocator.Provide(service);
+        }
+
+        static void ApplySettings()
+        {
+            ServiceLocator.Resolve<ILanguageManager>().Language = Environment.GetEnvironmentVariable("PEBBLEQUEST_LANGUAGE") switch
+            {
+                "th" => nameof(LanguageType.THAI),
+                "vi" => nameof(LanguageType.VIETNAMESE),
+                _ => nameof(LanguageType.ENGLISH),
+            };
+            if (int.TryParse(Environment.GetEnvironmentVariable("PEBBLEQUEST_COINS"), out var coins) && coins >= 0)
+                ServiceLocator.Resolve<IStoreManager>().Coin = coins;
+        }
+
+        static bool Has<T>() where T : class, IService
+        {
+            try
+            {
+                ServiceLocator.Resolve<T>();
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                return false;
+            }
+        }
+    }
+}

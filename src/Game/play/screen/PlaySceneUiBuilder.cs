@@ -1,0 +1,99 @@
+using System.Numerics;
+using Orbo.Engine;
+using Orbo.UI;
+
+namespace Orbo.Scene;
+
+/// <summary>
+/// Builds the canvas half of the play scene: the coin counter with its video button, the shop, pause and
+/// promotion buttons, the level label and the three booster buttons with their stock badges and glows.
+/// Positions are set by the screen's layout at set-up; sizes are design pixels.
+/// </summary>
+internal static class PlaySceneUiBuilder
+{
+    public const float BOOSTER_SIZE = 76;
+    const float TOP_BUTTON_SIZE = 64;
+    static readonly Color LabelOutline = Color.FromHex(0x5A2E0E);
+    static readonly Color BadgeOutline = Color.FromHex(0x7A1F24);
+
+    public static void Build(Node root, PlayScene p)
+    {
+        var canvasNode = root.CreateChild("Canvas");
+        p.canvas = canvasNode.AddComponent<Canvas>();
+        AddCoinLayer(canvasNode, p);
+        p._shopButton = RoundButton(canvasNode, "_shopButton", "round_orange", "Images/UI/Icon/shop", TOP_BUTTON_SIZE);
+        p._pauseButton = RoundButton(canvasNode, "_pauseButton", "round_blue", "Images/UI/Icon/pause", TOP_BUTTON_SIZE);
+        var promotion = RoundButton(canvasNode, "promotionButton", "round_green", "Images/UI/Promotion/starvault", TOP_BUTTON_SIZE);
+        promotion.Node.LocalPosition = new Vector3(640 - 52, 960 - 120, 0);
+
+        p._levelLabel = DialogParts.Text(canvasNode, "_levelLabel", Vector2.Zero, new Vector2(150, 40), 28, Color.White, bold: true);
+        p._levelLabel.Outline = LabelOutline;
+
+        p._shiningSprRoll = Glow(canvasNode, "_shiningSprRoll");
+        p._shiningSprDynamite = Glow(canvasNode, "_shiningSprDynamite");
+        (p._rollButton, p.amountBoosterRoll_, p._plusIconRoll) = BoosterButton(canvasNode, "_rollButton", "new_clock", "amountBoosterRoll_", "_plusIconRoll");
+        (p._dynamiteButton, p.amountBoosterDynamite_, p._plusIconDynamite) = BoosterButton(canvasNode, "_dynamiteButton", "new_bomb", "amountBoosterDynamite_", "_plusIconDynamite");
+        (p._videoButton, p.amountBoosterChangeEgg_, p._plusIconWatchAd) = BoosterButton(canvasNode, "_videoButton", "change_egg", "amountBoosterChangeEgg_", "_plusIconWatchAd");
+
+        p._shopButton.Clicked += p.OnClickShop;
+        p._pauseButton.Clicked += p.OnClickPause;
+        promotion.Clicked += p.OnClickPromotion;
+        p._rollButton.Clicked += p.OnClickRoll;
+        p._dynamiteButton.Clicked += p.OnClickDynamite;
+        p._videoButton.Clicked += p.OnClickVideo;
+    }
+
+    /// <summary>The coin icon sits on the group's origin; the counter and the video button run to its right.</summary>
+    static void AddCoinLayer(Node canvas, PlayScene p)
+    {
+        var layer = canvas.CreateChild("_coinLayer");
+        var back = layer.CreateChild("counter").AddComponent<Image>();
+        back.Node.LocalPosition = new Vector3(62, 0, 0);
+        back.Texture = Load(canvas, "Images/UI/Common/counter", Color.FromHex(0x4A2A12));
+        back.Size = new Vector2(130, 40);
+        back.RaycastTarget = false;
+        DialogParts.Icon(layer, "coin", "Images/UI/Coin/coin_1", Vector2.Zero, new Vector2(52, 52));
+        p.coinsText = DialogParts.Text(layer, "coinsText", new Vector2(70, 1), new Vector2(76, 32), 26, Color.White, bold: true);
+        p.coinsText.Outline = LabelOutline;
+        var video = RoundButton(layer, "watchAdsCoinButton", "round_green", "Images/UI/Icon/video", 44);
+        video.Node.LocalPosition = new Vector3(138, 0, 0);
+        video.Clicked += p.OnClickWatchAdsCoinButton;
+        p._coinLayer = layer;
+    }
+
+    static Button RoundButton(Node parent, string name, string look, string iconPath, float size)
+    {
+        var node = parent.CreateChild(name);
+        var image = node.AddComponent<Image>();
+        image.Texture = Load(parent, $"Images/UI/Button/{look}", Color.FromHex(0x3A8FD9));
+        image.Size = new Vector2(size, size);
+        var button = node.AddComponent<Button>();
+        DialogParts.Icon(node, "icon", iconPath, new Vector2(0, 2), new Vector2(size * 0.62f, size * 0.62f));
+        return button;
+    }
+
+    static (Button, Label, Node) BoosterButton(Node canvas, string name, string art, string stockName, string plusName)
+    {
+        var node = canvas.CreateChild(name);
+        var image = node.AddComponent<Image>();
+        image.Texture = Load(canvas, $"Images/UI/Booster/{art}", Color.FromHex(0xF0A030));
+        image.Size = new Vector2(BOOSTER_SIZE, BOOSTER_SIZE);
+        var button = node.AddComponent<Button>();
+        // The stock label sits on its badge; both show while there is stock.
+        var badge = DialogParts.Icon(node, stockName + "Badge", "Images/UI/Badge/count", new Vector2(26, 28), new Vector2(40, 27));
+        var stock = DialogParts.Text(badge.Node, stockName, new Vector2(0, 1), new Vector2(34, 24), 20, Color.White, bold: true);
+        stock.Outline = BadgeOutline;
+        var plus = DialogParts.Icon(node, plusName, "Images/UI/Icon/plus", new Vector2(26, 28), new Vector2(30, 30));
+        return (button, stock, plus.Node);
+    }
+
+    static Node Glow(Node canvas, string name)
+    {
+        var glow = DialogParts.Icon(canvas, name, "Images/UI/Common/shine", Vector2.Zero, new Vector2(118, 118));
+        glow.Alpha = 0.55f;
+        return glow.Node;
+    }
+
+    static Texture Load(Node near, string path, Color fallback) =>
+        (near.Host ?? GameHost.Current)?.Assets.LoadTexture(path) ?? Texture.Solid(path, 8, 8, fallback);
+}

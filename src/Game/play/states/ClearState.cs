@@ -1,0 +1,42 @@
+using Orbo.Common;
+using Orbo.Manager;
+using Orbo.UI;
+using Qel;
+
+namespace Orbo.Scene;
+
+/// <summary>The field is clear: the last eggs finish falling while the win is counted and the level-complete
+/// dialog opens.</summary>
+public class ClearState : GameState
+{
+    bool _done;
+
+    public ClearState(PlayScene scene) : base(scene) { }
+
+    public override void Update(float dt)
+    {
+        _scene.EggManager.Update(dt);
+        if (_done) return;
+        _done = true;
+        ServiceLocator.Resolve<ITrackEventManager>().TrackPlay(nameof(Track.Category.dialog_victory), nameof(Track.Result.win));
+        ServiceLocator.Resolve<IAudioManager>().PlaySound(SoundId.APPLAUSE);
+        if (LevelEndAds.Enabled()) ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(ShowComplete, Track.Category.scene_game);
+        else ShowComplete();
+        CountWin();
+    }
+
+    void ShowComplete()
+    {
+        // The ad may close after the screen has gone.
+        if (_scene.IsDestroyed) return;
+        CompleteDialog.Create(_scene).Show(_scene.canvas, 0);
+    }
+
+    void CountWin()
+    {
+        var level = _scene.LevelManager.GetLevelIndex() + 1;
+        ServiceLocator.Resolve<ILevelManager>().IncreasingPlayLevelCount();
+        ServiceLocator.Resolve<IGameServiceManager>().CheckGameServices(level);
+        ServiceLocator.Resolve<IConversionManager>().ConversionCompleteLevel(level);
+    }
+}

@@ -1,0 +1,44 @@
+using Orbo.Common;
+using Orbo.Manager;
+using Orbo.UI;
+using Qel;
+
+namespace Orbo.Scene;
+
+/// <summary>The field has failed: the burst and dropped eggs keep moving while a revival is offered, once.</summary>
+public class PreFailureState : GameState
+{
+    bool showReviveDialog_;
+
+    public PreFailureState(PlayScene scene) : base(scene) { }
+
+    public override void Update(float dt)
+    {
+        var field = _scene.EggManager;
+        field.Update(dt);
+        if (showReviveDialog_) return;
+        showReviveDialog_ = true;
+        if (field.CompressorDown >= 1 && field.State != State.COMPLETELYFAIL) OfferRevival();
+        else _scene.State = new FailState(_scene);
+    }
+
+    void OfferRevival()
+    {
+        var dialog = ReviveDialog.Create();
+        dialog.ResultCallBack = revive =>
+        {
+            if (revive) Revive();
+            else _scene.State = new FailState(_scene);
+            dialog.Hide();
+        };
+        dialog.Show(_scene.canvas, 0);
+    }
+
+    void Revive()
+    {
+        ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.Update_UI_Revive);
+        _scene.EggManager.Revive();
+        _scene.UpdateCompressor();
+        _scene.State = new ShootingState(_scene);
+    }
+}

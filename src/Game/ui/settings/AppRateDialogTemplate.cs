@@ -1,0 +1,50 @@
+using System.Numerics;
+using Orbo.Engine;
+using static Orbo.UI.DialogParts;
+
+namespace Orbo.UI;
+
+/// <summary>The rate layout: title, question, a row of five star buttons and a close button.</summary>
+internal static class AppRateDialogTemplate
+{
+    public const int STARS = 5;
+    const float STAR_SIZE = 78;
+    const float STAR_SPACING = 84;
+
+    public static void Build(Node root)
+    {
+        Root(root);
+        Panel(root, new Vector2(540, 420));
+        var title = TitleRibbon(root, 198);
+        var close = CloseButton(root, new Vector2(240, 186));
+        var question = Text(root, "rateQuestionText", new Vector2(0, 60), new Vector2(460, 140), 30, TextBrown, wrap: true);
+        var stars = new Node[STARS];
+        for (var i = 0; i < STARS; i++)
+            stars[i] = Star(root, i + 1, new Vector2((i - (STARS - 1) / 2f) * STAR_SPACING, -90));
+
+        var dialog = root.AddComponent<AppRateDialog>(d =>
+        {
+            d.titleText = title;
+            d.rateQuestionText = question;
+        });
+        for (var i = 0; i < STARS; i++)
+        {
+            var button = stars[i].GetComponent<Button>()!;
+            if (i == STARS - 1) button.Clicked += dialog.OnClickRate5Star;
+            else button.Clicked += dialog.OnClickRate1to4Star;
+        }
+        close.Clicked += dialog.OnClickClose;
+    }
+
+    static Node Star(Node root, int stars, Vector2 at)
+    {
+        var node = root.CreateChild($"star{stars}Button");
+        node.LocalPosition = new Vector3(at, 0);
+        var image = node.AddComponent<Image>();
+        image.Texture = root.Host?.Assets.LoadTexture("Images/UI/Icon/star") ?? Texture.Solid("star", 8, 8, Color.FromHex(0xF0C030));
+        image.Size = new Vector2(STAR_SIZE, STAR_SIZE);
+        image.PreserveAspect = true;
+        node.AddComponent<Button>();
+        return node;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Orbo.Engine;
+using static Orbo.UI.DialogParts;
+
+namespace Orbo.UI;
+
+/// <summary>The feedback layout: title, a text box with its placeholder, and the send button.</summary>
+internal static class SuggestDialogTemplate
+{
+    static readonly Vector2 BoxSize = new(460, 200);
+
+    public static void Build(Node root)
+    {
+        Root(root);
+        Panel(root, new Vector2(540, 480));
+        var title = TitleRibbon(root, 228);
+        var close = CloseButton(root, new Vector2(240, 216));
+
+        var box = root.CreateChild("inputBox");
+        box.LocalPosition = new Vector3(0, 30, 0);
+        var boxImage = box.AddComponent<Image>();
+        boxImage.Texture = root.Host?.Assets.LoadTexture("Images/UI/Dialog/panel_inner") ?? Texture.Solid("inputBox", 8, 8, Color.White);
+        boxImage.SliceBorder = 32;
+        boxImage.Size = BoxSize;
+        var inner = BoxSize - new Vector2(40, 30);
+        var placeholder = Text(box, "inputPlaceholderText", Vector2.Zero, inner, 24, TextBrown.WithAlpha(0.55f), wrap: true);
+        var typed = Text(box, "inputSendText", Vector2.Zero, inner, 28, TextBrown, wrap: true);
+        var field = box.AddComponent<KeyboardTextField>(f =>
+        {
+            f.textLabel = typed;
+            f.placeholderLabel = placeholder;
+        });
+
+        var send = Button(root, "sendButton", ButtonColor.Green, new Vector2(0, -150), new Vector2(240, 84));
+        var sendText = ButtonText(send, "sendText", 30);
+
+        var dialog = root.AddComponent<SuggestDialog>(d =>
+        {
+            d.titleText = title;
+            d.inputPlaceholderText = placeholder;
+            d.inputSendText = field;
+            d.sendText = sendText;
+        });
+        send.Clicked += dialog.OnClickSend;
+        close.Clicked += dialog.OnClickClose;
+    }
+}

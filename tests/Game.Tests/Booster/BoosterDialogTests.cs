@@ -1,0 +1,181 @@
+using Orbo.Manager;
+using Orbo.UI;
+
+namespace Orbo.Game.Tests.Booster;
+
+public sealed class BoosterDialogTests : IDisposable
+{
+    readonly EconomyDialogFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    BoosterDialog Open() => _f.Shown(BoosterDialog.Create());
+
+    [Theory]
+    [InlineData("off", 1, 1, true)]
+    [InlineData("", 1, 1, true)]
+    [InlineData("on", 1, 0, true)]
+    [InlineData("on", 0, 0, false)]
+    [InlineData("off", 0, 0, false)]
+    public void Play_takes_a_coin_only_when_switched_on_and_asks_for_free_coins_when_broke(string setting, int balance, int after, bool plays)
+    {
+        _f.Remote.Values[BoosterDialog.ONE_COIN_KEY] = setting;
+        _f.Store.Coin = balance;
+        var dialog = Open();
+        var redraws = 0;
+        _f.Events.AddListener(MyEventID.EVENT_UPDATE_COIN, () => redraws++);
+        _f.Tap("levelButton");
+
+        Assert.Equal(after, _f.Store.Coin);
+        Assert.Equal(0, redraws);
+        Assert.Equal(plays ? ["interstitial dialog_booster"] : [], _f.Ads.Calls);
+        Assert.Equal(plays ? ["PlayScene"] : [], _f.Scenes.Loaded);
+        Assert.Equal(!plays, _f.Canvas.Node.GetComponentInChildren<WatchAdsCoinDialog>() != null);
+        Assert.Equal(setting == "on", _f.Shows("coinLevel"));
+        Assert.Equal(!plays, dialog.locked);
+    }
+
+    [Fact]
+    public void Start_names_the_level_and_shows_the_stock()
+    {
+        _f.Levels.CurrentLevel = 12;
+        _f.Boosters.SetAmount(BoosterType.NEW_BOMB, 4);
+        Open();
+        Assert.Equal("[level] 13", _f.Text("levelText"));
+        Assert.Equal(["1", "4", "1"], new[] { "videoButton_", "dynamiteButton_", "rollButton_" }.Select(b => _f.Text($"{b}/amountBadge/amount")));
+        Assert.Equal(["Change Egg", "Dynamite", "Roll Back Time"], Enumerable.Range(0, 3).Select(i => _f.Text($"boosterItemNew{i}/titleText")));
+        Assert.Equal(["5", "7", "5"], Enumerable.Range(0, 3).Select(i => _f.Text($"boosterItemNew{i}/buyLayer/buyButton/coinText")));
+        Assert.Equal("[booster_dynamite]", _f.Text("boosterItemNew1/descriptionText"));
+    }
+
+    [Fact]
+    public void A_booster_bought_with_the_last_coins_lands_on_its_button_after_the_flight()
+    {
+        _f.Store.Coin = 7;
+        var dialog = Open();
+        var redraws = 0;
+        _f.Events.AddListener(MyEventID.EVENT_UPDATE_COIN, () => redraws++);
+        var entry = dialog.boosterItemsNew[1];
+
+        _f.Tap("boosterItemNew1/buyLayer/buyButton");
+        Assert.Equal(0, _f.Store.Coin);
+        Assert.Equal(1, redraws);
+        Assert.Contains("TrackIAP(dialog_booster,iap_buy_done,sink_coin,,booster_pack_dynamic_item_id,7,)", _f.TrackingCalls);
+        Assert.Contains("TrackBooster(dialog_booster,booster_buy_done,,source_coin,booster_pack_dynamic_item_id,1)", _f.TrackingCalls);
+        Assert.Equal(["ConversionBuyBoosterDynamite()", "ConversionBuyBoosterByCoin()"], _f.ConversionCalls);
+
+        _f.Host.Advance(2.3);
+        Assert.Equal("1", _f.Text("dynamiteButton_/amountBadge/amount"));
+        Assert.True(dialog.locked);
+        Assert.True(entry.Locked);
+
+        _f.Host.Advance(0.2);
+        Assert.Equal(2, _f.Boosters.GetAmout(BoosterType.NEW_BOMB));
+        Assert.Equal("2", _f.Text("dynamiteButton_/amountBadge/amount"));
+        Assert.False(dialog.locked);
+        Assert.False(entry.Locked);
+        var effect = _f.Canvas.Node.GetComponentInChildren<EffectBoosterItem>()!;
+        Assert.False(effect.Node.ActiveSelf);
+        Assert.Equal(dialog.dynamiteButton_.WorldPosition, effect.Node.WorldPosition);
+    }
+
+    [Fact]
+    public void A_second_booster_bought_during_a_flight_is_still_given()
+    {
+        _f.Store.Coin = 12;
+        var dialog = Open();
+        _f.Tap("boosterItemNew1/buyLayer/buyButton");
+        _f.Host.Advance(0.5);
+        _f.Tap("boosterItemNew2/buyLayer/buyButton");
+        Assert.Equal(0, _f.Store.Coin);
+        Assert.Equal(2, _f.Boosters.GetAmout(BoosterType.NEW_CLOCK));
+        Assert.False(dialog.boosterItemsNew[2].Locked);
+
+        _f.Host.Advance(2.5);
+        Assert.Equal(2, _f.Boosters.GetAmout(BoosterType.NEW_BOMB));
+        Assert.False(dialog.locked);
+    }
+
+    [Fact]
+    public void Too_few_coins_charge_nothing_and_hold_the_entry_until_the_notice_closes()
+    {
+        _f.Store.Coin = 6;
+        var dialog = Open();
+        _f.Tap("boosterItemNew1/buyLayer/buyButton");
+        Assert.Equal("[buy_not_enough]", _f.PopupText());
+        Assert.Equal(6, _f.Store.Coin);
+        Assert.Empty(_f.ConversionCalls);
+        Assert.True(dialog.boosterItemsNew[1].Locked);
+
+        _f.ClosePopup();
+        Assert.False(dialog.boosterItemsNew[1].Locked);
+        Assert.Equal(1, _f.Boosters.GetAmout(BoosterType.NEW_BOMB));
+    }
+
+    [Theory]
+    [InlineData(true, 15)]
+    [InlineData(false, 10)]
+    public void Free_coins_pay_five_for_a_finished_video_and_nothing_for_a_cancelled_one(bool pays, int after)
+    {
+        _f.Store.Coin = 10;
+        _f.Ads.RewardedPays = pays;
+        var dialog = Open();
+        _f.Tap("watchAdsCoinButton");
+        Assert.Contains("rewarded dialog_booster", _f.Ads.Calls);
+        Assert.Equal(after, _f.Store.Coin);
+        Assert.Equal(pays ? "[watch_ads_claimed_coin]" : null, _f.PopupText());
+        Assert.Equal(pays, dialog.locked);
+        Assert.Equal(pays, _f.TrackingCalls.Contains("TrackIAP(dialog_booster,booster_rewarded,,source_coin,reward_coin,5,)"));
+        if (!pays) return;
+        _f.ClosePopup();
+        Assert.False(dialog.locked);
+    }
+
+    [Theory]
+    [InlineData(LevelReward.FirstLevel, true)]
+    [InlineData(LevelReward.SecondLevel, true)]
+    [InlineData(LevelReward.ThirdLevel, true)]
+    [InlineData(LevelReward.FourLevel, true)]
+    [InlineData(LevelReward.Wait, false)]
+    public void Badges_show_what_waits_and_follow_the_bus(LevelReward hourly, bool hourlyBadge)
+    {
+        _f.HourlyGift.LevelReward = hourly;
+        _f.Tickets.TicketCount = 0;
+        _f.DailyGift.LastTimeDailyGift = (int)_f.Profile.Now;
+        Open();
+        Assert.Equal(hourlyBadge, _f.Shows("notificationHourlyGift"));
+        Assert.False(_f.Shows("notificationLuckyWheel"));
+        Assert.False(_f.Shows("notificationLuckyGift"));
+
+        _f.Tickets.TicketCount = 1;
+        _f.Profile.Now += 25 * 3600;
+        _f.Events.DispatcherListener(MyEventID.Update_Notification_Booster);
+        Assert.True(_f.Shows("notificationLuckyWheel"));
+        Assert.True(_f.Shows("notificationLuckyGift"));
+    }
+
+    [Fact]
+    public void Closing_the_shop_frees_the_dialog_and_shows_the_boosters_bought_there()
+    {
+        var dialog = Open();
+        _f.Tap("shopButton");
+        Assert.True(dialog.locked);
+        _f.Host.Advance(0.4);
+        _f.Boosters.IncreaseAmount(BoosterType.NEW_CLOCK, 2);
+        _f.Tap("closeButton");
+        _f.Host.Advance(0.4);
+        Assert.False(dialog.locked);
+        Assert.Equal("3", _f.Text("rollButton_/amountBadge/amount"));
+    }
+
+    [Fact]
+    public void The_dialog_stops_listening_when_its_scene_goes()
+    {
+        var dialog = Open();
+        dialog.Node.Destroy();
+        _f.Host.Step(1);
+        _f.Events.DispatcherListener(MyEventID.BOOSTER_REWARDED_COMPLETE);
+        _f.Events.DispatcherListener(MyEventID.Update_UI_Claim_Free_Coin_From_Scene);
+        Assert.Null(_f.PopupText());
+    }
+}

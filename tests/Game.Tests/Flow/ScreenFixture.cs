@@ -1,0 +1,133 @@
+using Game.Tests.Fakes;
+using Orbo.Engine;
+using Orbo.Game.Tests.Tracking;
+using Orbo.Manager;
+using Qel;
+
+namespace Orbo.Game.Tests.Flow;
+
+/// <summary>A headless host with the services the menu and the settings call: keys translated as "[key]",
+/// sounds and music recorded, purchases answered by the test, tracking and conversions written as calls.</summary>
+internal sealed class ScreenFixture : IDisposable
+{
+    public ScreenFixture()
+    {
+        Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false });
+        ServiceLocator.Reset();
+        (var conversion, Conversions) = CallRecorder<IConversionManager>.Create();
+        (var track, Tracking) = CallRecorder<ITrackEventManager>.Create();
+        (var games, GameService) = CallRecorder<IGameServiceManager>.Create();
+        // The real wallet, stock and gift clocks, in memory: the dialogs the menu opens read them.
+        var data = new DefaultDataManager(new MemoryPreferenceStore());
+        var time = new DefaultTimeManager();
+        var ticket = new DefaultTicketManager(data, time);
+        IService[] services = [data, time, Audio, new BracketLanguage(), Level, new DefaultEventManager(), Ads, Remote, Iap,
+            Scenes, conversion, track, games, new DefaultStoreManager(data), new DefaultBoosterManager(data), ticket,
+            new DefaultLuckyGiftManager(data, time), new DefaultHourlyGiftManager(data)];
+        foreach (var service in services)
+        {
+            Host.Await(service.Initialize());
+            ServiceLocator.Provide(service);
+        }
+        Canvas = Host.Add(new Node("Canvas")).AddComponent<Canvas>();
+        Host.Step(1);
+    }
+
+    public GameHost Host { get; }
+    public Canvas Canvas { get; }
+    public RecordingAudio Audio { get; } = new();
+    public FakeLevelManager Level { get; } = new();
+    public ScriptedMultiAdsManager Ads { get; } = new();
+    public FakeRemoteConfig Remote { get; } = new();
+    public AnsweredIap Iap { get; } = new();
+    public RecordingSceneLoader Scenes { get; } = new();
+    public List<string> Conversions { get; }
+    public List<string> Tracking { get; }
+    public List<string> GameService { get; }
+
+    public Node Find(string name) => Host.Scenes.Find(name) ?? throw new InvalidOperationException($"no node '{name}'");
+
+    /// <summary>Taps the named node through the real input path: press and release at its centre.</summary>
+    public void Tap(string name)
+    {
+        Host.Input.InjectTap(Find(name).GetComponent<Graphic>()!.ScreenBox.Center);
+        Host.Step(3);
+    }
+
+    /// <summary>The components of type <typeparamref name="T"/> alive anywhere in the scene.</summary>
+    public List<T> Alive<T>() where T : Component =>
+        Host.Scenes.Roots.SelectMany(r => r.GetComponentsInChildren<T>()).Where(c => !c.IsDestroyed).ToList();
+
+    public void Dispose()
+    {
+        ServiceLocator.Reset();
+        Host.Dispose();
+    }
+
+    sealed class BracketLanguage : ILanguageManager
+    {
+        public string Language { get; set; } = "ENGLISH";
+        public Task<bool> Initialize() => Task.FromResult(true);
+        public void Destroy() { }
+        public string Translate(string text, object[] args) => $"[{text}]";
+    }
+}
+
+internal sealed class RecordingAudio : IAudioManager
+{
+    public List<Enum> Played { get; } = new();
+    public List<Enum> Music { get; } = new();
+    public bool IsMusicEnabled { get; set; } = true;
+    public bool IsSoundEnabled { get; set; } = true;
+    public Task<bool> Initialize() => Task.FromResult(true);
+    public void Destroy() { }
+    public void PlayMusic(Enum id) => Music.Add(id);
+    public void PlaySound(Enum id) => Played.Add(id);
+}
+
+internal sealed class FakeRemoteConfig : IRemoteConfigManager
+{
+    public Dictionary<string, bool> Bools { get; } = new();
+    public Task<bool> Initialize() => Task.FromResult(true);
+    public void Destroy() { }
+    public bool GetBool(string key) => Bools.GetValueOrDefault(key);
+    public long GetLong(string key) => 0;
+    public string GetString(string key) => "";
+}
+
+/// <summary>Purchases that wait until the test answers them.</summary>
+internal sealed class AnsweredIap : IIapManager
+{
+    public List<IapItem> Requested { get; } = new();
+    TaskCompletionSource<bool>? _pending;
+
+    public void Answer(bool bought) => _pending!.SetResult(bought);
+    public Task<bool> Initialize() => Task.FromResult(true);
+    public void Destroy() { }
+    public string GetItemPrice(IapItem item) => "";
+
+    public Task<bool> Purchase(IapItem item)
+    {
+        Requested.Add(item);
+        _pending = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        return _pending.Task;
+    }
+
+    public Task<bool> RestoreTransactions() => Task.FromResult(false);
+    public bool IsSubcribed(IapItem pack) => false;
+    public bool CheckProductIsPurchased(IapItem pack) => false;
+    public int GetTimePurchase { get; set; }
+}
+
+internal sealed class RecordingSceneLoader : ISceneLoader
+{
+    public List<string> Loaded { get; } = new();
+    public Task<bool> Initialize() => Task.FromResult(true);
+    public void Destroy() { }
+
+    public Task<T?> LoadScene<T>(string sceneName) where T : class
+    {
+        Loaded.Add(sceneName);
+        return Task.FromResult<T?>(null);
+    }
+}

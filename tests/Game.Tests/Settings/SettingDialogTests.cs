@@ -1,0 +1,168 @@
+using Orbo.Common;
+using Orbo.Engine;
+using Orbo.Game.Tests.Flow;
+using Orbo.Manager;
+using Orbo.Scene;
+using Orbo.UI;
+using Xunit;
+
+namespace Orbo.Game.Tests.Settings;
+
+public sealed class SettingDialogTests : IDisposable
+{
+    readonly ScreenFixture _f = new();
+
+    public void Dispose() => _f.Dispose();
+
+    T Shown<T>(T dialog) where T : Dialog<T>
+    {
+        dialog.isEffect = false;
+        dialog.Show(_f.Canvas, 0);
+        _f.Host.Step(1);
+        return dialog;
+    }
+
+    string Text(string name) => _f.Find(name).GetComponentInChildren<Label>()!.Text;
+    bool Visible(string name) => _f.Find(name).ActiveInHierarchy;
+
+    [Fact]
+    public void Opening_reports_the_dialog_and_labels_every_button_and_the_version()
+    {
+        Shown(SettingDialog.Create());
+        Assert.Contains("TrackDialog(setting)", _f.Conversions);
+        Assert.Contains("TrackOpen(dialog_setting)", _f.Tracking);
+        Assert.Equal("[title_dialog_setting]", Text("titleText"));
+        Assert.Equal("[title_button_leaderboard]", Text("_buttonLeaderboard"));
+        Assert.Equal("[title_button_achievement]", Text("_buttonAchievements"));
+        Assert.Equal("[title_button_rush_me]", Text("_buttonRushOn"));
+        Assert.Equal("[title_button_dont_rush_me]", Text("_buttonRushOff"));
+        Assert.Equal("[title_button_more_games]", Text("_buttonMore"));
+        Assert.Equal("[title_button_facebook]", Text("_buttonFbFanpage"));
+        Assert.Equal("[title_button_rate_me]", Text("_buttonRate"));
+        Assert.Equal("Version " + _f.Host.App.Version, Text("versionLabel_"));
+    }
+
+    public static TheoryData<string, string> Switches => new()
+    {
+        { "_buttonMusicOn", "_buttonMusicOff" },
+        { "_buttonSoundOn", "_buttonSoundOff" },
+        { "_buttonRushOn", "_buttonRushOff" },
+    };
+
+    bool Value(string on) => on switch
+    {
+        "_buttonMusicOn" => _f.Audio.IsMusicEnabled,
+        "_buttonSoundOn" => _f.Audio.IsSoundEnabled,
+        _ => _f.Level.RushMe,
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_switch_tapped_twice_returns_to_its_first_state_and_stores_each_change(string on, string off)
+    {
+        _f.Level.RushMe = true;
+        Shown(SettingDialog.Create());
+        Assert.True(Visible(on));
+        Assert.False(Visible(off));
+
+        _f.Tap(on);
+        Assert.False(Value(on));
+        Assert.True(Visible(off));
+        Assert.False(Visible(on));
+
+        _f.Tap(off);
+        Assert.True(Value(on));
+        Assert.True(Visible(on));
+        Assert.Equal(2, _f.Audio.Played.Count(s => s.Equals(SoundId.BUTTON)));
+    }
+
+    [Fact]
+    public void The_links_open_their_addresses_and_the_fan_page_is_reported()
+    {
+        Shown(SettingDialog.Create());
+        _f.Tap("_buttonMore");
+        _f.Tap("promoteButton");
+        _f.Tap("_buttonFbFanpage");
+        Assert.Equal([Link.kMoreLink, Link.kSequel, Link.kFacebookPage], _f.Host.App.OpenedUrls, new UrlComparer());
+        Assert.Contains("TrackLikeFanpage()", _f.Conversions);
+    }
+
+    [Fact]
+    public void Game_services_and_the_way_home_go_to_their_services()
+    {
+        Shown(SettingDialog.Create());
+        _f.Tap("_buttonLeaderboard");
+        _f.Tap("_buttonAchievements");
+        Assert.Equal(["ShowLeaderBoard()", "ShowAchievementsUI()"], _f.GameService);
+
+        _f.Tap("menuButton");
+        _f.Host.Step(1);
+        Assert.Equal(["interstitial dialog_setting"], _f.Ads.Calls);
+        Assert.Equal([MenuScene.SCENE_NAME], _f.Scenes.Loaded);
+    }
+
+    [Fact]
+    public void Five_stars_open_the_store_page_and_close_the_rating_freeing_the_settings()
+    {
+        var settings = Shown(SettingDialog.Create());
+        settings.OnClickRate();
+        _f.Host.Advance(0.5);
+        var rate = Assert.Single(_f.Alive<AppRateDialog>());
+        Assert.Contains("TrackOpen(dialog_rate)", _f.Tracking);
+        Assert.Equal("[message_dialog_rate1] Marblerun, [message_dialog_rate2]", rate.rateQuestionText.Text);
+
+        _f.Tap("star5Button");
+        _f.Host.Advance(0.5);
+        Assert.Empty(_f.Alive<AppRateDialog>());
+        Assert.Equal([Link.Rate5Star], _f.Host.App.OpenedUrls, new UrlComparer());
+        Assert.False(settings.locked);
+    }
+
+    [Fact]
+    public void Four_stars_open_the_feedback_form_and_closing_it_closes_the_rating_and_frees_the_settings()
+    {
+        var settings = Shown(SettingDialog.Create());
+        settings.OnClickRate();
+        _f.Host.Advance(0.5);
+        _f.Tap("star4Button");
+        _f.Host.Advance(0.5);
+        var form = Assert.Single(_f.Alive<SuggestDialog>());
+        Assert.Single(_f.Alive<AppRateDialog>());
+        Assert.True(settings.locked);
+
+        _f.Tap("sendButton");
+        _f.Host.Advance(1);
+        Assert.True(form.IsDestroyed);
+        Assert.Empty(_f.Alive<AppRateDialog>());
+        Assert.Empty(_f.Host.App.OpenedUrls);
+        Assert.False(settings.locked);
+    }
+
+    [Fact]
+    public void Typed_feedback_goes_into_an_escaped_mail_and_the_form_closes()
+    {
+        var form = Shown(SuggestDialog.Create());
+        Assert.Equal("[feedback_dialog_content_key]", form.inputPlaceholderText.Text);
+        Assert.True(form.inputPlaceholderText.Node.ActiveInHierarchy);
+        foreach (var key in new[] { Key.H, Key.I, Key.Space, Key.D2 })
+        {
+            _f.Host.Input.InjectKey(key);
+            _f.Host.Step(1);
+        }
+        Assert.Equal("hi 2", form.Text);
+        Assert.False(form.inputPlaceholderText.Node.ActiveInHierarchy);
+
+        form.Text = "Great game & more?cc=x@y.z\nBcc: a";
+        _f.Tap("sendButton");
+        Assert.Equal(
+            ["mailto:" + Link.kFeedbackEmail + "?subject=Orbo%20User%20Message&body=Great%20game%20%26%20more%3Fcc%3Dx%40y.z%0ABcc%3A%20a"],
+            _f.Host.App.OpenedUrls);
+        Assert.True(form.IsDestroyed);
+    }
+
+    sealed class UrlComparer : IEqualityComparer<string>
+    {
+        public bool Equals(string? x, string? y) => new Uri(x!) == new Uri(y!);
+        public int GetHashCode(string obj) => new Uri(obj).GetHashCode();
+    }
+}
