@@ -8,21 +8,22 @@ namespace Orbo.EndToEnd.Tests;
 public sealed class AdsRunTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-ads-").FullName;
-    readonly double _fillRate;
+    readonly Orbo.Platform.Host.INativeHost _previous = NativeBinding.Host;
+    readonly NativeHalf _native = new();
 
+    // A native half of its own: plugins made by an earlier run in this process would still talk to that run's bridge.
     public AdsRunTests()
     {
-        _fillRate = Settings.FillRate;
-        Settings.FillRate = 1;
+        _native.Ads.Settings.FillRate = 1;
+        NativeBinding.Host = _native;
         Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "AdsDev");
     }
-
-    static Orbo.Platform.Ads.SimulatedAdSettings Settings => ((NativeHalf)NativeBinding.Host).Ads.Settings;
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", null);
-        Settings.FillRate = _fillRate;
+        NativeBinding.Host = _previous;
+        _native.Dispose();
         Directory.Delete(_dir, true);
     }
 

@@ -88,3 +88,30 @@ public sealed class SimulatedAdsTests : IDisposable
         Assert.True(_native.Ads.AppsFlyer!.Tracking);
     }
 }
+
+public sealed class CallbackPacerTests : IDisposable
+{
+    readonly GameHost _host = new(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false });
+    readonly NativeHalf _native = new();
+
+    public void Dispose()
+    {
+        _native.Dispose();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void A_virtual_frame_waits_for_the_callbacks_posted_before_it_so_the_clock_cannot_outrun_them()
+    {
+        _native.PluginManager.SetActivity(_host);
+        var delivered = false;
+        _native.Callbacks.Post(() =>
+        {
+            System.Threading.Thread.Sleep(30);
+            delivered = true;
+        });
+        _host.Step();
+        Assert.True(delivered);
+        Assert.NotNull(_host.Scenes.Find(CallbackPacer.RootName));
+    }
+}
