@@ -73,13 +73,15 @@ public class PlaySceneButtonTests
         Assert.True(play.Shooting.Pause);
         Assert.True(play.Scene.Locked);
         play.Host.Advance(0.5);
+        Assert.Equal(ShopType.Booster, shop.Tab);
         shop.Hide();
         play.Host.Advance(0.5);
         Assert.False(play.Shooting.Pause);
         Assert.False(play.Scene.Locked);
 
         play.Tap("_shopButton");
-        Assert.NotNull(play.Open<ShopDialog>());
+        play.Host.Advance(0.5);
+        Assert.Equal(ShopType.Coin, play.Open<ShopDialog>()!.Tab);
         Assert.False(play.Shooting.Pause);
         play.Tap("_pauseButton");
         Assert.Null(play.Open<PauseDialog>());

@@ -12,9 +12,6 @@ public partial class PlayScene
     public const string CHANGE_EGG_ITEM_ID = "Change_color_egg_item_id";
     public const int FREE_COIN_REWARD = 5;
 
-    /// <summary>The store page of our sequel title, supplied by the build.</summary>
-    public static string SequelStoreAddress { get; set; } = "https://play.google.com/store/apps/details?id=com.orbo.starvault";
-
     /// <summary>The screen's busy flag: a button tap is ignored while it is set.</summary>
     internal bool locked;
     /// <summary>1 while the exit question is open.</summary>
@@ -71,8 +68,8 @@ public partial class PlayScene
             locked = false;
             return;
         }
-        // The shop cannot be opened on its booster tab from here yet: it opens on its first tab.
         var shop = ShopDialog.Create();
+        shop.ChooseTab(ShopType.Booster);
         shop.OnDidHide(() =>
         {
             SetPaused(false);
@@ -214,7 +211,7 @@ public partial class PlayScene
     public void OnClickPromotion()
     {
         if (!BeginTap()) return;
-        Host.App.OpenUrl(SequelStoreAddress);
+        Host.App.OpenUrl(Link.kSequel);
         locked = false;
     }
 

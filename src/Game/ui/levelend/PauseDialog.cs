@@ -86,7 +86,7 @@ public sealed class PauseDialog : Dialog<PauseDialog>
     public void OnClickPromoteButton()
     {
         if (!BeginTap()) return;
-        Host.App.OpenUrl(PlayScene.SequelStoreAddress);
+        Host.App.OpenUrl(Orbo.Common.Link.kSequel);
         locked = false;
     }
 

@@ -45,6 +45,10 @@ public sealed class ShopDialog : Dialog<ShopDialog>
 
     public ShopType Tab { get; private set; }
 
+    // A tab chosen before the shop's first frame is the one it opens on, instead of the coin tab.
+    ShopType _openingTab = ShopType.Coin;
+    bool _started;
+
     protected override void Start()
     {
         var conversion = ServiceLocator.Resolve<IConversionManager>();
@@ -57,7 +61,8 @@ public sealed class ShopDialog : Dialog<ShopDialog>
         InitBoosterItem();
         UpdateLanguage();
         UpdateBoosterButton();
-        ChooseTab(ShopType.Coin);
+        _started = true;
+        ChooseTab(_openingTab);
     }
 
     protected override void OnDestroy()
@@ -145,8 +150,13 @@ public sealed class ShopDialog : Dialog<ShopDialog>
         ChooseTab(type);
     }
 
-    void ChooseTab(ShopType type)
+    public void ChooseTab(ShopType type)
     {
+        if (!_started)
+        {
+            _openingTab = type;
+            return;
+        }
         if (locked) return;
         locked = true;
         var coins = type == ShopType.Coin;
@@ -319,8 +329,8 @@ public sealed class ShopDialog : Dialog<ShopDialog>
         info.SetWaiting(false);
     }
 
-    public void OnClickPromoteFirst() => OpenPromotion(ShopPromotions.FirstAddress);
-    public void OnClickPromoteSecond() => OpenPromotion(ShopPromotions.SecondAddress);
+    public void OnClickPromoteFirst() => OpenPromotion(Orbo.Common.Link.kPromoteFirst);
+    public void OnClickPromoteSecond() => OpenPromotion(Orbo.Common.Link.kPromoteSecond);
 
     void OpenPromotion(string address)
     {
