@@ -1,6 +1,8 @@
 using Orbo.Desktop.Automation;
 using Orbo.Desktop.Raylib;
 using Orbo.Engine;
+using Orbo.Platform.Native;
+using Qel.Internal;
 
 namespace Orbo.Desktop;
 
@@ -28,6 +30,11 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
             bootLog.Dispose();
         }
 
+        // Each run starts as a fresh process would: no services of an earlier run in this process, and a native
+        // half of its own, so plugins made for an earlier run cannot answer through its bridge.
+        Qel.ServiceLocator.Reset();
+        using var native = new NativeHalf();
+        NativeBinding.Host = native;
         using var host = new GameHost(backend, new HostOptions { DataDir = dataDir });
         host.App.OpenBrowser = !options.Headless;
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");

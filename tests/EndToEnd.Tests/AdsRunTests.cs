@@ -1,6 +1,4 @@
 using System.Text.Json;
-using Orbo.Platform.Native;
-using Qel.Internal;
 
 namespace Orbo.EndToEnd.Tests;
 
@@ -8,22 +6,18 @@ namespace Orbo.EndToEnd.Tests;
 public sealed class AdsRunTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-ads-").FullName;
-    readonly Orbo.Platform.Host.INativeHost _previous = NativeBinding.Host;
-    readonly NativeHalf _native = new();
 
-    // A native half of its own: plugins made by an earlier run in this process would still talk to that run's bridge.
+    // Every ad fills, so the run does not depend on the draw of the simulated networks.
     public AdsRunTests()
     {
-        _native.Ads.Settings.FillRate = 1;
-        NativeBinding.Host = _native;
+        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", "1");
         Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "AdsDev");
     }
 
     public void Dispose()
     {
         Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", null);
-        NativeBinding.Host = _previous;
-        _native.Dispose();
+        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", null);
         Directory.Delete(_dir, true);
     }
 
@@ -58,7 +52,13 @@ public sealed class AdsRunTests : IDisposable
             quit
             """);
 
-        Assert.Equal(0, Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", script]));
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try { code = Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", script]); }
+        finally { Console.SetError(console); }
+        Assert.True(code == 0, errors.ToString());
         Assert.Contains("Reward in 5 s", Labels("rewarded.json"));
         Assert.Contains("Reward claimed", Labels("claimed.json"));
         Assert.DoesNotContain("Reward in 5 s", Labels("claimed.json"));

@@ -25,8 +25,8 @@ public sealed class PlayRunTests : IDisposable
         var level = Environment.GetEnvironmentVariable("PEBBLEQUEST_LEVEL");
         Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "PlayDev");
         Environment.SetEnvironmentVariable("PEBBLEQUEST_LEVEL", "5");
-        // The dev scene takes the first registered services for this run's: drop an earlier run's.
-        Qel.ServiceLocator.Reset();
+        // No ad fills, so no interstitial covers the dialogs: the ads' own runs are in AdsRunTests.
+        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", "0");
         try
         {
             return Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]);
@@ -35,6 +35,7 @@ public sealed class PlayRunTests : IDisposable
         {
             Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", scene);
             Environment.SetEnvironmentVariable("PEBBLEQUEST_LEVEL", level);
+            Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", null);
         }
     }
 

@@ -38,8 +38,8 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     DefaultAdsManager? Ads => AdsManager;
 
-    /// <summary>A configuration that cannot be parsed fails <see cref="RecordService{TData}.Initialize"/> after the record
-    /// is loaded; no task is kept, so a later call tries again.</summary>
+    /// <summary>A shipped configuration that cannot be parsed fails <see cref="RecordService{TData}.Initialize"/> after the
+    /// record is loaded; no task is kept, so a later call tries again.</summary>
     protected override bool SetUp()
     {
         Load();
@@ -51,11 +51,25 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         return true;
     }
 
+    // A remote text that cannot be used falls back to the shipped configuration: a bad value on the server
+    // must not stop every installed game at its splash screen. Only a broken shipped configuration fails.
     DefaultAdsManager CreateAdsManager()
     {
+        var remote = remoteConfigManager.GetString(REMOTE_CONFIG_KEY);
+        if (remote != "{}")
+        {
+            try
+            {
+                return new DefaultAdsManager(remote);
+            }
+            catch (FormatException e)
+            {
+                ProgressLog.Warning($"{nameof(DefaultMultiAdsManager)}: the remote \"{REMOTE_CONFIG_KEY}\" cannot be used ({e.Message}); the shipped configuration is used instead");
+            }
+        }
         try
         {
-            return new DefaultAdsManager(ConfigText());
+            return new DefaultAdsManager(ShippedConfigText());
         }
         catch (Exception e) when (e is FormatException or FileNotFoundException)
         {
@@ -64,13 +78,9 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         }
     }
 
-    string ConfigText()
-    {
-        var text = remoteConfigManager.GetString(REMOTE_CONFIG_KEY);
-        if (text != "{}") return text;
-        return GameHost.Current?.Assets.LoadText(CONFIG_ASSET)
-            ?? throw new FileNotFoundException($"the ads configuration asset '{CONFIG_ASSET}' is missing");
-    }
+    static string ShippedConfigText() =>
+        GameHost.Current?.Assets.LoadText(CONFIG_ASSET)
+        ?? throw new FileNotFoundException($"the ads configuration asset '{CONFIG_ASSET}' is missing");
 
     static void ReportClicks(DefaultAdsManager ads)
     {

@@ -51,8 +51,7 @@ public sealed class ServiceStartup : IServiceStartup
         var luckyWheel = new DefaultLuckyWheelManager(data, ticket);
         var gameService = new DefaultGameServiceManager(data);
         var audio = new DefaultAudioManager(data, AudioTable.Create());
-        // Network-free ads until the configured ads service is wired in here.
-        IMultiAdsManager ads = new SimulatedMultiAdsManager(data);
+        var ads = new DefaultMultiAdsManager(data, remote);
         var notification = new DefaultNotificationManager(time, language, luckyGift, ticket);
         var track = new DefaultTrackEventManager(analytics, level);
         var conversion = new DefaultConversionManager(data, analytics, PreviousEditionCounters);
@@ -86,9 +85,8 @@ public sealed class ServiceStartup : IServiceStartup
     }
 
     /// <summary>Install attribution: the AppsFlyer plugin, initialised with the build's developer key and
-    /// application id, then tracking started. The plugin comes with the ad network plugins; until then
-    /// there is nothing to start.</summary>
-    static void StartAttribution() { }
+    /// application id, then tracking started.</summary>
+    static void StartAttribution() => AttributionStart.Run(new AttributionSettings());
 
     /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first.</summary>
     public static void CountAppOpen(GameHost host, ITrackEventManager? track)

@@ -177,20 +177,12 @@ public sealed class MultiAdsManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_configuration_that_does_not_parse_fails_initialisation_and_leaves_every_call_ignored_until_a_retry()
+    public void A_remote_configuration_that_does_not_parse_gives_way_to_the_shipped_one()
     {
-        _ads.Remote.Values["ads_config"] = """{"ads":[{"format":"banner"}]}""";
-        var manager = new DefaultMultiAdsManager(_ads.Profile.Data, _ads.Remote);
-        Assert.Throws<FormatException>(() => manager.Initialize().GetAwaiter().GetResult());
-        var called = 0;
-        manager.ShowInterstitial(() => called++, Track.Category.scene_game);
-        manager.ShowRewardedVideoAd(() => called++, Track.Category.scene_game, () => called++);
-        _ads.Host.Advance(2);
-        Assert.Equal(0, called);
-        Assert.False(manager.IsBannerAdLoad());
-
-        _ads.Remote.Values["ads_config"] = AdMobOnly;
-        var retry = manager.Initialize();
-        Assert.True(retry.IsCompletedSuccessfully && retry.Result);
+        var manager = _ads.Ready("""{"ads":[{"format":"banner"}]}""");
+        Assert.NotNull(manager.AdsManager);
+        _ads.Settle();
+        manager.ShowBannerAd();
+        Assert.True(_ads.Pump(manager.IsBannerAdLoad));
     }
 }
