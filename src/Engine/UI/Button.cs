@@ -3,12 +3,14 @@ namespace Orbo.Engine;
 /// <summary>
 /// Makes its node's <see cref="Image"/> tappable. A tap is a press and a release over the button; it fires
 /// <see cref="Clicked"/> only while <see cref="Interactable"/>. Pressed and disabled looks swap the texture
-/// when one is given, otherwise tint the image.
+/// when one is given, otherwise tint the image: tints multiply the colour the image had when the button was
+/// added, so a plain coloured box keeps its colour.
 /// </summary>
 public sealed class Button : Component
 {
     Image? _image;
     Texture? _normal;
+    Color _base = Color.White;
     bool _interactable = true;
 
     public event Action? Clicked;
@@ -33,6 +35,7 @@ public sealed class Button : Component
     protected override void Awake()
     {
         _normal = Image.Texture;
+        _base = Image.Color;
         ApplyLook();
     }
 
@@ -75,17 +78,17 @@ public sealed class Button : Component
         if (!_interactable)
         {
             img.Texture = DisabledTexture ?? _normal;
-            img.Color = DisabledTexture != null ? NormalTint : DisabledTint;
+            img.Color = _base * (DisabledTexture != null ? NormalTint : DisabledTint);
         }
         else if (IsPressed)
         {
             img.Texture = PressedTexture ?? _normal;
-            img.Color = PressedTexture != null ? NormalTint : PressedTint;
+            img.Color = _base * (PressedTexture != null ? NormalTint : PressedTint);
         }
         else
         {
             img.Texture = _normal;
-            img.Color = NormalTint;
+            img.Color = _base * NormalTint;
         }
     }
 }

@@ -75,6 +75,22 @@ public class WidgetTests
     }
 
     [Fact]
+    public void A_plain_coloured_button_keeps_its_colour_under_every_tint()
+    {
+        var (host, canvas) = Screen();
+        using var _ = host;
+        var node = canvas.CreateChild("box");
+        var green = new Color(0, 0.5f, 0.25f);
+        node.AddComponent<Image>().Color = green;
+        var button = node.AddComponent<Button>();
+        Assert.Equal(green, button.Image.Color);
+        button.Interactable = false;
+        Assert.Equal(green * button.DisabledTint, button.Image.Color);
+        button.Interactable = true;
+        Assert.Equal(green, button.Image.Color);
+    }
+
+    [Fact]
     public void Sprites_draw_by_sorting_order_then_widgets_by_canvas_order()
     {
         var (host, canvas) = Screen();
