@@ -1,4 +1,5 @@
 using Orbo.Engine;
+using Orbo.Manager;
 using Qel;
 
 namespace Orbo.UI;
@@ -35,6 +36,8 @@ public sealed class QuestionDialog : Dialog<QuestionDialog>
     {
         base.Start();
         ServiceLocator.Resolve<IAudioManager>().IsMusicEnabled = false;
+        // The banner would cover the answers.
+        ServiceLocator.Resolve<IMultiAdsManager>().HideBannerAd();
     }
 
     protected override void UpdateLanguage()

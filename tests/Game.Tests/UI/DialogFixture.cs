@@ -1,3 +1,4 @@
+using Game.Tests.Fakes;
 using Orbo.Engine;
 using Orbo.Game.Tests.Play;
 using Orbo.Manager;
@@ -16,6 +17,7 @@ internal sealed class DialogFixture : IDisposable
         ServiceLocator.Provide(Audio);
         ServiceLocator.Provide(new BracketLanguage());
         ServiceLocator.Provide(Tracking);
+        ServiceLocator.Provide(Ads);
         Canvas = Host.Add(new Node("Canvas")).AddComponent<Canvas>();
         Host.Step(1);
     }
@@ -24,6 +26,7 @@ internal sealed class DialogFixture : IDisposable
     public Canvas Canvas { get; }
     public FakeAudioManager Audio { get; } = new();
     public OpenTracking Tracking { get; } = new();
+    public ScriptedMultiAdsManager Ads { get; } = new();
 
     /// <summary>Taps the named node through the real input path: press and release at its centre.</summary>
     public void Tap(string name)

@@ -58,7 +58,7 @@ public sealed class SmallDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_question_shows_translated_answers_switches_music_off_and_reports_the_answer()
+    public void The_question_shows_translated_answers_switches_music_off_hides_the_banner_and_reports_the_answer()
     {
         var answers = new List<bool>();
         var dialog = QuestionDialog.Create();
@@ -67,6 +67,7 @@ public sealed class SmallDialogTests : IDisposable
         Assert.Equal("[title_button_yes]", dialog.yesText.Text);
         Assert.Equal("[title_button_no]", dialog.noText.Text);
         Assert.False(_f.Audio.IsMusicEnabled);
+        Assert.Equal(["banner hide"], _f.Ads.Calls);
 
         _f.Tap("noButton");
         Assert.Equal([false], answers);
