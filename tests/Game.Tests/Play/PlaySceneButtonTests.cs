@@ -132,6 +132,16 @@ public class PlaySceneButtonTests
     }
 
     [Fact]
+    public void Leaving_the_screen_takes_its_banner_away()
+    {
+        using var play = new PlayFixture(false, FullRow);
+        play.Services.Ads.Calls.Clear();
+        play.Scene.Node.Destroy();
+        play.Host.Step(1);
+        Assert.Equal(["banner hide"], play.Services.Ads.Calls);
+    }
+
+    [Fact]
     public void Opening_reports_the_scene_and_the_level_and_quitting_saves_this_screens_level()
     {
         using var play = new PlayFixture(false, FullRow);

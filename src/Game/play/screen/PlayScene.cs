@@ -148,6 +148,8 @@ public partial class PlayScene : Component
         RemoveEvent();
         foreach (var sequence in sequencesPlay.ToArray()) sequence.Kill();
         sequencesPlay.Clear();
+        // The banner belongs to this screen; left on, it would cover the menu's booster dialog.
+        HideBannerAd();
     }
 
     /// <summary>Keeps a sequence the screen started until it ends; closing the screen kills what is left.</summary>
