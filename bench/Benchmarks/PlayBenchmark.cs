@@ -23,17 +23,29 @@ public class PlayBenchmark
     DefaultEggMatrixManager _full = null!;
     EggSprite[] _group = [];
 
+    string _profile = "";
+
+    // The play screen stands on the game's services: start them for real in a throw-away profile, then
+    // swap in silence and network-free ads so that neither sound nor ad traffic is measured.
     void StartHost()
     {
-        _host = new GameHost(new HeadlessBackend(), new HostOptions { LogToConsole = false, RandomSeed = 7 });
+        _profile = Directory.CreateTempSubdirectory("pebblequest-bench-").FullName;
+        _host = new GameHost(new HeadlessBackend(), new HostOptions { LogToConsole = false, RandomSeed = 7, DataDir = _profile });
         ServiceLocator.Reset();
+        var startup = new ServiceStartup();
+        startup.Prepare();
+        _host.Await(startup.Run(_host));
         ServiceLocator.Provide(new SilentAudio());
+        var ads = new SimulatedMultiAdsManager(ServiceLocator.Resolve<IDataManager>());
+        _host.Await(ads.Initialize());
+        ServiceLocator.Provide(ads);
     }
 
     PlayScene BuildScene(List<List<int>> layout)
     {
-        ServiceLocator.Provide(new Layouts(layout));
-        var scene = PlaySceneBuilder.Build(_host.Add(new Node("bench")));
+        var levels = new Layouts(layout);
+        ServiceLocator.Provide(levels);
+        var scene = PlaySceneBuilder.Build(_host.Add(new Node("bench")), _ => levels);
         _host.Step(1);
         return scene;
     }
@@ -119,6 +131,8 @@ public class PlayBenchmark
         StartHost();
         _full = (DefaultEggMatrixManager)BuildScene(Rows(13, (r, c) => r == 12 && c < 3 ? 2 : 1)).EggManager;
         _group = [.. Enumerable.Range(0, 3).Select(c => _full.GetEggSprMatrix()[c][12]!)];
+        var eggs = _full.GetEggSprMatrix().Sum(column => column.Count(egg => egg != null));
+        if (eggs != 98 || _group.Any(egg => egg == null)) throw new InvalidOperationException($"the burst field holds {eggs} eggs, not 98");
     }
 
     /// <summary>Bursts three eggs on the bottom row and searches the 95 others for their hold on the top row.</summary>
@@ -142,6 +156,7 @@ public class PlayBenchmark
     {
         ServiceLocator.Reset();
         _host.Dispose();
+        Directory.Delete(_profile, recursive: true);
     }
 
     sealed class SilentAudio : IAudioManager

@@ -13,6 +13,7 @@ internal static class Composition
     {
         SplashSceneBuilder.Register(host);
         MenuSceneBuilder.Register(host);
+        DevScenes.EngineDemoScene.Register(host);
         DevScenes.PlayDevScene.Register(host);
         DevScenes.DialogDevScene.Register(host);
         DevScenes.ShopDevScene.Register(host);

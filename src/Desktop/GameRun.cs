@@ -37,6 +37,8 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         NativeBinding.Host = native;
         using var host = new GameHost(backend, new HostOptions { DataDir = dataDir });
         host.App.OpenBrowser = !options.Headless;
+        // The game's own version, also when another program (a test host) runs it.
+        host.App.Version = AppInfo.ReadVersion(typeof(GameRun).Assembly);
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
         if (!CheckFonts(host)) return 2;
         Composition.Register(host);

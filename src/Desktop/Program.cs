@@ -12,7 +12,7 @@ public static class Program
         try { options = CommandLine.Parse(args); }
         catch (UsageException e) { return UsageError(e.Message); }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
-        if (options.Version) { Console.WriteLine($"Pebblequest {AppInfo.ReadVersion()}"); return 0; }
+        if (options.Version) { Console.WriteLine($"Pebblequest {AppInfo.ReadVersion(typeof(Program).Assembly)}"); return 0; }
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.Script != null)

@@ -13,19 +13,21 @@ public class ScriptParserTests
             tap playButton_   # the big green one
             press 320 480
             key Escape
+            type Xin chào  bạn   # kept as typed
 
             screenshot out/menu.png
             dump out/menu.json
             quit
             """);
         Assert.Equal(
-            [ScriptVerb.Wait, ScriptVerb.WaitUntil, ScriptVerb.WaitUntil, ScriptVerb.Tap, ScriptVerb.Press, ScriptVerb.Key, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.Quit],
+            [ScriptVerb.Wait, ScriptVerb.WaitUntil, ScriptVerb.WaitUntil, ScriptVerb.Tap, ScriptVerb.Press, ScriptVerb.Key, ScriptVerb.Type, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.Quit],
             script.Select(c => c.Verb));
         Assert.Equal(1.5, script[0].Seconds);
         Assert.Equal(20, script[1].Seconds);
         Assert.Equal(ScriptParser.DefaultWaitUntilSeconds, script[2].Seconds);
         Assert.Equal((320f, 480f), (script[4].X, script[4].Y));
         Assert.Equal(Orbo.Engine.Key.Escape, script[5].Key);
+        Assert.Equal("Xin chào  bạn", script[6].Path);
         Assert.Equal(3, script[1].Line);
     }
 
@@ -35,6 +37,7 @@ public class ScriptParserTests
     [InlineData("wait soon", "'soon' is not a number of seconds")]
     [InlineData("wait -1", "'-1' is not a number of seconds")]
     [InlineData("press 10", "'press' takes 2 arguments")]
+    [InlineData("type", "'type' takes the text to type")]
     [InlineData("press 10 ten", "'ten' is not a pixel coordinate")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]
     [InlineData("quit now", "'quit' takes 0 arguments")]

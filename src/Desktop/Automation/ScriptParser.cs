@@ -62,6 +62,9 @@ public static class ScriptParser
             case "key":
                 Arity(1, 1);
                 return new(number, line, ScriptVerb.Key, Key: ParseKey(words[1]) ?? throw Error($"unknown key '{words[1]}'"));
+            case "type":
+                if (words.Length < 2) throw Error("'type' takes the text to type");
+                return new(number, line, ScriptVerb.Type, Path: line.TrimStart()[words[0].Length..].Trim());
             case "screenshot":
                 Arity(1, 1);
                 return new(number, line, ScriptVerb.Screenshot, words[1]);

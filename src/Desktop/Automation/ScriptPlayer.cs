@@ -64,6 +64,9 @@ public sealed class ScriptPlayer : Component
             case ScriptVerb.Key:
                 Host.Input.InjectKey(cmd.Key);
                 return true;
+            case ScriptVerb.Type:
+                Host.Input.InjectText(cmd.Path!);
+                return true;
             case ScriptVerb.Screenshot:
                 Host.SaveScreenshot(cmd.Path!);
                 Host.Log.Info($"screenshot written to {Path.GetFullPath(cmd.Path!)}");

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Diagnostics;
 using System.Numerics;
 using Orbo.Engine;
@@ -76,7 +77,19 @@ public sealed class RaylibWindow : IBackend
         };
         foreach (var (from, to) in KeyMap)
             if (RL.IsKeyPressed(from)) input.KeysDown.Add(to);
+        input.Text = TypedThisFrame();
         return input;
+    }
+
+    readonly System.Text.StringBuilder _typed = new();
+
+    // The window's character queue gives code points as the keyboard layout and input method produce them.
+    string? TypedThisFrame()
+    {
+        _typed.Clear();
+        for (var codePoint = RL.GetCharPressed(); codePoint > 0; codePoint = RL.GetCharPressed())
+            if (Rune.IsValid(codePoint) && !Rune.IsControl(new Rune(codePoint))) _typed.Append(new Rune(codePoint).ToString());
+        return _typed.Length == 0 ? null : _typed.ToString();
     }
 
     public void Present(DrawList frame, Color background)

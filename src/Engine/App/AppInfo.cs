@@ -61,9 +61,11 @@ public sealed class AppInfo
         }
     }
 
-    public static string ReadVersion()
+    public static string ReadVersion() => ReadVersion(Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly);
+
+    /// <summary>The version an assembly was built with, without the source revision suffix.</summary>
+    public static string ReadVersion(Assembly asm)
     {
-        var asm = Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly;
         var info = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (info == null) return asm.GetName().Version?.ToString(3) ?? "0.0.0";
         var plus = info.IndexOf('+');

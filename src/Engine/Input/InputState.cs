@@ -9,6 +9,8 @@ public struct RawInput
     public Vector2 Pointer;
     public bool PointerHeld;
     public KeySet KeysDown;
+    /// <summary>The characters typed this frame, in order; null when none (no allocation on quiet frames).</summary>
+    public string? Text;
 }
 
 /// <summary>A set of <see cref="Key"/> values as bits (no allocation per frame).</summary>
@@ -44,6 +46,9 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => _current.KeysDown.Contains(key);
 
+    /// <summary>The characters typed this frame (any script, as the keyboard layout gives them); empty when none.</summary>
+    public string TypedText => _current.Text ?? "";
+
     /// <summary>Queues synthetic frames of input (automation, tests); each is used for one frame instead of the device.</summary>
     public void Inject(RawInput frame) => _injected.Enqueue(frame);
 
@@ -59,6 +64,9 @@ public sealed class InputState
         keys.Add(key);
         Inject(new RawInput { Pointer = _current.Pointer, KeysDown = keys });
     }
+
+    /// <summary>Queues one frame in which <paramref name="text"/> is typed.</summary>
+    public void InjectText(string text) => Inject(new RawInput { Pointer = _current.Pointer, Text = text });
 
     public bool HasInjected => _injected.Count > 0;
 

@@ -68,13 +68,35 @@ public sealed class AndroidNotificationCenter
     /// <summary>Removes the app's scheduled and shown notifications alike.</summary>
     public void CancelAllNotifications() => Store.Remove(_ => true);
 
+    // Runs every second for the whole game, so the usual case (nothing waiting) allocates nothing; even
+    // reading the local time does.
     void ShowDue()
     {
+        if (!AnyWaiting()) return;
         var now = Settings.LocalNow();
-        foreach (var due in Store.Notifications.Where(n => !n.Shown && n.FireTime <= now).ToList())
+        if (!AnyDue(now)) return;
+        foreach (var due in Store.Notifications.Where(n => IsDue(n, now)).ToList())
         {
             Store.MarkShown(due);
             _host.Log.Info($"notification: {due.Title}: {due.Text}");
         }
     }
+
+    bool AnyWaiting()
+    {
+        var notifications = Store.Notifications;
+        for (var i = 0; i < notifications.Count; i++)
+            if (!notifications[i].Shown) return true;
+        return false;
+    }
+
+    bool AnyDue(DateTime now)
+    {
+        var notifications = Store.Notifications;
+        for (var i = 0; i < notifications.Count; i++)
+            if (IsDue(notifications[i], now)) return true;
+        return false;
+    }
+
+    static bool IsDue(DeviceNotification notification, DateTime now) => !notification.Shown && notification.FireTime <= now;
 }

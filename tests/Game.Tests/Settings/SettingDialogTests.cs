@@ -144,12 +144,16 @@ public sealed class SettingDialogTests : IDisposable
         var form = Shown(SuggestDialog.Create());
         Assert.Equal("[feedback_dialog_content_key]", form.inputPlaceholderText.Text);
         Assert.True(form.inputPlaceholderText.Node.ActiveInHierarchy);
-        foreach (var key in new[] { Key.H, Key.I, Key.Space, Key.D2 })
-        {
-            _f.Host.Input.InjectKey(key);
-            _f.Host.Step(1);
-        }
-        Assert.Equal("hi 2", form.Text);
+        // Typed text arrives in any script; backspace takes a Thai consonant together with its vowel mark.
+        _f.Host.Input.InjectText("Hi 2 ");
+        _f.Host.Step(1);
+        _f.Host.Input.InjectText("ดี");
+        _f.Host.Step(1);
+        _f.Host.Input.InjectKey(Key.Backspace);
+        _f.Host.Step(1);
+        _f.Host.Input.InjectText("Chào");
+        _f.Host.Step(1);
+        Assert.Equal("Hi 2 Chào", form.Text);
         Assert.False(form.inputPlaceholderText.Node.ActiveInHierarchy);
 
         form.Text = "Great game & more?cc=x@y.z\nBcc: a";

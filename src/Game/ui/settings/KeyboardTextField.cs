@@ -1,10 +1,12 @@
+using System.Globalization;
 using Orbo.Engine;
 
 namespace Orbo.UI;
 
 /// <summary>
-/// A one-line text box typed on the keyboard: letters, digits, spaces and backspace, as the window reports
-/// them. The placeholder shows while it is empty; a caret blinks after the text.
+/// A one-line text box typed on the keyboard: whatever characters the keyboard layout gives (Thai and
+/// Vietnamese included), and backspace, which removes the last whole character with its marks. The
+/// placeholder shows while it is empty; a caret blinks after the text.
 /// </summary>
 public sealed class KeyboardTextField : Component
 {
@@ -21,12 +23,20 @@ public sealed class KeyboardTextField : Component
         get => _text;
         set
         {
-            _text = (value ?? "").Length > MAX_LENGTH ? value![..MAX_LENGTH] : value ?? "";
+            _text = Capped(value ?? "");
             Redraw();
         }
     }
 
     protected override void Awake() => Redraw();
+
+    // Cut at the cap without splitting a character made of two code units.
+    static string Capped(string text)
+    {
+        if (text.Length <= MAX_LENGTH) return text;
+        var end = char.IsLowSurrogate(text[MAX_LENGTH]) ? MAX_LENGTH - 1 : MAX_LENGTH;
+        return text[..end];
+    }
 
     protected override void Update()
     {
@@ -40,13 +50,14 @@ public sealed class KeyboardTextField : Component
     {
         var input = Host.Input;
         var text = _text;
-        if (input.GetKeyDown(Key.Backspace) && text.Length > 0) text = text[..^1];
-        if (input.GetKeyDown(Key.Space)) text += ' ';
-        for (var key = Key.A; key <= Key.Z; key++)
-            if (input.GetKeyDown(key)) text += (char)('a' + (key - Key.A));
-        for (var key = Key.D0; key <= Key.D9; key++)
-            if (input.GetKeyDown(key)) text += (char)('0' + (key - Key.D0));
-        return text;
+        if (input.GetKeyDown(Key.Backspace) && text.Length > 0) text = WithoutLastCharacter(text);
+        return text + input.TypedText;
+    }
+
+    static string WithoutLastCharacter(string text)
+    {
+        var elements = StringInfo.ParseCombiningCharacters(text);
+        return text[..elements[^1]];
     }
 
     void Redraw()
