@@ -1,6 +1,7 @@
 using Orbo.Engine;
 using Orbo.Game.Tests.Booster;
 using Orbo.Manager;
+using Orbo.Platform.Ads;
 using Orbo.Platform.Billing;
 using Orbo.UI;
 
@@ -15,6 +16,12 @@ public sealed class ShopDialogTests : IDisposable
     ShopDialog Open() => _f.Shown(ShopDialog.Create());
 
     static string Pack(int i, string part) => $"shopItem{i}/{part}";
+
+    static float Bottom(Button button)
+    {
+        var (center, size) = button.Node.RequireComponent<Graphic>().ScreenBox;
+        return center.Y - size.Y / 2;
+    }
 
     [Fact]
     public void Opening_shows_the_coin_tab_with_the_free_pack_and_the_store_prices()
@@ -39,6 +46,20 @@ public sealed class ShopDialogTests : IDisposable
         var prices = Enumerable.Range(1, 4).Select(i => _f.Text(Pack(i, "buyLayer/buyButton/priceText"))).ToList();
         Assert.Equal(Enumerable.Range(1, 4).Select(i => _f.Iap.GetItemPrice((IapItem)i)), prices);
         Assert.All(prices, price => Assert.StartsWith("$", price));
+    }
+
+    [Fact]
+    public void Every_button_of_both_tabs_stays_clear_of_the_banner_at_the_bottom_of_the_screen()
+    {
+        Open();
+        var bannerTop = BannerSizes.Of("ad_mob", 0).Height;
+        foreach (var tab in new[] { "boosterButton_", "coinButton_" })
+        {
+            _f.Tap(tab);
+            var buttons = _f.Canvas.Node.GetComponentsInChildren<Button>().Where(b => b.Node.ActiveInHierarchy).ToList();
+            Assert.NotEmpty(buttons);
+            Assert.All(buttons, b => Assert.True(Bottom(b) >= bannerTop, $"{b.Node.Name} reaches under the banner"));
+        }
     }
 
     [Theory]

@@ -34,9 +34,9 @@ internal static class ShopDialogTemplate
         var entries = new List<BoosterItem>();
         for (var i = 0; i < 3; i++)
             entries.Add(BoosterEntryTemplate.Row<BoosterItem>(boosters, $"boosterItem{i}", new Vector2(0, 136 - 122 * i), withAdsButton: true));
-        var eggAmount = BoosterEntryTemplate.StockButton(boosters, "videoButton_", "Images/UI/Booster/change_egg", new Vector2(-150, -230));
-        var dynamiteAmount = BoosterEntryTemplate.StockButton(boosters, "dynamiteButton_", "Images/UI/Booster/new_bomb", new Vector2(0, -230));
-        var rollAmount = BoosterEntryTemplate.StockButton(boosters, "rollButton_", "Images/UI/Booster/new_clock", new Vector2(150, -230));
+        var eggAmount = BoosterEntryTemplate.StockButton(boosters, "videoButton_", "Images/UI/Booster/change_egg", new Vector2(-150, -226));
+        var dynamiteAmount = BoosterEntryTemplate.StockButton(boosters, "dynamiteButton_", "Images/UI/Booster/new_bomb", new Vector2(0, -226));
+        var rollAmount = BoosterEntryTemplate.StockButton(boosters, "rollButton_", "Images/UI/Booster/new_clock", new Vector2(150, -226));
 
         var (first, firstName, firstDownload, firstButton) = Promotion(root, "promotionFirst", "Images/UI/Promotion/starvault");
         var (second, secondName, secondDownload, secondButton) = Promotion(root, "promotionSecond", "Images/UI/Promotion/marblerun");
@@ -137,21 +137,22 @@ internal static class ShopDialogTemplate
     static (Node Banner, Label Name, Label Download, Button Button) Promotion(Node parent, string name, string imagePath)
     {
         var node = parent.CreateChild(name);
-        node.LocalPosition = new Vector3(0, -350, 0);
+        // High enough that the play screen's banner (100 pixels at the bottom) leaves the download button free.
+        node.LocalPosition = new Vector3(0, -336, 0);
         var card = node.AddComponent<Image>();
         card.Texture = Load("Images/UI/Dialog/panel_inner") ?? Texture.Solid("inner", 8, 8, Color.FromHex(0xF3E2C2));
         card.SliceBorder = 32;
-        card.Size = new Vector2(540, 116);
+        card.Size = new Vector2(540, 104);
         card.RaycastTarget = false;
         var pictureNode = node.CreateChild("picture");
         pictureNode.LocalPosition = new Vector3(-148, 0, 0);
         var picture = pictureNode.AddComponent<Image>();
         picture.Texture = Load(imagePath) ?? Texture.Solid(name, 8, 8, Color.FromHex(0x2B2D62));
-        picture.Size = new Vector2(220, 96);
+        picture.Size = new Vector2(220, 88);
         picture.PreserveAspect = true;
         var pictureButton = pictureNode.AddComponent<Button>();
-        var title = DialogParts.Text(node, "nameText", new Vector2(112, 26), new Vector2(260, 38), 28, PackBrown, bold: true);
-        var download = DialogParts.Button(node, "downloadButton", DialogParts.ButtonColor.Orange, new Vector2(112, -22), new Vector2(200, 56));
+        var title = DialogParts.Text(node, "nameText", new Vector2(112, 24), new Vector2(260, 38), 28, PackBrown, bold: true);
+        var download = DialogParts.Button(node, "downloadButton", DialogParts.ButtonColor.Orange, new Vector2(112, -16), new Vector2(200, 52));
         var downloadText = DialogParts.ButtonText(download, "downloadText", 24);
         downloadText.Outline = OrangeOutline;
         download.Clicked += () => pictureButton.Click();
