@@ -35,9 +35,12 @@ public static class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the file's bytes; anything but an object of strings and 32-bit integers is an <see cref="InvalidDataException"/>.</summary>
-    public static Dictionary<string, object> Parse(ReadOnlySpan<byte> bytes)
+    /// <summary>Reads the file's bytes; anything but a JSON object is an <see cref="InvalidDataException"/>. A member
+    /// that is not a string or a 32-bit integer is left out and named in <paramref name="unreadable"/>, so one
+    /// bad value does not cost the others.</summary>
+    public static Dictionary<string, object> Parse(ReadOnlySpan<byte> bytes, out List<string> unreadable)
     {
+        unreadable = new List<string>();
         var text = StripBom(bytes);
         JsonDocument document;
         try { document = JsonDocument.Parse(text.ToArray()); }
@@ -50,18 +53,21 @@ public static class PreferenceFile
             try
             {
                 foreach (var member in document.RootElement.EnumerateObject())
-                    values[member.Name] = ReadValue(member);
+                {
+                    if (ReadValue(member) is { } value) values[member.Name] = value;
+                    else unreadable.Add($"'{member.Name}' holds {member.Value.ValueKind}, not a string or a 32-bit integer");
+                }
             }
             catch (InvalidOperationException e) { throw new InvalidDataException("text that is not valid UTF-16: " + e.Message, e); }
             return values;
         }
     }
 
-    static object ReadValue(JsonProperty member) => member.Value.ValueKind switch
+    static object? ReadValue(JsonProperty member) => member.Value.ValueKind switch
     {
         JsonValueKind.String => member.Value.GetString()!,
         JsonValueKind.Number when member.Value.TryGetInt32(out var i) => i,
-        _ => throw new InvalidDataException($"value of '{member.Name}' is not a string or a 32-bit integer"),
+        _ => null,
     };
 
     static ReadOnlySpan<byte> StripBom(ReadOnlySpan<byte> bytes) =>

@@ -109,11 +109,6 @@ public sealed class FilePreferenceStoreTests : IDisposable
         "{\"a\": 1,"u8.ToArray(),
         "[1, 2]"u8.ToArray(),
         "\"text\""u8.ToArray(),
-        "{\"a\": true}"u8.ToArray(),
-        "{\"a\": 1.5}"u8.ToArray(),
-        "{\"a\": 4294967296}"u8.ToArray(),
-        "{\"a\": {\"b\": 1}}"u8.ToArray(),
-        "{\"a\": null}"u8.ToArray(),
         new byte[] { 0xff, 0xfe, 0x00, 0x7b, 0x80 },
         "{\"a\": \"\xff\"}"u8.ToArray().Concat(new byte[] { 0xc3 }).ToArray(),
         Array.Empty<byte>(),
@@ -139,6 +134,27 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("a", 7);
         store.Flush();
         Assert.Equal(7, Open().GetInt("a"));
+    }
+
+    [Theory]
+    [InlineData("true")]
+    [InlineData("1.5")]
+    [InlineData("4294967296")]
+    [InlineData("{\"b\": 1}")]
+    [InlineData("null")]
+    public void A_value_of_another_kind_is_left_out_a_copy_is_kept_and_the_other_values_stay(string bad)
+    {
+        var content = $"{{\"a\": {bad}, \"coins\": 42, \"name\": \"Mai\"}}";
+        File.WriteAllText(StorePath, content);
+
+        var store = Open();
+
+        Assert.False(store.HasKey("a"));
+        Assert.Equal((42, "Mai"), (store.GetInt("coins"), store.GetString("name")));
+        Assert.Equal(content, File.ReadAllText(StorePath + ".broken-1"));
+        var error = Assert.Single(_errors);
+        Assert.Contains("'a'", error);
+        Assert.Contains(StorePath + ".broken-1", error);
     }
 
     [Fact]

@@ -179,6 +179,17 @@ public class LevelProgressTests : IDisposable
     }
 
     [Fact]
+    public void A_record_stored_as_a_number_is_kept_aside_not_taken_for_nothing_stored()
+    {
+        _profile.Preferences.SetInt(Key, 42);
+        _profile.Data.Set("current-level", 41);
+
+        Assert.Equal(41, Levels().CurrentLevel);
+        Assert.Equal("42", _profile.Raw(Key + "_corrupt"));
+        Assert.Contains(_profile.Problems(), l => l.Contains(Key));
+    }
+
+    [Fact]
     public void A_member_of_the_wrong_type_keeps_its_default_and_the_progress_is_kept()
     {
         _profile.StoreRecord(Key, "{\"CurrentLevel\":812,\"RushMe\":\"sometimes\",\"LevelPlayCount\":1e40}");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orbo.Engine;
 using Qel.Internal;
 
@@ -44,7 +45,17 @@ public sealed class DefaultDataManager : IDataManager, IRawDataStore
 
     public void Set<T>(string key, T value) => WriteRaw(key, Json().Serialize(value));
 
-    public string ReadRaw(string key) => Store().GetString(key, "");
+    /// <summary>The stored text under <paramref name="key"/>; "" when absent. A number in the file (written by hand or
+    /// by another program) reads as its digits, so it is parsed, or kept aside as unreadable, instead of being
+    /// taken for nothing stored and written over.</summary>
+    public string ReadRaw(string key)
+    {
+        var store = Store();
+        var text = store.GetString(key, "");
+        if (text.Length > 0 || !store.HasKey(key)) return text;
+        var number = store.GetInt(key, int.MinValue);
+        return number == store.GetInt(key, int.MaxValue) ? number.ToString(CultureInfo.InvariantCulture) : text;
+    }
 
     public void WriteRaw(string key, string text) => Store().SetString(key, text);
 
