@@ -58,7 +58,8 @@ public static class PlayDevScene
         {
             var input = Host.Input;
             var scene = Host.Scenes.Roots.SelectMany(r => r.GetComponentsInChildren<PlayScene>()).FirstOrDefault(p => p.IsLive);
-            if (scene == null) return;
+            if (scene == null || scene.IsLevelChooserOpen) return;
+            if (input.GetKeyDown(Key.L)) scene.ShowLevelChooser();
             if (input.GetKeyDown(Key.R)) scene.ResetLevel();
             if (input.GetKeyDown(Key.N))
             {

@@ -160,4 +160,25 @@ public class PlaySceneButtonTests
         Assert.True(play.Host.App.QuitRequested);
         Assert.Equal(41, play.Levels.CurrentLevel);
     }
+
+    [Theory]
+    [InlineData("12", 11)]
+    [InlineData("level 7", 6)]
+    [InlineData("99999", 2999)]
+    [InlineData("0", 0)]
+    [InlineData("", 0)]
+    public void The_level_chooser_plays_the_typed_level_within_the_catalogue(string typed, int expectedIndex)
+    {
+        using var play = new PlayFixture(false, FullRow);
+        play.Scene.ShowLevelChooser();
+        play.Host.Input.InjectText(typed);
+        play.Host.Step(1);
+        play.Host.Input.InjectKey(Key.Enter);
+        play.Host.Step(1);
+
+        Assert.False(play.Scene.IsLevelChooserOpen);
+        Assert.Equal(expectedIndex, play.Own.GetLevelIndex());
+        Assert.Equal($"[title_level] {expectedIndex + 1}", play.Scene._levelLabel.Text);
+        Assert.IsType<ShootingState>(play.Scene.State);
+    }
 }

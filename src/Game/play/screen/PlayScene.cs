@@ -125,6 +125,12 @@ public partial class PlayScene : Component
     protected override void Update()
     {
         var input = Host.Input;
+        if (IsLevelChooserOpen)
+        {
+            if (input.GetKeyDown(Key.Enter)) EditBoxReturn();
+            else if (input.GetKeyDown(Key.Escape)) background_.SetActive(false);
+            return;
+        }
         if (input.GetKeyDown(Key.Escape)) OnClickExit();
         if (input.PointerDown && !input.PointerOverUI) OnPressPlayArea();
         _state?.Update(Host.Clock.DeltaTime);

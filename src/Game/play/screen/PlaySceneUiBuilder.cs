@@ -35,12 +35,38 @@ internal static class PlaySceneUiBuilder
         (p._dynamiteButton, p.amountBoosterDynamite_, p._plusIconDynamite) = BoosterButton(canvasNode, "_dynamiteButton", "new_bomb", "amountBoosterDynamite_", "_plusIconDynamite");
         (p._videoButton, p.amountBoosterChangeEgg_, p._plusIconWatchAd) = BoosterButton(canvasNode, "_videoButton", "change_egg", "amountBoosterChangeEgg_", "_plusIconWatchAd");
 
+        AddLevelChooser(canvasNode, p);
+
         p._shopButton.Clicked += p.OnClickShop;
         p._pauseButton.Clicked += p.OnClickPause;
         promotion.Clicked += p.OnClickPromotion;
         p._rollButton.Clicked += p.OnClickRoll;
         p._dynamiteButton.Clicked += p.OnClickDynamite;
         p._videoButton.Clicked += p.OnClickVideo;
+    }
+
+    /// <summary>The development level chooser, hidden: a veil that holds every touch and a box for the number.</summary>
+    static void AddLevelChooser(Node canvas, PlayScene p)
+    {
+        var veil = canvas.CreateChild("background_");
+        veil.LocalPosition = DialogParts.ScreenCentre;
+        var dim = veil.AddComponent<Image>();
+        dim.Color = new Color(0, 0, 0, 0.6f);
+        dim.Size = new Vector2(640, 960);
+        var box = veil.CreateChild("editBox_");
+        var frame = box.AddComponent<Image>();
+        frame.Color = Color.White;
+        frame.Size = new Vector2(300, 70);
+        var placeholder = DialogParts.Text(box, "placeholder", Vector2.Zero, new Vector2(280, 50), 26, DialogParts.TextBrown.WithAlpha(0.55f));
+        placeholder.Text = "Level 1–3000, Enter";
+        var typed = DialogParts.Text(box, "typed", Vector2.Zero, new Vector2(280, 50), 32, DialogParts.TextBrown, bold: true);
+        p.editBox_ = box.AddComponent<KeyboardTextField>(f =>
+        {
+            f.textLabel = typed;
+            f.placeholderLabel = placeholder;
+        });
+        p.background_ = veil;
+        veil.SetActive(false);
     }
 
     /// <summary>The coin icon sits on the group's origin; the counter and the video button run to its right.</summary>
