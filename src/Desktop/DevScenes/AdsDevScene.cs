@@ -20,14 +20,7 @@ public static class AdsDevScene
 
     static void Build(GameHost host, Node root)
     {
-        host.Camera.Background = Color.FromHex(0x7EC8E3);
-        if (host.Assets.LoadTexture("Images/Menu/background") is { } bg)
-        {
-            var back = root.CreateChild("background").AddComponent<Sprite>();
-            back.Texture = bg;
-            back.Size = new Vector2(host.Camera.TopRight.X * 2, 10);
-            back.SortingOrder = -100;
-        }
+        DevBackdrop.Add(host, root);
         var canvas = root.CreateChild("Canvas");
         canvas.AddComponent<Canvas>();
         var status = DialogParts.Text(canvas, "adsStatusText", new Vector2(320, 300), new Vector2(560, 60), 30, Color.White, bold: true);

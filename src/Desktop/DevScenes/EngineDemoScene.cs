@@ -13,14 +13,7 @@ public static class EngineDemoScene
 
     static void Build(GameHost host, Node root)
     {
-        host.Camera.Background = Color.FromHex(0x7EC8E3);
-        if (host.Assets.LoadTexture("Images/Menu/background") is { } bg)
-        {
-            var back = root.CreateChild("background").AddComponent<Sprite>();
-            back.Texture = bg;
-            back.Size = new Vector2(host.Camera.TopRight.X * 2, 10);
-            back.SortingOrder = -100;
-        }
+        DevBackdrop.Add(host, root);
         var egg = root.CreateChild("egg");
         var sprite = egg.AddComponent<Sprite>();
         sprite.Texture = host.Assets.LoadTexture("Images/bubble_1") ?? Texture.Solid("egg", 96, 96, Color.FromHex(0xF25C54));

@@ -20,14 +20,7 @@ public static class RewardsDevScene
 
     static void Build(GameHost host, Node root)
     {
-        host.Camera.Background = Color.FromHex(0x7EC8E3);
-        if (host.Assets.LoadTexture("Images/Menu/background") is { } bg)
-        {
-            var back = root.CreateChild("background").AddComponent<Sprite>();
-            back.Texture = bg;
-            back.Size = new Vector2(host.Camera.TopRight.X * 2, 10);
-            back.SortingOrder = -100;
-        }
+        DevBackdrop.Add(host, root);
         var canvas = root.CreateChild("Canvas").AddComponent<Canvas>();
         var status = AddLabel(canvas.Node, "statusText", new Vector2(320, 900));
         status.Text = "starting services...";

@@ -1,3 +1,4 @@
+using Game.Tests.Fakes;
 using System.Reflection;
 using Orbo.Engine;
 using Orbo.Game.Tests.Play;
@@ -26,7 +27,7 @@ internal sealed class AdsFixture : IDisposable
         Native.Ads.Settings.FillRate = 1;
         Native.Ads.Settings.LatencySeconds = 0.2;
         ServiceLocator.Provide(new FakeAudioManager());
-        ServiceLocator.Provide(new KeyLanguage());
+        ServiceLocator.Provide(new BracketLanguage());
         ServiceLocator.Provide(Recording<ITrackEventManager>.Create(Calls, "track"));
         ServiceLocator.Provide(Recording<IConversionManager>.Create(Calls, "conversion"));
         Canvas = Host.Add(new Node("Canvas")).AddComponent<Canvas>();
@@ -96,13 +97,6 @@ internal sealed class AdsFixture : IDisposable
         NativeBinding.Host = _previous;
     }
 
-    sealed class KeyLanguage : ILanguageManager
-    {
-        public string Language { get; set; } = "ENGLISH";
-        public Task<bool> Initialize() => Task.FromResult(true);
-        public void Destroy() { }
-        public string Translate(string text, object[] args) => $"[{text}]";
-    }
 }
 
 internal sealed class RemoteValues : IRemoteConfigManager

@@ -1,3 +1,4 @@
+using Game.Tests.Fakes;
 using Orbo.Manager;
 using Orbo.Platform.Notifications;
 using Orbo.Platform.Social;
@@ -27,7 +28,7 @@ public class NotificationTests : IDisposable
     int Now => (int)_profile.Now;
 
     DefaultNotificationManager Manager() =>
-        new(_profile.Time, new KeyLanguage(), _daily, _tickets, () => Bangkok, _lifecycle);
+        new(_profile.Time, new BracketLanguage(), _daily, _tickets, () => Bangkok, _lifecycle);
 
     [Fact]
     public void A_launch_registers_the_channel_and_removes_what_an_earlier_run_scheduled_or_showed()
@@ -77,11 +78,4 @@ public class NotificationTests : IDisposable
         Assert.Equal(2, _center.Scheduled.Count());
     }
 
-    sealed class KeyLanguage : ILanguageManager
-    {
-        public string Language { get; set; } = "ENGLISH";
-        public string Translate(string text, object[] args) => $"[{text}]";
-        public Task<bool> Initialize() => Task.FromResult(true);
-        public void Destroy() { }
-    }
 }

@@ -105,10 +105,3 @@ internal sealed class FakeRemoteConfig : IRemoteConfigManager
     public string GetString(string key) => "";
 }
 
-internal sealed class BracketLanguage : ILanguageManager
-{
-    public string Language { get; set; } = "ENGLISH";
-    public Task<bool> Initialize() => Task.FromResult(true);
-    public void Destroy() { }
-    public string Translate(string text, object[] args) => $"[{text}]";
-}

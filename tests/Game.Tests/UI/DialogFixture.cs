@@ -47,13 +47,6 @@ internal sealed class DialogFixture : IDisposable
         Host.Dispose();
     }
 
-    sealed class BracketLanguage : ILanguageManager
-    {
-        public string Language { get; set; } = "ENGLISH";
-        public Task<bool> Initialize() => Task.FromResult(true);
-        public void Destroy() { }
-        public string Translate(string text, object[] args) => $"[{text}]";
-    }
 }
 
 internal sealed class OpenTracking : ITrackEventManager

@@ -87,13 +87,6 @@ internal sealed class RewardsFixture : IDisposable
         public void Record() => heard.Add(id);
     }
 
-    sealed class BracketLanguage : ILanguageManager
-    {
-        public string Language { get; set; } = "ENGLISH";
-        public Task<bool> Initialize() => Task.FromResult(true);
-        public void Destroy() { }
-        public string Translate(string text, object[] args) => $"[{text}]";
-    }
 }
 
 /// <summary>Conversions that only remember which milestones were reported.</summary>

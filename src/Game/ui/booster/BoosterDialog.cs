@@ -240,28 +240,6 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
 
     // ---- a booster bought -------------------------------------------------------------------------
 
-    void OnBoosterBought(BoosterSaleEntry entry)
-    {
-        if (locked)
-        {
-            // Busy with another flight: the coins are already paid, so the booster is given without one.
-            GrantBooster(entry.Type);
-            entry.Locked = false;
-            return;
-        }
-        locked = true;
-        var target = BoosterPurchaseEffect.TargetOf(entry.Type, videoButton_, dynamiteButton_, rollButton_);
-        BoosterPurchaseEffect.Play(Canvas!, entry.Type, videoButton_.LocalScale, target, sequences, () =>
-        {
-            GrantBooster(entry.Type);
-            entry.Locked = false;
-            locked = false;
-        });
-    }
-
-    void GrantBooster(BoosterType type)
-    {
-        ServiceLocator.Resolve<IBoosterManager>().IncreaseAmount(type, 1);
-        UpdateBoosterButton();
-    }
+    void OnBoosterBought(BoosterSaleEntry entry) =>
+        BoosterPurchaseEffect.Deliver(this, entry, videoButton_, dynamiteButton_, rollButton_, sequences, UpdateBoosterButton);
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Orbo.Engine;
 using Orbo.Manager;
+using Qel;
 
 namespace Orbo.UI;
 
@@ -24,6 +25,35 @@ public static class BoosterPurchaseEffect
         BoosterType.NEW_BOMB => dynamiteButton,
         _ => videoButton,
     };
+
+    /// <summary>
+    /// Gives a paid booster: it flies to its button on <paramref name="dialog"/> and joins the stock when it lands.
+    /// One paid while the dialog is busy with another flight joins the stock at once, since its coins are taken.
+    /// </summary>
+    internal static void Deliver<T>(Dialog<T> dialog, BoosterSaleEntry entry, Node videoButton, Node dynamiteButton, Node rollButton,
+        List<Tween> sequences, Action refreshStock) where T : Dialog<T>
+    {
+        if (dialog.locked)
+        {
+            Grant(entry.Type, refreshStock);
+            entry.Locked = false;
+            return;
+        }
+        dialog.locked = true;
+        var target = TargetOf(entry.Type, videoButton, dynamiteButton, rollButton);
+        Play(dialog.Canvas!, entry.Type, videoButton.LocalScale, target, sequences, () =>
+        {
+            Grant(entry.Type, refreshStock);
+            entry.Locked = false;
+            dialog.locked = false;
+        });
+    }
+
+    static void Grant(BoosterType type, Action refreshStock)
+    {
+        ServiceLocator.Resolve<IBoosterManager>().IncreaseAmount(type, 1);
+        refreshStock();
+    }
 
     /// <summary>Starts the flight on <paramref name="canvas"/>; the sequences go to <paramref name="sequences"/>.</summary>
     public static EffectBoosterItem Play(Canvas canvas, BoosterType type, Vector3 scale, Node target, List<Tween> sequences, Action landed)
