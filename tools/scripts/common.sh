@@ -46,14 +46,29 @@ ensure_dotnet() {
   fi
 }
 
-# Builds quietly; shows the compiler's output only when it fails.
-build_quietly() {
+# Runs a dotnet build command quietly; shows the compiler's output only when it fails.
+dotnet_quietly() {
   local log
   log=$(mktemp)
-  if ! dotnet build "$@" -nologo -v q -clp:NoSummary >"$log" 2>&1; then
+  if ! dotnet "$@" -nologo -v q -clp:NoSummary >"$log" 2>&1; then
     grep -E 'error|Error' "$log" | sort -u | head -40 >&2
     echo "error: the build failed (full log: $log)" >&2
     return 1
   fi
   rm -f "$log"
+}
+
+build_quietly() { dotnet_quietly build "$@"; }
+
+# The runtime of this machine (linux-x64 here).
+machine_rid() { dotnet --info 2>/dev/null | awk '$1 == "RID:" { print $2; exit }'; }
+
+# The game as ./run starts it, into folder $1: for this machine's runtime only (one set of native libraries),
+# compiled ahead of time (ReadyToRun) so the start does not wait for the JIT.
+build_game() {
+  local rid
+  rid=$(machine_rid)
+  [ -n "$rid" ] || { echo "error: could not tell this machine's .NET runtime (dotnet --info shows no RID)" >&2; return 1; }
+  rm -rf "$1/runtimes"   # the native libraries of every platform, left by an older build
+  dotnet_quietly publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained false -o "$1"
 }
