@@ -13,6 +13,7 @@ public sealed record CommandLine
           --frames N           stop after N frames
           --screenshot FILE    write a PNG of the last frame to FILE when the run ends
           --script FILE        play the automation script FILE (one command a line)
+          --msaa               smooth polygon edges with 4x multisampling (costly without a graphics card)
           --help               show this text
           --version            show the version
         """;
@@ -22,6 +23,7 @@ public sealed record CommandLine
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
+    public bool Msaa { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -44,6 +46,7 @@ public sealed record CommandLine
                 "--frames" => result with { Frames = ParseFrames(arg, Value()) },
                 "--screenshot" => result with { Screenshot = Value() },
                 "--script" => result with { Script = Value() },
+                "--msaa" => result with { Msaa = true },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { Version = true },
                 _ => throw new UsageException($"unknown option '{arg}'"),

@@ -19,7 +19,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         {
             backend = options.Headless
                 ? new HeadlessBackend { RealTime = options.Frames == null && script == null }
-                : new RaylibWindow(screen, bootLog, iconPath: Path.Combine(AssetStore.FindDefaultRoot(), "Images", "icon.png"));
+                : new RaylibWindow(screen, bootLog, iconPath: Path.Combine(AssetStore.FindDefaultRoot(), "Images", "icon.png"), msaa: options.Msaa);
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {

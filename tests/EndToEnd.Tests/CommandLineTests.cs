@@ -5,8 +5,8 @@ public class CommandLineTests
     [Fact]
     public void Options_are_read()
     {
-        var o = CommandLine.Parse(["--data-dir", "/tmp/p", "--headless", "--frames", "60", "--screenshot", "a.png", "--script", "s.txt"]);
-        Assert.Equal(new CommandLine { DataDir = "/tmp/p", Headless = true, Frames = 60, Screenshot = "a.png", Script = "s.txt" }, o);
+        var o = CommandLine.Parse(["--data-dir", "/tmp/p", "--headless", "--frames", "60", "--screenshot", "a.png", "--script", "s.txt", "--msaa"]);
+        Assert.Equal(new CommandLine { DataDir = "/tmp/p", Headless = true, Frames = 60, Screenshot = "a.png", Script = "s.txt", Msaa = true }, o);
     }
 
     [Theory]

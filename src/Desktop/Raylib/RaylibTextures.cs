@@ -9,19 +9,18 @@ internal static unsafe class RaylibTextures
     public static Texture2D Get(Texture texture)
     {
         if (texture.BackendHandle is Texture2D t) return t;
-        var bmp = texture.Bitmap;
-        var image = new Raylib_cs.Image
+        // Art is drawn at twice its shown size: mipmaps keep it smooth when the window is small. They come made
+        // on the CPU (the GPU's own would stall the frame), and the nearest one, filtered bilinearly, looks the
+        // same as blending two at half the cost.
+        var gpu = texture.WithMipmaps(static mips => Raylib_cs.Raylib.LoadTextureFromImage(new Raylib_cs.Image
         {
-            Data = (void*)bmp.GetPixels(),
-            Width = bmp.Width,
-            Height = bmp.Height,
-            Mipmaps = 1,
+            Data = (void*)mips.Data,
+            Width = mips.Width,
+            Height = mips.Height,
+            Mipmaps = mips.Levels,
             Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var gpu = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        // Art is drawn at twice its shown size: mipmaps keep it smooth when the window is small.
-        Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
-        Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }));
+        Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         texture.BackendHandle = gpu;
         texture.ReleaseHandle = static tex =>
         {

@@ -18,11 +18,14 @@ public sealed class RaylibWindow : IBackend
     readonly Stopwatch _clock = Stopwatch.StartNew();
     double _lastFrame;
 
-    public RaylibWindow(GameScreen screen, EngineLog log, string title = "Pebblequest", string? iconPath = null)
+    /// <param name="msaa">Multisampling: off by default, since the art has soft edges of its own and a
+    /// software renderer spends half a frame on it.</param>
+    public RaylibWindow(GameScreen screen, EngineLog log, string title = "Pebblequest", string? iconPath = null, bool msaa = false)
     {
         _screen = screen;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(msaa ? flags | ConfigFlags.Msaa4xHint : flags);
         var (w, h) = InitialSize();
         RL.InitWindow(w, h, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is OpenGL available?)");
@@ -103,11 +106,31 @@ public sealed class RaylibWindow : IBackend
     {
         RL.ClearBackground(Raylib_cs.Color.Black);
         var (scale, offset) = Fit();
-        RL.DrawRectangleV(offset, new Vector2(_screen.Width, _screen.Height) * scale, ToRl(background));
+        var items = frame.Items;
+        // A software renderer pays for every pixel it fills: no background under an opaque image that covers the
+        // screen, and opaque images at the bottom of the frame copied rather than blended.
+        if (items.IsEmpty || !CoversScreen(items[0]))
+            RL.DrawRectangleV(offset, new Vector2(_screen.Width, _screen.Height) * scale, ToRl(background));
         RL.BeginScissorMode((int)offset.X, (int)offset.Y, (int)MathF.Ceiling(_screen.Width * scale), (int)MathF.Ceiling(_screen.Height * scale));
-        foreach (ref readonly var cmd in frame.Items) DrawOne(cmd, scale, offset);
+        var next = 0;
+        if (!items.IsEmpty && HidesWhatIsUnder(items[0]))
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            while (next < items.Length && HidesWhatIsUnder(items[next])) DrawOne(items[next++], scale, offset);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        for (; next < items.Length; next++) DrawOne(items[next], scale, offset);
         RL.EndScissorMode();
     }
+
+    static bool HidesWhatIsUnder(in DrawCommand cmd) => cmd.Texture is { IsOpaque: true } && cmd.Tint.A8 == 255;
+
+    bool CoversScreen(in DrawCommand cmd) =>
+        HidesWhatIsUnder(cmd) && cmd.Rotation % 360 == 0
+        && cmd.Center.X - cmd.Size.X / 2 <= 0 && cmd.Center.X + cmd.Size.X / 2 >= _screen.Width
+        && cmd.Center.Y - cmd.Size.Y / 2 <= 0 && cmd.Center.Y + cmd.Size.Y / 2 >= _screen.Height;
 
     void DrawOne(in DrawCommand cmd, float scale, Vector2 offset)
     {

@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Orbo.Engine;
 
 /// <summary>
@@ -39,13 +37,8 @@ public sealed class AssetStore
     static bool IsSafe(string p) =>
         p.Length > 0 && !Path.IsPathRooted(p) && !p.Split('/', '\\').Any(s => s == "..");
 
-    public Texture? LoadTexture(string assetPath) => Load(assetPath, "image", ImageExtensions, (name, file) =>
-    {
-        using var decoded = SKBitmap.Decode(file) ?? throw new InvalidDataException("not a readable image");
-        var bmp = new SKBitmap(new SKImageInfo(decoded.Width, decoded.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-        if (!decoded.CopyTo(bmp, SKColorType.Rgba8888)) decoded.ScalePixels(bmp, SKSamplingOptions.Default);
-        return new Texture(name, bmp);
-    });
+    public Texture? LoadTexture(string assetPath) => Load(assetPath, "image", ImageExtensions,
+        (name, file) => ImageDecoder.Open(name, file, _log));
 
     public AudioClip? LoadAudio(string assetPath) => Load(assetPath, "sound", AudioExtensions,
         (name, file) => AudioDecoder.Decode(name, File.ReadAllBytes(file), Path.GetExtension(file)));

@@ -2,19 +2,63 @@ using SkiaSharp;
 
 namespace Orbo.Engine;
 
-/// <summary>An image in memory (unpremultiplied RGBA); the backend uploads it on first use.</summary>
+/// <summary>
+/// An image in memory (unpremultiplied RGBA); the backend uploads it on first use. An image read from a file
+/// is decoded off the main thread: its size is known at once, its pixels when first asked for.
+/// </summary>
 public sealed class Texture : IDisposable
 {
+    SKBitmap? _bitmap;
+    Task<MipChain>? _decoding;
+    MipChain? _mipmaps;
+    bool? _opaque;
+
     public Texture(string name, SKBitmap bitmap)
     {
         Name = name;
-        Bitmap = bitmap;
+        _bitmap = bitmap;
+        Width = bitmap.Width;
+        Height = bitmap.Height;
+    }
+
+    /// <summary>A texture whose pixels, with their mipmaps, <paramref name="decoding"/> delivers.</summary>
+    public Texture(string name, int width, int height, Task<MipChain> decoding)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        _decoding = decoding;
     }
 
     public string Name { get; }
-    public SKBitmap Bitmap { get; }
-    public int Width => Bitmap.Width;
-    public int Height => Bitmap.Height;
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The pixels; waits for the decoding if it has not finished.</summary>
+    public SKBitmap Bitmap
+    {
+        get
+        {
+            if (_bitmap != null) return _bitmap;
+            _mipmaps = _decoding!.Result;
+            _opaque = _mipmaps.Opaque;
+            return _bitmap = _mipmaps.WrapLevel0();
+        }
+    }
+
+    /// <summary>True when every pixel is fully opaque: the image hides what lies under it.</summary>
+    public bool IsOpaque => _opaque ??= Bitmap is var b && MipChain.AllOpaque(b.GetPixelSpan());
+
+    /// <summary>Hands <paramref name="use"/> the pixels followed by their mipmaps (for an upload): those decoded
+    /// with the image, or ones made now and freed after.</summary>
+    public T WithMipmaps<T>(Func<MipChain, T> use)
+    {
+        var bitmap = Bitmap;
+        if (_mipmaps != null) return use(_mipmaps);
+        using var made = MipChain.From(bitmap);
+        return use(made);
+    }
+
     /// <summary>Whatever the backend keeps for this texture (a GPU handle); released with it.</summary>
     public object? BackendHandle { get; set; }
     public Action<Texture>? ReleaseHandle { get; set; }
@@ -33,6 +77,7 @@ public sealed class Texture : IDisposable
         if (IsDisposed) return;
         IsDisposed = true;
         ReleaseHandle?.Invoke(this);
-        Bitmap.Dispose();
+        _bitmap?.Dispose();
+        (_mipmaps ?? _decoding?.Result)?.Dispose();
     }
 }

@@ -5,8 +5,8 @@ namespace Orbo.Platform.Billing;
 /// <summary>
 /// The stand-in for the phone's billing store. It lists products with prices, asks the player to confirm a
 /// purchase in its own sheet over the game, keeps receipts in the profile ("billing-receipts.json") and
-/// answers through the app's <see cref="IStoreListener"/> after a round trip on the engine's clock, on the main
-/// thread. A purchase the app has not acknowledged is delivered again at the next initialisation.
+/// answers through the app's <see cref="IStoreListener"/> on the main thread: purchases and restores after a
+/// round trip on the engine's clock. A purchase the app has not acknowledged is delivered again at the next initialisation.
 /// </summary>
 public sealed class BillingStore : IStoreController, IExtensionProvider, IGooglePlayStoreExtensions
 {
@@ -20,6 +20,8 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
     Product? _inFlight;
     PurchaseSheet? _sheet;
     int _transactions;
+    bool _connected;
+    readonly List<Action> _waitingForConnection = [];
 
     public BillingStore(GameHost host, BillingSettings? settings = null, ReceiptBook? receipts = null)
     {
@@ -51,23 +53,46 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
     /// <summary>How many purchases reached the store (tests check nothing was asked).</summary>
     public int PurchaseRequests { get; private set; }
 
-    /// <summary>Connects to the store with the app's products; the outcome arrives on <paramref name="listener"/>.</summary>
+    /// <summary>
+    /// Lists the app's products from what the device holds (the listing and the profile's receipts) on the next
+    /// frame, and connects to the store in the background, so nobody waits for the round trip before buying.
+    /// Purchases and restores asked for before the connection is up wait for it; an unreachable store fails
+    /// the initialisation once the connection has been tried. The outcome arrives on <paramref name="listener"/>.
+    /// </summary>
     public void Initialize(IStoreListener listener, ConfigurationBuilder builder)
     {
         _listener = listener;
-        Later(() =>
+        if (!Settings.Available)
         {
-            if (!Settings.Available)
+            Later(() =>
             {
                 _host.Log.Info("billing stand-in: the store is unavailable");
                 listener.OnInitializeFailed(InitializationFailureReason.PurchasingUnavailable);
-                return;
-            }
+            });
+            return;
+        }
+        _host.Scheduler.After(0, () =>
+        {
             _products = new ProductCollection(builder.products.Select(List));
             AttachReceipts();
             listener.OnInitialized(this, this);
-            RedeliverUnacknowledged();
         });
+        Later(Connected);
+    }
+
+    void Connected()
+    {
+        _connected = true;
+        RedeliverUnacknowledged();
+        foreach (var action in _waitingForConnection) action();
+        _waitingForConnection.Clear();
+    }
+
+    /// <summary>A round trip to the store, after the connection when it is not up yet.</summary>
+    void RoundTrip(Action action)
+    {
+        if (_connected) Later(action);
+        else _waitingForConnection.Add(() => Later(action));
     }
 
     Product List(ProductDefinition definition)
@@ -108,7 +133,7 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
             return;
         }
         _inFlight = product;
-        Later(() => Answer(product));
+        RoundTrip(() => Answer(product));
     }
 
     static Product Unknown(string id) => new(new ProductDefinition(id, id, ProductType.Consumable), new ProductMetadata("", ""), false);
@@ -185,7 +210,7 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
 
     public T? GetExtension<T>() where T : class => this as T;
 
-    public void RestoreTransactions(Action<bool> callback) => Later(() =>
+    public void RestoreTransactions(Action<bool> callback) => RoundTrip(() =>
     {
         var ok = Settings.RestoreSucceeds;
         if (ok)

@@ -12,11 +12,14 @@ public sealed class FirebaseSettings
 
     public DependencyStatus DependencyStatus { get; set; } = DependencyStatus.Available;
 
+    // The server and the dependencies are files on this machine, answered at once; tests set a latency to see
+    // a slow network.
+
     /// <summary>Seconds the dependency check takes.</summary>
-    public double DependencyCheckSeconds { get; set; } = 0.1;
+    public double DependencyCheckSeconds { get; set; }
 
     /// <summary>Seconds a remote-configuration fetch takes, success or failure.</summary>
-    public double FetchSeconds { get; set; } = 0.3;
+    public double FetchSeconds { get; set; }
 
     /// <summary>False: every fetch fails as it does without a network.</summary>
     public bool Online { get; set; } = true;

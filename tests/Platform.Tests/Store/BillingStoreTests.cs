@@ -56,4 +56,25 @@ public class BillingStoreTests : IDisposable
         Assert.Null(_profile.Host.Scenes.Find(PurchaseSheet.RootName));
         Assert.False(File.Exists(_profile.File(ReceiptBook.FileName)) && File.ReadAllText(_profile.File(ReceiptBook.FileName)).Contains("remove_ads"));
     }
+
+    [Fact]
+    public void The_products_are_listed_before_the_store_answers_and_what_is_asked_meanwhile_waits_for_it()
+    {
+        var store = new BillingStore(_profile.Host, new BillingSettings { LatencySeconds = 1, Confirmation = PurchaseConfirmation.Approve });
+        var listener = new Listener();
+        var builder = ConfigurationBuilder.Instance(StandardPurchasingModule.Instance())
+            .AddProduct("coin_pack_5", ProductType.Consumable, new Dictionary<string, string> { ["GooglePlay"] = "com.nimbrel.quillix.iap.coin_pack_5" });
+        store.Initialize(listener, builder);
+        _profile.Host.Step(2);
+        Assert.NotNull(listener.Controller);
+        Assert.NotEqual("", store.products.WithID("coin_pack_5")!.metadata.localizedPriceString);
+
+        var restored = false;
+        store.InitiatePurchase("coin_pack_5");
+        store.RestoreTransactions(ok => restored = ok);
+        _profile.Host.Advance(0.5);
+        Assert.Empty(listener.Outcomes);
+        Assert.True(_profile.Host.RunUntil(() => listener.Outcomes.Count > 0 && restored, 5));
+        Assert.Equal(["bought coin_pack_5"], listener.Outcomes);
+    }
 }

@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Orbo.Engine;
+
+/// <summary>
+/// An image (unpremultiplied RGBA) followed by its halvings down to 1 x 1, in one block of memory, the way a
+/// GPU takes a texture with its mipmaps. Built on the CPU, so uploading never waits for the GPU to make them.
+/// </summary>
+public sealed class MipChain : IDisposable
+{
+    const int BytesPerPixel = 4;
+
+    MipChain(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Levels = LevelCount(width, height);
+        for (var i = 0; i < Levels; i++) ByteSize += (long)LevelWidth(i) * LevelHeight(i) * BytesPerPixel;
+        Data = Marshal.AllocHGlobal((nint)ByteSize);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public int Levels { get; }
+    public long ByteSize { get; }
+    /// <summary>Level 0 first, each level's rows top to bottom without padding.</summary>
+    public IntPtr Data { get; private set; }
+
+    public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(1, Math.Max(width, height)));
+
+    public int LevelWidth(int level) => Math.Max(1, Width >> level);
+    public int LevelHeight(int level) => Math.Max(1, Height >> level);
+
+    public SKPixmap Level(int level)
+    {
+        long offset = 0;
+        for (var i = 0; i < level; i++) offset += (long)LevelWidth(i) * LevelHeight(i) * BytesPerPixel;
+        var info = new SKImageInfo(LevelWidth(level), LevelHeight(level), SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        return new SKPixmap(info, Data + (nint)offset, info.RowBytes);
+    }
+
+    /// <summary>A chain whose level 0 is a copy of <paramref name="bitmap"/>.</summary>
+    public static MipChain From(SKBitmap bitmap)
+    {
+        var chain = new MipChain(bitmap.Width, bitmap.Height);
+        using (var top = chain.Level(0))
+        using (var pixels = bitmap.PeekPixels())
+            if (pixels == null || !pixels.ReadPixels(top)) throw new InvalidDataException("the image cannot be read as RGBA");
+        chain.FillLevels();
+        return chain;
+    }
+
+    /// <summary>A fully transparent chain: what stands in for an image that could not be decoded.</summary>
+    public static MipChain Transparent(int width, int height)
+    {
+        var chain = new MipChain(width, height);
+        for (var i = 0; i < chain.Levels; i++)
+            using (var level = chain.Level(i)) level.Erase(SKColors.Transparent);
+        return chain;
+    }
+
+    /// <summary>A chain whose level 0 the codec decodes straight into it; of a file cut short, the rows there
+    /// are (<paramref name="complete"/> false), the others transparent.</summary>
+    public static MipChain Decode(SKCodec codec, out bool complete)
+    {
+        var chain = new MipChain(codec.Info.Width, codec.Info.Height);
+        try
+        {
+            using var top = chain.Level(0);
+            var result = codec.GetPixels(top.Info, top.GetPixels());
+            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+                throw new InvalidDataException($"the image cannot be decoded ({result})");
+            complete = result == SKCodecResult.Success;
+            chain.FillLevels();
+            return chain;
+        }
+        catch
+        {
+            chain.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Each level the average of 2 x 2 pixels of the one above, as mipmaps are made.</summary>
+    void FillLevels()
+    {
+        using (var top = Level(0)) Opaque = AllOpaque(top.GetPixelSpan());
+        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
+        for (var i = 1; i < Levels; i++)
+        {
+            using var above = Level(i - 1);
+            using var level = Level(i);
+            above.ScalePixels(level, sampling);
+        }
+    }
+
+    /// <summary>True when every pixel of level 0 is fully opaque (it hides whatever lies under it).</summary>
+    public bool Opaque { get; private set; }
+
+    /// <summary>True when every pixel of <paramref name="pixels"/> (RGBA, 8 bits each) is fully opaque.</summary>
+    public static bool AllOpaque(ReadOnlySpan<byte> pixels)
+    {
+        var alpha = BitConverter.IsLittleEndian ? 0xFF000000 : 0xFFu;
+        foreach (var rgba in MemoryMarshal.Cast<byte, uint>(pixels))
+            if ((rgba & alpha) != alpha) return false;
+        return true;
+    }
+
+    /// <summary>Level 0 as a bitmap over this chain's memory (valid while the chain lives).</summary>
+    public SKBitmap WrapLevel0()
+    {
+        using var top = Level(0);
+        var bitmap = new SKBitmap();
+        bitmap.InstallPixels(top);
+        return bitmap;
+    }
+
+    public void Dispose()
+    {
+        if (Data == IntPtr.Zero) return;
+        Marshal.FreeHGlobal(Data);
+        Data = IntPtr.Zero;
+    }
+}

@@ -1,0 +1,127 @@
+using Orbo.Engine.Tests.Storage;
+using SkiaSharp;
+
+namespace Orbo.Engine.Tests.Assets;
+
+public sealed class ImageDecoderTests : IDisposable
+{
+    readonly ScratchFolder _folder = new();
+    readonly EngineLog _log = new() { ToConsole = false };
+    readonly List<string> _problems = new();
+
+    public ImageDecoderTests() => _log.AddSink((level, line) => { if (level >= LogLevel.Warning) _problems.Add(line); });
+
+    public void Dispose()
+    {
+        _log.Dispose();
+        _folder.Dispose();
+    }
+
+    static readonly SKColor Red = new(255, 0, 0), Blue = new(0, 0, 255), Green = new(0, 255, 0), White = new(255, 255, 255);
+
+    /// <summary>A 4 x 2 PNG: on the left a 2 x 2 block of four colours, on the right two transparent columns.</summary>
+    byte[] QuarteredPng()
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(4, 2, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        bmp.Erase(SKColors.Transparent);
+        bmp.SetPixel(0, 0, Red);
+        bmp.SetPixel(1, 0, Blue);
+        bmp.SetPixel(0, 1, Green);
+        bmp.SetPixel(1, 1, White);
+        return Png(bmp);
+    }
+
+    static byte[] Png(SKBitmap bmp) => bmp.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+
+    AssetStore StoreWith(string name, byte[] png)
+    {
+        Directory.CreateDirectory(_folder.File("Images"));
+        File.WriteAllBytes(_folder.File($"Images/{name}.png"), png);
+        return new AssetStore(_folder.Path, _log);
+    }
+
+    [Fact]
+    public void A_decoded_image_keeps_its_pixels_and_comes_with_mipmaps_of_averages()
+    {
+        var texture = StoreWith("quartered", QuarteredPng()).LoadTexture("Images/quartered")!;
+
+        Assert.Equal((4, 2), (texture.Width, texture.Height));
+        Assert.Equal(Blue, texture.Bitmap.GetPixel(1, 0));
+        Assert.Equal(SKColors.Transparent.Alpha, texture.Bitmap.GetPixel(3, 1).Alpha);
+        Assert.False(texture.IsOpaque);
+        var (levels, average) = texture.WithMipmaps(m =>
+        {
+            using var level1 = m.Level(1);
+            return (m.Levels, level1.GetPixelColor(0, 0));
+        });
+        Assert.Equal(3, levels);
+        // (255 + 0 + 0 + 255) / 2, and so on: each channel of the 2 x 2 block averaged.
+        Assert.InRange(average.Red, 126, 129);
+        Assert.InRange(average.Green, 126, 129);
+        Assert.InRange(average.Blue, 126, 129);
+        Assert.Equal(255, average.Alpha);
+        Assert.Empty(_problems);
+    }
+
+    [Theory]
+    [InlineData(1, 1, "1x1")]
+    [InlineData(5, 3, "5x3 2x1 1x1")]
+    [InlineData(8, 2, "8x2 4x1 2x1 1x1")]
+    [InlineData(1280, 1920, "1280x1920 640x960 320x480 160x240 80x120 40x60 20x30 10x15 5x7 2x3 1x1")]
+    public void Each_level_halves_the_one_above_down_to_one_pixel(int width, int height, string sizes)
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var chain = MipChain.From(bmp);
+        var levels = Enumerable.Range(0, chain.Levels).Select(i => $"{chain.LevelWidth(i)}x{chain.LevelHeight(i)}");
+        Assert.Equal(sizes, string.Join(' ', levels));
+        Assert.Equal(levels.Sum(l => 4L * int.Parse(l.Split('x')[0]) * int.Parse(l.Split('x')[1])), chain.ByteSize);
+    }
+
+    [Fact]
+    public void An_image_is_opaque_when_no_pixel_lets_anything_through()
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(3, 3, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        bmp.Erase(Green);
+        Assert.True(StoreWith("green", Png(bmp)).LoadTexture("Images/green")!.IsOpaque);
+        Assert.True(new Texture("made", bmp.Copy()).IsOpaque);
+        bmp.SetPixel(2, 2, Green.WithAlpha(254));
+        Assert.False(new Texture("almost", bmp.Copy()).IsOpaque);
+    }
+
+    /// <summary>A 64 x 64 PNG of noise, which does not compress: its pixel data fills most of the file.</summary>
+    static byte[] NoisePng()
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(64, 64, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var random = new Random(7);
+        for (var y = 0; y < 64; y++)
+        for (var x = 0; x < 64; x++)
+            bmp.SetPixel(x, y, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256)));
+        return Png(bmp);
+    }
+
+    [Theory]
+    [InlineData("cut short")]
+    [InlineData("scrambled")]
+    public void A_file_damaged_after_its_header_still_gives_an_image_of_its_size(string damage)
+    {
+        var png = NoisePng();
+        if (damage == "scrambled") new Random(3).NextBytes(png.AsSpan(png.Length / 3, png.Length / 3));
+        else png = png[..(png.Length * 2 / 3)];
+        var texture = StoreWith("damaged", png).LoadTexture("Images/damaged");
+
+        Assert.NotNull(texture);
+        Assert.Equal((64, 64), (texture.Width, texture.Height));
+        Assert.Equal(0, texture.Bitmap.GetPixel(63, 63).Alpha);
+        Assert.Equal(7, texture.WithMipmaps(m => m.Levels));
+        Assert.Contains(_problems, e => e.Contains("Images/damaged"));
+    }
+
+    [Fact]
+    public void A_file_that_is_no_image_is_logged_and_answers_null()
+    {
+        var store = StoreWith("text", "not a picture"u8.ToArray());
+
+        Assert.Null(store.LoadTexture("Images/text"));
+        Assert.Contains(_problems, e => e.Contains("Images/text") && e.Contains("not a readable image"));
+    }
+}
