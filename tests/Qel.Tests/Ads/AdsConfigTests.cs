@@ -46,6 +46,7 @@ public class AdsConfigTests : IDisposable
     [InlineData("""{"networks":[{"network":"unity_ads"}]}""", "networks[0].app_id is missing")]
     [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":3000000000}]}""", "networks[0].time_out is out of range")]
     [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":-1}]}""", "networks[0].time_out is negative")]
+    [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":2147484}]}""", "networks[0].time_out is out of range")]
     [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":2.5}]}""", "networks[0].time_out is not a whole number")]
     [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":"30"}]}""", "networks[0].time_out is not a number")]
     [InlineData("""{"ads":[{"instance":{"network":"ad_mob"}}]}""", "ads[0].format is missing")]
@@ -57,11 +58,13 @@ public class AdsConfigTests : IDisposable
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":[{"network":"admob","id":"b"}]}]}""", "ads[0].instance[0].network names the network \"admob\"")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":{"network":"unity_ads"}}]}""", "ads[0].instance.network names the network \"unity_ads\"")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":"soon","instance":AdMob}]}""", "ads[0].interval is not a number")]
-    [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":10000000000000000000000000000000000000000,"instance":AdMob}]}""", "ads[0].interval is out of range")]
-    [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":1e39,"instance":AdMob}]}""", "ads[0].interval is out of range")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":99999999999999999999999,"instance":AdMob}]}""", "ads[0].interval is out of range")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":2147484,"instance":AdMob}]}""", "ads[0].interval is out of range")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","load_interval":NaN,"instance":AdMob}]}""", "ads[0].load_interval is not a number")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","load_interval":-5,"instance":AdMob}]}""", "ads[0].load_interval is negative")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[1,1e400,16],"instance":AdMob}]}""", "ads[0].reload_params[1] is out of range")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[1,2,99999999999999999999999],"instance":AdMob}]}""", "ads[0].reload_params[2] is out of range")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[-1,2,16],"instance":AdMob}]}""", "ads[0].reload_params[0] is negative")]
     [InlineData("""{"networks":[AdMob],"ads":[AdMob,{"format":"rect","reload_params":[1,2,-16],"instance":AdMob}]}""", "ads[0].format is missing")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"video"},{"format":"rect","reload_params":[1,"2",16],"instance":AdMob}]}""", "ads[1].reload_params[1] is not a number")]
     public void Every_value_that_cannot_be_used_fails_the_parse_naming_where_it_is(string document, string problem)
@@ -75,7 +78,7 @@ public class AdsConfigTests : IDisposable
     [InlineData("""{"networks":[{"network":"unity_ads","app_id":"2024-01-01","time_out":30.0,"extra":[NaN]}]}""")]
     [InlineData("""{"ads":[{"format":"video","interval":"soon"}],"other":{}}""")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","interval":-1,"reload_params":[1,2,16,"more"],"instance":AdMob}]}""")]
-    [InlineData("""{"networks":[AdMob],"ads":[{"format":"app_open","interval":99999999999999999999999,"reload_params":[0,0,0],"instance":AdMob}]}""")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"app_open","interval":2147483,"reload_params":[0,99999999999999999999999,0],"instance":AdMob}]}""")]
     public void Values_the_configuration_never_reads_and_unknown_names_do_not_fail_the_parse(string document) =>
         _ = new DefaultAdsManager(document.Replace("AdMob", AdMob));
 

@@ -62,24 +62,30 @@ public static class AdsConfigUtils
         var other => throw Invalid(other, "is not an array"),
     };
 
-    /// <summary>A duration or a factor: a finite number, not negative, that a 32-bit float holds.</summary>
-    public static float Seconds(JToken value)
+    /// <summary>The longest wait a value may ask for: its milliseconds must fit a 32-bit integer (about 24 days).</summary>
+    public const double MaxSeconds = int.MaxValue / 1000.0;
+
+    /// <summary>A duration in seconds: a finite number, not negative, up to <see cref="MaxSeconds"/>.</summary>
+    public static float Seconds(JToken value) => (float)Checked(value, MaxSeconds);
+
+    /// <summary>A factor: a finite number, not negative, that a 32-bit float holds.</summary>
+    public static float Factor(JToken value) => (float)Checked(value, float.MaxValue);
+
+    /// <summary>A whole number of seconds, not negative, up to <see cref="MaxSeconds"/>.</summary>
+    public static int WholeSeconds(JToken value)
+    {
+        var number = Number(value);
+        if (!double.IsNaN(number) && Math.Floor(number) != number) throw Invalid(value, "is not a whole number");
+        return (int)Checked(value, Math.Floor(MaxSeconds));
+    }
+
+    static double Checked(JToken value, double max)
     {
         var number = Number(value);
         if (double.IsNaN(number)) throw Invalid(value, "is not a number");
         if (number < 0) throw Invalid(value, "is negative");
-        if (number > float.MaxValue) throw Invalid(value, "is out of range");
-        return (float)number;
-    }
-
-    /// <summary>A whole number of seconds, not negative, that a 32-bit integer holds.</summary>
-    public static int WholeSeconds(JToken value)
-    {
-        var number = Number(value);
-        if (double.IsNaN(number) || Math.Floor(number) != number) throw Invalid(value, "is not a whole number");
-        if (number < 0) throw Invalid(value, "is negative");
-        if (number > int.MaxValue) throw Invalid(value, "is out of range");
-        return (int)number;
+        if (number > max) throw Invalid(value, "is out of range");
+        return number;
     }
 
     static double Number(JToken value) => value is JValue { Type: JTokenType.Integer or JTokenType.Float, Value: { } number }

@@ -30,7 +30,7 @@ public sealed class RetrierConfig
     {
         if (AdsConfigUtils.Optional(node, key) is JArray { Count: >= 3 } values)
         {
-            var (delay, multiplier, limit) = (AdsConfigUtils.Seconds(values[0]), AdsConfigUtils.Seconds(values[1]),
+            var (delay, multiplier, limit) = (AdsConfigUtils.Seconds(values[0]), AdsConfigUtils.Factor(values[1]),
                 AdsConfigUtils.Seconds(values[2]));
             _creator = () => new Retrier(delay, multiplier, limit);
         }
