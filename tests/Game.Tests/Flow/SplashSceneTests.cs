@@ -126,6 +126,21 @@ public sealed class SplashSceneTests : IDisposable
         Assert.Equal(1, host.App.ExitCode);
     }
 
+    [Theory]
+    [InlineData("en")]
+    [InlineData("th")]
+    [InlineData("vi")]
+    public void Every_step_names_what_did_not_start_in_every_language(string language)
+    {
+        var (host, _) = Start(0);
+        var tables = new TranslationTables(path => host.Assets.LoadText(path));
+        tables.SetLocale(language);
+        var steps = typeof(StartupStep).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(f => f.GetValue(null)).OfType<StartupStep>().ToList();
+        Assert.NotEmpty(steps);
+        Assert.All(steps, step => Assert.NotEqual(step.AreaKey, tables.Translate(step.AreaKey, [])));
+    }
+
     [Fact]
     public void The_bar_shows_how_far_start_up_has_got()
     {
