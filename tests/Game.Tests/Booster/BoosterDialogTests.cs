@@ -32,7 +32,28 @@ public sealed class BoosterDialogTests : IDisposable
         Assert.Equal(plays ? ["PlayScene"] : [], _f.Scenes.Loaded);
         Assert.Equal(!plays, _f.Canvas.Node.GetComponentInChildren<WatchAdsCoinDialog>() != null);
         Assert.Equal(setting == "on", _f.Shows("coinLevel"));
-        Assert.Equal(!plays, dialog.locked);
+        // Busy until the scene changes or the free-coin dialog closes.
+        Assert.True(dialog.locked);
+    }
+
+    [Fact]
+    public void Play_tapped_again_before_the_ad_answers_takes_one_coin_asks_one_ad_and_loads_once()
+    {
+        _f.Remote.Values[BoosterDialog.ONE_COIN_KEY] = "on";
+        _f.Store.Coin = 5;
+        _f.Ads.InterstitialWaits = true;
+        Open();
+        _f.Tap("levelButton");
+        _f.Host.Advance(0.15);
+        _f.Tap("levelButton");
+        _f.Ads.CloseInterstitial();
+        _f.Host.Step(2);
+        _f.Tap("levelButton");
+        _f.Tap("menuButton");
+
+        Assert.Equal(4, _f.Store.Coin);
+        Assert.Equal(["interstitial dialog_booster"], _f.Ads.Calls);
+        Assert.Equal(["PlayScene"], _f.Scenes.Loaded);
     }
 
     [Fact]
