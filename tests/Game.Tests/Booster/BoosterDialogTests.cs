@@ -100,6 +100,29 @@ public sealed class BoosterDialogTests : IDisposable
         Assert.Equal(dialog.dynamiteButton_.WorldPosition, effect.Node.WorldPosition);
     }
 
+    [Theory]
+    [InlineData(false, "boosterItemNew1/buyLayer/buyButton")]
+    [InlineData(true, "boosterItem1/buyLayer/buyButton")]
+    public void A_run_killed_during_a_boosters_flight_keeps_the_booster_it_paid_for(bool inShop, string buyButton)
+    {
+        _f.Store.Coin = 10;
+        var dialog = Open();
+        if (inShop)
+        {
+            _f.Tap("shopButton");
+            _f.Host.Advance(0.5);
+            _f.Tap("boosterButton_");
+        }
+        _f.Tap(buyButton);
+        _f.Host.Advance(1);
+        Assert.Equal("1", _f.Text("dynamiteButton_/amountBadge/amount"));
+
+        _f.Profile.Preferences.LoseUnflushed();
+        var wallet = _f.Profile.Ready(new DefaultStoreManager(_f.Profile.Data));
+        var stock = _f.Profile.Ready(new DefaultBoosterManager(_f.Profile.Data));
+        Assert.Equal((3, 2), (wallet.Coin, stock.GetAmout(BoosterType.NEW_BOMB)));
+    }
+
     [Fact]
     public void A_second_booster_bought_during_a_flight_is_still_given()
     {
