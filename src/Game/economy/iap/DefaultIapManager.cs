@@ -125,6 +125,8 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
     {
         storeController = controller;
         extensionProvider = extensions;
+        // Ready before the awaiting start-up resumes, so the owned purchases below can be read.
+        initialized = true;
         Take(ref initializationTcs)?.SetResult(true);
         GiveBackOwned();
     }
