@@ -19,8 +19,8 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     /// <summary>Starts that reached the menu; kept in the engine's preference store, not in the data store.</summary>
     public const string APP_OPEN_COUNT_KEY = "app_open_count";
 
-    // Building, 5 one after another, 14 together, 4 one after another, registration, attribution.
-    const int TOTAL_STEPS = 1 + 5 + 14 + 4 + 1 + 1;
+    // Building, 5 one after another, 15 together, 4 one after another, registration, attribution.
+    const int TOTAL_STEPS = 1 + 5 + 15 + 4 + 1 + 1;
 
     readonly StartupSettings _settings = settings ?? new StartupSettings();
     StartupRun? _run;
@@ -89,7 +89,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             run.Step(StartupStep.Boosters, s.Booster.Initialize), run.Step(StartupStep.Vip, s.Vip.Initialize),
             run.Step(StartupStep.HourlyGift, s.Hourly.Initialize), run.Step(StartupStep.DailyGift, s.LuckyGift.Initialize),
             run.Step(StartupStep.Scenes, s.Scenes.Initialize), run.Step(StartupStep.GameServices, s.GameService.Initialize),
-            TicketThenWheel(run, s));
+            TicketThenWheel(run, s), run.Step(StartupStep.PurchaseGrants, s.Grants.Initialize));
 
         await run.Step(StartupStep.Notifications, s.Notification.Initialize);
         await run.Step(StartupStep.Tracking, s.Track.Initialize);
@@ -99,6 +99,9 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         await run.Step(StartupStep.Registration, () =>
         {
             foreach (var service in s.InRegistrationOrder) ServiceLocator.Provide(service);
+            // Every migration has saved what it took from the previous edition, and purchases can now be given.
+            OldSave.CompleteOldDataImport();
+            s.Iap.OpenGrants();
         });
         _registered = true;
         TrackEventManager = s.Track;
@@ -147,6 +150,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         public readonly DefaultNotificationManager Notification;
         public readonly DefaultTrackEventManager Track;
         public readonly DefaultConversionManager Conversion;
+        public readonly PurchaseGrants Grants;
 
         public Services()
         {
@@ -159,7 +163,6 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             Scenes = new DefaultSceneLoader();
             Events = new DefaultEventManager();
             Store = new DefaultStoreManager(Data);
-            Iap = new DefaultIapManager();
             Language = new DefaultLanguageManager(Data);
             Level = new DefaultLevelManager(Data);
             Booster = new DefaultBoosterManager(Data);
@@ -174,6 +177,8 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             Notification = new DefaultNotificationManager(Time, Language, LuckyGift, Ticket);
             Track = new DefaultTrackEventManager(Analytics, Level);
             Conversion = new DefaultConversionManager(Data, Analytics, PreviousEditionCounters);
+            Grants = new PurchaseGrants(Data, Store, Ads, Events, Track, Conversion);
+            Iap = new DefaultIapManager(Grants);
         }
 
         public IService[] InRegistrationOrder =>

@@ -27,6 +27,7 @@ public sealed record StartupStep(string Name, string AreaKey)
     public static readonly StartupStep Events = new("event bus", AREA_GAME);
     public static readonly StartupStep Coins = new("coins", AREA_WALLET);
     public static readonly StartupStep Purchases = new("purchases", AREA_SHOP);
+    public static readonly StartupStep PurchaseGrants = new("purchase grants", AREA_SHOP);
     public static readonly StartupStep Language = new("language", AREA_LANGUAGE);
     public static readonly StartupStep Levels = new("level progress", AREA_LEVELS);
     public static readonly StartupStep Boosters = new("boosters", AREA_WALLET);
