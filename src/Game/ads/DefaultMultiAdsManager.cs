@@ -47,9 +47,10 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
     {
         Load();
         var (adsManager, fromRemote) = CreateAdsManager();
-        Qel.Utils.NoAwait(() => InitializeAds(adsManager, fromRemote));
         Use(adsManager);
         initialized = true;
+        // After Use: a failure that comes at once must find this manager in place to replace it.
+        Qel.Utils.NoAwait(() => InitializeAds(adsManager, fromRemote));
         return true;
     }
 

@@ -53,7 +53,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         var run = _run = new StartupRun(host, _settings.StepTimeLimitSeconds, TOTAL_STEPS);
         try
         {
-            if (!_registered) await BuildInitialiseAndRegister(host, run);
+            if (!_registered) await BuildInitialiseAndRegister(run);
             if (!_attributionStarted) await run.Step(StartupStep.Attribution, StartAttribution);
             _attributionStarted = true;
         }
@@ -68,7 +68,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         host.Log.Info("services started");
     }
 
-    async Task BuildInitialiseAndRegister(GameHost host, StartupRun run)
+    async Task BuildInitialiseAndRegister(StartupRun run)
     {
         Services? built = null;
         await run.Step(StartupStep.Building, () => built = new Services());
