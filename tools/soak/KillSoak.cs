@@ -55,10 +55,15 @@ sealed class Soak(Options options)
     static readonly Regex Charged = new(@"billing stand-in: charged '(?<product>[^']+)' \((?<txn>[^)]+)\)");
     static readonly Regex Given = new(@"'(?<product>coin_pack_\d|remove_ads)' \((?<txn>[^)]+)\) (is given|with no purchase waiting.*given now)");
 
+    // The grant is saved before its log line is written, so a kill between the two leaves only the next
+    // start's "given before"; the worth check still proves the coins arrived once.
+    static readonly Regex GivenBefore = new(@"'(?<product>coin_pack_\d|remove_ads)' \((?<txn>[^)]+)\) again; it was given before");
+
     readonly Random _random = new(options.Seed);
     readonly string _profile = options.Keep ?? Directory.CreateTempSubdirectory("pebblequest-soak-").FullName;
     readonly Dictionary<string, int> _givenCount = new();
     readonly HashSet<string> _charged = new();
+    readonly HashSet<string> _givenBefore = new();
     string Log => Path.Combine(_profile, "engine.log");
     string Receipts => Path.Combine(_profile, "billing-receipts.json");
 
@@ -89,6 +94,7 @@ sealed class Soak(Options options)
             var charged = Charged.Matches(log).Select(m => (m.Groups["txn"].Value, m.Groups["product"].Value))
                 .Concat(unconsumed).DistinctBy(c => c.Item1).Where(c => _charged.Add(c.Item1)).ToList();
             foreach (Match m in Given.Matches(log)) _givenCount[m.Groups["txn"].Value] = _givenCount.GetValueOrDefault(m.Groups["txn"].Value) + 1;
+            foreach (Match m in GivenBefore.Matches(log)) _givenBefore.Add(m.Groups["txn"].Value);
 
             var bought = charged.Sum(c => PackCoins.GetValueOrDefault(c.Item2));
             var expected = bought + (after.Level - before.Level) + HourlyGain(before.HourlyStep, after.HourlyStep);
@@ -105,6 +111,7 @@ sealed class Soak(Options options)
         foreach (var txn in _charged)
         {
             var given = _givenCount.GetValueOrDefault(txn);
+            if (given == 0 && _givenBefore.Contains(txn)) given = 1;
             if (given != 1) problems.Add($"transaction {txn} was given {given} times");
         }
         Console.WriteLine();
