@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Orbo.Platform.Ads;
 
 /// <summary>
@@ -10,10 +8,10 @@ namespace Orbo.Platform.Ads;
 public sealed class SimulatedAdSettings
 {
     /// <summary>Seconds of the engine's clock a network takes to initialise or to answer a load.</summary>
-    public double LatencySeconds { get; set; } = FromEnvironment("PEBBLEQUEST_AD_LATENCY", 0.5);
+    public double LatencySeconds { get; set; } = EnvironmentSetting.NonNegative("PEBBLEQUEST_AD_LATENCY", 0.5);
 
     /// <summary>The share of loads that get an ad (0: never, 1: always), for networks without their own.</summary>
-    public double FillRate { get; set; } = FromEnvironment("PEBBLEQUEST_AD_FILL_RATE", 0.9);
+    public double FillRate { get; set; } = EnvironmentSetting.NonNegative("PEBBLEQUEST_AD_FILL_RATE", 0.9);
 
     /// <summary>Fill rates by network text name ("ad_mob", "unity_ads", ...), over <see cref="FillRate"/>.</summary>
     public Dictionary<string, double> NetworkFillRates { get; } = new();
@@ -24,7 +22,7 @@ public sealed class SimulatedAdSettings
     public bool ShowFails { get; set; }
 
     /// <summary>Seconds a rewarded video plays before its reward is earned.</summary>
-    public double RewardSeconds { get; set; } = FromEnvironment("PEBBLEQUEST_AD_REWARD_SECONDS", 5);
+    public double RewardSeconds { get; set; } = EnvironmentSetting.NonNegative("PEBBLEQUEST_AD_REWARD_SECONDS", 5);
 
     /// <summary>Ad ids whose creation the network refuses.</summary>
     public HashSet<string> RefusedAdIds { get; } = new();
@@ -33,9 +31,4 @@ public sealed class SimulatedAdSettings
     public string NoFillMessage { get; set; } = "No fill.";
 
     public double FillRateOf(string network) => NetworkFillRates.GetValueOrDefault(network, FillRate);
-
-    static double FromEnvironment(string name, double fallback) =>
-        double.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= 0
-            ? value
-            : fallback;
 }

@@ -20,8 +20,9 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
     Product? _inFlight;
     PurchaseSheet? _sheet;
     int _transactions;
-    bool _connected;
-    readonly List<Action> _waitingForConnection = [];
+    bool _connected = true;
+    bool _storeReached;
+    readonly List<Action> _waitingForStore = [];
 
     public BillingStore(GameHost host, BillingSettings? settings = null, ReceiptBook? receipts = null)
     {
@@ -71,28 +72,28 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
             });
             return;
         }
-        _host.Scheduler.After(0, () =>
+        After(0, () =>
         {
             _products = new ProductCollection(builder.products.Select(List));
             AttachReceipts();
             listener.OnInitialized(this, this);
         });
-        Later(Connected);
+        Later(StoreReached);
     }
 
-    void Connected()
+    void StoreReached()
     {
-        _connected = true;
+        _storeReached = true;
         RedeliverUnacknowledged();
-        foreach (var action in _waitingForConnection) action();
-        _waitingForConnection.Clear();
+        foreach (var action in _waitingForStore) action();
+        _waitingForStore.Clear();
     }
 
     /// <summary>A round trip to the store, after the connection when it is not up yet.</summary>
     void RoundTrip(Action action)
     {
-        if (_connected) Later(action);
-        else _waitingForConnection.Add(() => Later(action));
+        if (_storeReached) Later(action);
+        else _waitingForStore.Add(() => Later(action));
     }
 
     Product List(ProductDefinition definition)
@@ -103,12 +104,15 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
 
     void AttachReceipts()
     {
-        foreach (var product in _products.all)
-        {
-            var owned = Receipts.Owned(product.definition.storeSpecificId);
-            product.receipt = owned == null ? null : ReceiptSigner.Receipt(owned);
-            product.transactionID = owned?.TransactionId;
-        }
+        foreach (var product in _products.all) AttachReceipt(product);
+    }
+
+    /// <summary>The product shows the first purchase of it the store still holds, if any.</summary>
+    void AttachReceipt(Product product)
+    {
+        var owned = Receipts.Owned(product.definition.storeSpecificId);
+        product.receipt = owned == null ? null : ReceiptSigner.Receipt(owned);
+        product.transactionID = owned?.TransactionId;
     }
 
     void RedeliverUnacknowledged()
@@ -166,32 +170,35 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
         _inFlight = null;
         var record = ReceiptSigner.NewPurchase(product.definition, NewTransactionId(), DateTimeOffset.UtcNow);
         Receipts.Add(record);
+        _host.Log.Info($"billing stand-in: charged '{product.definition.id}' ({record.TransactionId})");
         Later(() => Deliver(product, record));
     }
 
     string NewTransactionId() => $"GPA.{DateTime.UtcNow:yyyyMMddHHmmss}-{++_transactions:D4}-{Guid.NewGuid().ToString("N")[..8]}";
 
+    /// <summary>Hands one purchase to the app. The app sees it as a product of its own, with this purchase's
+    /// receipt and transaction, so a purchase it keeps pending is confirmed for exactly that transaction.</summary>
     void Deliver(Product product, PurchaseRecord record)
     {
         product.receipt = ReceiptSigner.Receipt(record);
         product.transactionID = record.TransactionId;
+        var delivered = product.Delivery(product.receipt, record.TransactionId);
         _host.Log.Info($"billing stand-in: purchased '{product.definition.id}' ({record.TransactionId})");
-        if (_listener!.ProcessPurchase(new PurchaseEventArgs(product)) == PurchaseProcessingResult.Complete) Acknowledge(product, record);
+        if (_listener!.ProcessPurchase(new PurchaseEventArgs(delivered)) == PurchaseProcessingResult.Complete) Acknowledge(record);
     }
 
     public void ConfirmPendingPurchase(Product product)
     {
         var record = Receipts.Records.FirstOrDefault(r => r.TransactionId == product.transactionID && !r.Acknowledged);
-        if (record != null) Acknowledge(product, record);
+        if (record != null) Acknowledge(record);
     }
 
-    void Acknowledge(Product product, PurchaseRecord record)
+    void Acknowledge(PurchaseRecord record)
     {
         Receipts.Acknowledge(record);
-        if (record.Type != ProductType.Consumable) return;
+        _host.Log.Info($"billing stand-in: acknowledged '{record.StoreSpecificId}' ({record.TransactionId})");
         // A consumed purchase leaves no receipt behind.
-        product.receipt = null;
-        product.transactionID = null;
+        if (_products.WithStoreSpecificID(record.StoreSpecificId) is { } product) AttachReceipt(product);
     }
 
     void Finish(PurchaseFailureReason reason)
@@ -222,5 +229,14 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
         callback(ok);
     });
 
-    void Later(Action action) => _host.Scheduler.After(Settings.LatencySeconds, action);
+    /// <summary>The app's process is gone (tests end a run this way): nothing under way reaches its listener any
+    /// more; what the store wrote stays, as it would on the phone.</summary>
+    public void Disconnect() => _connected = false;
+
+    void Later(Action action) => After(Settings.LatencySeconds, action);
+
+    void After(double seconds, Action action) => _host.Scheduler.After(seconds, () =>
+    {
+        if (_connected) action();
+    });
 }

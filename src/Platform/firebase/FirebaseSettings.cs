@@ -12,14 +12,14 @@ public sealed class FirebaseSettings
 
     public DependencyStatus DependencyStatus { get; set; } = DependencyStatus.Available;
 
-    // The server and the dependencies are files on this machine, answered at once; tests set a latency to see
-    // a slow network.
+    // The dependencies and the server are files on this machine, answered at once; tests, and scripted runs
+    // through PEBBLEQUEST_FIREBASE_LATENCY, set a latency to see a slow network.
 
     /// <summary>Seconds the dependency check takes.</summary>
-    public double DependencyCheckSeconds { get; set; }
+    public double DependencyCheckSeconds { get; set; } = EnvironmentSetting.NonNegative("PEBBLEQUEST_FIREBASE_LATENCY", 0);
 
     /// <summary>Seconds a remote-configuration fetch takes, success or failure.</summary>
-    public double FetchSeconds { get; set; }
+    public double FetchSeconds { get; set; } = EnvironmentSetting.NonNegative("PEBBLEQUEST_FIREBASE_LATENCY", 0);
 
     /// <summary>False: every fetch fails as it does without a network.</summary>
     public bool Online { get; set; } = true;
