@@ -15,6 +15,8 @@ public sealed class RaylibWindow : IBackend
 
     readonly GameScreen _screen;
     readonly RaylibAudio _audio;
+    // What stays still is drawn once; not with multisampling, which the picture would not have.
+    readonly StillLayer? _still;
     readonly Stopwatch _clock = Stopwatch.StartNew();
     double _lastFrame;
 
@@ -26,6 +28,7 @@ public sealed class RaylibWindow : IBackend
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         RL.SetConfigFlags(msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        if (!msaa) _still = new StillLayer(new Vector2(screen.Width, screen.Height));
         var (w, h) = InitialSize();
         RL.InitWindow(w, h, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is OpenGL available?)");
@@ -104,14 +107,23 @@ public sealed class RaylibWindow : IBackend
 
     void Draw(DrawList frame, Color background)
     {
-        RL.ClearBackground(Raylib_cs.Color.Black);
         var (scale, offset) = Fit();
         var items = frame.Items;
-        // A software renderer pays for every pixel it fills: no background under an opaque image that covers the
-        // screen, and opaque images at the bottom of the frame copied rather than blended.
-        if (items.IsEmpty || !CoversScreen(items[0]))
-            RL.DrawRectangleV(offset, new Vector2(_screen.Width, _screen.Height) * scale, ToRl(background));
+        var still = _still?.Update(items, commands => DrawLayers(commands, background, scale, offset)) ?? 0;
+        RL.ClearBackground(Raylib_cs.Color.Black);
         RL.BeginScissorMode((int)offset.X, (int)offset.Y, (int)MathF.Ceiling(_screen.Width * scale), (int)MathF.Ceiling(_screen.Height * scale));
+        if (still > 0) _still!.Draw();
+        DrawLayers(items[still..], still > 0 ? null : background, scale, offset);
+        RL.EndScissorMode();
+    }
+
+    /// <summary>The background colour (unless <paramref name="background"/> is null), then the commands.</summary>
+    void DrawLayers(ReadOnlySpan<DrawCommand> items, Color? background, float scale, Vector2 offset)
+    {
+        // A software renderer pays for every pixel it fills: no background under an opaque image that covers the
+        // screen, and opaque images at the bottom copied rather than blended.
+        if (background is { } colour && (items.IsEmpty || !CoversScreen(items[0])))
+            RL.DrawRectangleV(offset, new Vector2(_screen.Width, _screen.Height) * scale, ToRl(colour));
         var next = 0;
         if (!items.IsEmpty && HidesWhatIsUnder(items[0]))
         {
@@ -122,7 +134,6 @@ public sealed class RaylibWindow : IBackend
             Rlgl.EnableColorBlend();
         }
         for (; next < items.Length; next++) DrawOne(items[next], scale, offset);
-        RL.EndScissorMode();
     }
 
     static bool HidesWhatIsUnder(in DrawCommand cmd) => cmd.Texture is { IsOpaque: true } && cmd.Tint.A8 == 255;
@@ -179,6 +190,7 @@ public sealed class RaylibWindow : IBackend
 
     public void Dispose()
     {
+        _still?.Dispose();
         _audio.Dispose();
         if (RL.IsWindowReady()) RL.CloseWindow();
     }
