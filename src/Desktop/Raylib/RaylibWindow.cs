@@ -9,7 +9,7 @@ using Color = Orbo.Engine.Color;
 namespace Orbo.Desktop.Raylib;
 
 /// <summary>The desktop window: the portrait game screen scaled to fit the window and centred, letterboxed.</summary>
-public sealed class RaylibWindow : IBackend
+public sealed partial class RaylibWindow : IBackend
 {
     static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
 
@@ -78,6 +78,7 @@ public sealed class RaylibWindow : IBackend
         foreach (var (from, to) in KeyMap)
             if (RL.IsKeyPressed(from)) input.KeysDown.Add(to);
         input.Text = TypedThisFrame();
+        AddDesktopInput(ref input, KeyMap);
         return input;
     }
 

@@ -29,6 +29,9 @@ public partial class PlayScene : Component
     float _levelPassTime;
     bool _useRollBooster;
     internal readonly List<Tween> sequencesPlay = new();
+    PlayControls? _controls;
+    AimGuide? _guide;
+    bool _guideEnabled = true;
 
     // ---- scene parts (set by the scene's builder) ---------------------------------------------------
 
@@ -81,6 +84,12 @@ public partial class PlayScene : Component
     public SkeletonAnimation? NextEggHolder => _nextEggHolder;
     public SkeletonAnimation? HandSprite => _handSpr;
     public Sprite? HurrySprite => _hurrySpr;
+    /// <summary>The pointer, keys and gamepad of a desktop player.</summary>
+    public PlayControls Controls => _controls ??= new PlayControls(this);
+    /// <summary>The dotted path of the next shot, once the screen is set up.</summary>
+    public AimGuide? Guide => _guide;
+    /// <summary>Whether the player wants the aim guide (the settings' switch), read when the screen opens.</summary>
+    public bool GuideEnabled { get => _guideEnabled; set => _guideEnabled = value; }
 
     /// <summary>Seconds of play in this level.</summary>
     public float LevelPassTime { get => _levelPassTime; set => _levelPassTime = value; }
@@ -117,6 +126,8 @@ public partial class PlayScene : Component
         RushMe(false);
         UpdateUIBooster();
         ShowCoins();
+        _guide = AimGuide.Create(Node);
+        _guideEnabled = AimGuideSetting.Enabled;
         State = new ShootingState(this);
         ShowBannerAd();
         if (Ads.IsRemoveAds) RemoveAdsComplete();
@@ -132,7 +143,7 @@ public partial class PlayScene : Component
             return;
         }
         if (input.GetKeyDown(Key.Escape)) OnClickExit();
-        if (input.PointerDown && !input.PointerOverUI) OnPressPlayArea();
+        Controls.Update(Host.Clock.DeltaTime);
         _state?.Update(Host.Clock.DeltaTime);
     }
 
