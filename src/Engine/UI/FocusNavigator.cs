@@ -50,32 +50,28 @@ public sealed class FocusNavigator
         if (input.PointerDown || (input.PointerMoved && input.PointerInside)) Clear();
         if (_focused != null && !IsReachable(_focused, lastFrame)) _focused = null;
 
-        var (tab, direction) = StepAsked(input);
+        var (key, tab, direction) = StepAsked(input);
         // In keyboard use, a focus lost with its dialog goes to the next screen on its own.
-        if (tab != 0 || direction != Vector2.Zero || (_keyboardMode && _focused == null && !_arrowsClaimed))
+        if (key != Key.None || (_keyboardMode && _focused == null && !_arrowsClaimed))
+        {
             Move(tab, direction, lastFrame);
+            // With no button to go to, the key is left to the screen.
+            if (key != Key.None && _focused != null) input.Consume(key);
+        }
         if (_focused != null) PressIfAsked(input);
     }
 
     static readonly (Key Key, Vector2 Direction)[] Arrows =
         [(Key.Left, -Vector2.UnitX), (Key.Right, Vector2.UnitX), (Key.Up, Vector2.UnitY), (Key.Down, -Vector2.UnitY)];
 
-    /// <summary>Tab as +1 (Shift+Tab -1), or an arrow's direction.</summary>
-    (int Tab, Vector2 Direction) StepAsked(InputState input)
+    /// <summary>The key asked to move the focus: Tab as +1 (Shift+Tab −1), or an arrow with its direction.</summary>
+    (Key Key, int Tab, Vector2 Direction) StepAsked(InputState input)
     {
-        if (input.GetKeyDown(Key.Tab))
-        {
-            input.Consume(Key.Tab);
-            return (input.GetKey(Key.Shift) ? -1 : 1, Vector2.Zero);
-        }
-        if (_arrowsClaimed) return (0, Vector2.Zero);
+        if (input.GetKeyDown(Key.Tab)) return (Key.Tab, input.GetKey(Key.Shift) ? -1 : 1, Vector2.Zero);
+        if (_arrowsClaimed) return (Key.None, 0, Vector2.Zero);
         foreach (var (key, direction) in Arrows)
-        {
-            if (!input.GetKeyRepeat(key)) continue;
-            input.Consume(key);
-            return (0, direction);
-        }
-        return (0, Vector2.Zero);
+            if (input.GetKeyRepeat(key)) return (key, 0, direction);
+        return (Key.None, 0, Vector2.Zero);
     }
 
     void Move(int tab, Vector2 direction, DrawList lastFrame)

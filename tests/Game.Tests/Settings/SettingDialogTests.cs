@@ -164,6 +164,38 @@ public sealed class SettingDialogTests : IDisposable
         Assert.True(form.IsDestroyed);
     }
 
+    [Fact]
+    public void The_feedback_box_edits_at_its_caret_and_held_keys_repeat()
+    {
+        var form = Shown(SuggestDialog.Create());
+        var input = _f.Host.Input;
+        void Key(Key key)
+        {
+            input.InjectKey(key);
+            _f.Host.Step(1);
+        }
+        input.InjectText("ดีmore");
+        _f.Host.Step(1);
+        foreach (var k in new[] { Orbo.Engine.Key.Left, Orbo.Engine.Key.Left, Orbo.Engine.Key.Left, Orbo.Engine.Key.Left }) Key(k);
+        input.InjectText(" ");
+        _f.Host.Step(1);
+        Key(Orbo.Engine.Key.Delete);
+        Assert.Equal("ดี ore", form.Text);
+        Key(Orbo.Engine.Key.Home);
+        Key(Orbo.Engine.Key.Delete);
+        // The consonant goes with its vowel mark.
+        Assert.Equal(" ore", form.Text);
+
+        Key(Orbo.Engine.Key.End);
+        input.HoldKey(Orbo.Engine.Key.Backspace, true);
+        _f.Host.Advance(0.3);
+        Assert.Equal(" or", form.Text);
+        _f.Host.Advance(0.3);
+        input.HoldKey(Orbo.Engine.Key.Backspace, false);
+        _f.Host.Step(1);
+        Assert.Equal("", form.Text);
+    }
+
     sealed class UrlComparer : IEqualityComparer<string>
     {
         public bool Equals(string? x, string? y) => new Uri(x!) == new Uri(y!);
