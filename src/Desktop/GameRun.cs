@@ -42,6 +42,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         host.App.Version = AppInfo.ReadVersion(typeof(GameRun).Assembly);
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
         if (!CheckFonts(host)) return 2;
+        var window = backend is RaylibWindow ? Window.DesktopWindow.Attach(host) : null;
         Composition.Register(host);
         PlayerSnapshot.Register(host);
         var player = StartScript(host);
@@ -56,6 +57,10 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         {
             host.Log.Exception(e, "the game stopped");
             return 1;
+        }
+        finally
+        {
+            window?.Save();
         }
         if (options.Screenshot != null) TakeScreenshot(host, options.Screenshot);
         if (player?.Failure != null)

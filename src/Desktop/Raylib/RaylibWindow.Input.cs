@@ -33,6 +33,12 @@ public sealed partial class RaylibWindow
             if (RL.IsKeyPressed(from)) input.KeysDown.Add(to);
             if (RL.IsKeyDown(from)) input.KeysHeld.Add(to);
         }
+        // Alt+Enter switches fullscreen: it is no Enter for the game.
+        if (RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            input.KeysDown.Remove(Key.Enter);
+            input.KeysHeld.Remove(Key.Enter);
+        }
         input.PointerInside = RL.IsCursorOnScreen();
         input.InBackground = !RL.IsWindowFocused();
         input.Gamepad = ReadGamepad();

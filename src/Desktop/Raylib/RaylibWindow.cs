@@ -22,6 +22,7 @@ public sealed partial class RaylibWindow : IBackend
     {
         _screen = screen;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(Window.DesktopWindow.OpeningFlags);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (w, h) = InitialSize();
         RL.InitWindow(w, h, title);
@@ -40,12 +41,8 @@ public sealed partial class RaylibWindow : IBackend
     public IAudioDevice Audio => _audio;
     public bool CloseRequested => RL.WindowShouldClose();
 
-    (int, int) InitialSize()
-    {
-        // Before the window exists raylib cannot read the monitor; a size that fits common screens.
-        var h = Math.Min(_screen.Height, 860);
-        return (h * _screen.Width / _screen.Height, h);
-    }
+    // Before the window exists raylib cannot read the monitor: it opens hidden at this size, then takes its place.
+    (int, int) InitialSize() => (_screen.Width / 2, _screen.Height / 2);
 
     public double WaitForNextFrame(int targetFrameRate)
     {
