@@ -4,12 +4,26 @@ using SkiaSharp;
 
 namespace Orbo.EndToEnd.Tests;
 
-/// <summary>Opens the real window (under Xvfb in ./test) and checks that it drew something.</summary>
+/// <summary>Opens the real window (under Xvfb in ./test): it draws, shows the aim guide, fits a small screen and comes back as it was left.</summary>
 public sealed class WindowSmokeTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-window-").FullName;
 
     public void Dispose() => Directory.Delete(_dir, true);
+
+    static string Game => Path.Combine(AppContext.BaseDirectory, "Pebblequest.dll");
+
+    /// <summary>Runs <paramref name="program"/> to its end and checks it ended well.</summary>
+    static void Run(string program, IEnumerable<string> args, string? firstScene = null)
+    {
+        var psi = new ProcessStartInfo(program) { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (firstScene != null) psi.Environment["PEBBLEQUEST_FIRST_SCENE"] = firstScene;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        Assert.True(p.WaitForExit(120_000), "the window run did not finish");
+        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {stderr.Result}");
+    }
 
     [Fact]
     public void The_window_opens_draws_and_takes_a_screenshot()
@@ -17,13 +31,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")),
             "the window test needs a display: run it through ./test, which starts Xvfb");
         var shot = Path.Combine(_dir, "window.png");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pebblequest.dll"), "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "profile") })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the window run did not finish");
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {stderr.Result}");
+        Run("dotnet", [Game, "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "profile")]);
 
         using var bmp = SKBitmap.Decode(shot);
         Assert.NotNull(bmp);
@@ -46,14 +54,7 @@ public sealed class WindowSmokeTests : IDisposable
             "wait-until _videoButton 20", "wait 0.5", $"screenshot {before}", "aim 60 330", "wait 0.3",
             $"screenshot {after}", $"dump {dump}", "quit",
         ]);
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        psi.Environment["PEBBLEQUEST_FIRST_SCENE"] = "PlayDev";
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Pebblequest.dll"), "--script", script, "--data-dir", Path.Combine(_dir, "profile") })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the window run did not finish");
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {stderr.Result}");
+        Run("dotnet", [Game, "--script", script, "--data-dir", Path.Combine(_dir, "profile")], firstScene: "PlayDev");
 
         var aim = JsonNode.Parse(File.ReadAllText(dump))!["aim"]!;
         Assert.True(aim["rebounds"]!.GetValue<int>() >= 1, aim.ToJsonString());
@@ -73,14 +74,7 @@ public sealed class WindowSmokeTests : IDisposable
     {
         var shot = Path.Combine(_dir, "screen.png");
         File.Delete(shot);
-        var psi = new ProcessStartInfo("xvfb-run") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen}x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Pebblequest.dll"),
-                     "--frames", "30", "--screenshot", shot, "--data-dir", profile })
-            psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the window run did not finish");
-        Assert.True(p.ExitCode == 0, $"exit code {p.ExitCode}: {stderr.Result}");
+        Run("xvfb-run", ["-a", "-s", $"-screen 0 {screen}x24", "dotnet", Game, "--frames", "30", "--screenshot", shot, "--data-dir", profile]);
         using var bmp = SKBitmap.Decode(shot);
         return (bmp.Width, bmp.Height);
     }
