@@ -139,7 +139,7 @@ public sealed class GameHost : IDisposable
         Clock.Advance(seconds);
         Input.BeginFrame(device, Clock.UnscaledTime);
         _uiInput.Process(Input, _lastFrame);
-        Focus.Process(Input, _lastFrame);
+        Focus.Process(Input, _lastFrame, new System.Numerics.Vector2(Screen.Width, Screen.Height));
         Components.UpdateAll(_onError);
         Routines.StepAll(_onError);
         try { Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime); }

@@ -14,6 +14,7 @@ public sealed class FocusNavigator
     const float RING_GAP = 3f;
     // Rows of buttons whose centres lie within this many pixels read as one row.
     const float ROW_TOLERANCE = 24f;
+    const float BACKDROP_SHARE = 0.5f;
     static readonly Color RingColor = Color.FromHex(0xFFD84A);
     static readonly Color RingShadow = new(0.1f, 0.08f, 0.05f, 0.7f);
 
@@ -43,7 +44,7 @@ public sealed class FocusNavigator
         _keyboardMode = true;
     }
 
-    internal void Process(InputState input, DrawList lastFrame)
+    internal void Process(InputState input, DrawList lastFrame, Vector2 screen)
     {
         _arrowsClaimed = _claimNext;
         _claimNext = false;
@@ -54,7 +55,7 @@ public sealed class FocusNavigator
         // In keyboard use, a focus lost with its dialog goes to the next screen on its own.
         if (key != Key.None || (_keyboardMode && _focused == null && !_arrowsClaimed))
         {
-            Move(tab, direction, lastFrame);
+            Move(tab, direction, lastFrame, screen);
             // With no button to go to, the key is left to the screen.
             if (key != Key.None && _focused != null) input.Consume(key);
         }
@@ -74,10 +75,10 @@ public sealed class FocusNavigator
         return (Key.None, 0, Vector2.Zero);
     }
 
-    void Move(int tab, Vector2 direction, DrawList lastFrame)
+    void Move(int tab, Vector2 direction, DrawList lastFrame, Vector2 screen)
     {
         _keyboardMode = true;
-        Collect(lastFrame);
+        Collect(lastFrame, screen);
         if (_candidates.Count == 0)
         {
             _focused = null;
@@ -134,14 +135,17 @@ public sealed class FocusNavigator
         }
     }
 
-    /// <summary>The interactable buttons a tap could reach, in reading order: top row first, left to right.</summary>
-    void Collect(DrawList lastFrame)
+    /// <summary>The interactable buttons a tap could reach, in reading order: top row first, left to right. A button
+    /// over most of the screen is a backdrop that takes a tap anywhere (outside a dialog, an ad's click area): not a
+    /// place to go.</summary>
+    void Collect(DrawList lastFrame, Vector2 screen)
     {
         _candidates.Clear();
+        var backdrop = screen.X * screen.Y * BACKDROP_SHARE;
         foreach (ref readonly var cmd in lastFrame.Items)
         {
             if (cmd.Owner is not Graphic g || g.Node.GetComponentInParent<Button>() is not { } b) continue;
-            if (_candidates.Contains(b) || !IsReachable(b, lastFrame)) continue;
+            if (_candidates.Contains(b) || Area(b) > backdrop || !IsReachable(b, lastFrame)) continue;
             _candidates.Add(b);
         }
         _candidates.Sort((a, b) =>

@@ -38,7 +38,8 @@ public class FocusNavigatorTests
         public void Dispose() => Host.Dispose();
     }
 
-    /// <summary>A row of three on the screen, and a dialog over it (a backdrop over everything) with two buttons.</summary>
+    /// <summary>A row of three on the screen, and a dialog over it with two buttons; its backdrop over everything
+    /// takes a tap outside them (a button too, but no place for the focus).</summary>
     static (Screen Screen, Node Dialog) ScreenWithDialog()
     {
         var s = new Screen();
@@ -47,6 +48,7 @@ public class FocusNavigatorTests
         s.Add(s.Canvas, "right", new(520, 100), new(100, 60));
         var dialog = s.Canvas.CreateChild("dialog");
         dialog.AddComponent<Image>(i => { i.Size = new(640, 960); i.Color = new Color(0, 0, 0, 0.5f); }).Node.LocalPosition = new(320, 480, 0);
+        dialog.AddComponent<Button>();
         s.Add(dialog, "no", new(200, 400), new(160, 80));
         s.Add(dialog, "yes", new(440, 400), new(200, 90));
         s.Host.Step();
