@@ -29,6 +29,7 @@ public sealed class PlayControls
     bool _hovering;
     Vector2 _hoverAt;
     bool _dragging;
+    bool _covered;
 
     public PlayControls(PlayScene scene) => _scene = scene;
 
@@ -44,9 +45,13 @@ public sealed class PlayControls
     {
         if (PlayAreaCovered())
         {
+            _covered = true;
             Reset();
             return;
         }
+        // Back from a dialog, the keys aim and fire again: the focus the dialog had does not pass to the screen.
+        if (_covered) _scene.Host.Focus.Clear();
+        _covered = false;
         UseButtonKeys();
         if (_scene.State is not ShootingState { Pause: false } shooting)
         {
