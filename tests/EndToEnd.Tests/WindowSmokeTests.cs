@@ -68,6 +68,29 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(changed > 300, $"only {changed} pixels show the guide");
     }
 
+    [Fact]
+    public void When_another_window_takes_the_focus_the_game_waits_and_goes_on_when_it_comes_back()
+    {
+        var profile = Path.Combine(_dir, "focus");
+        var log = Path.Combine(profile, "engine.log");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { Game, "--frames", "300", "--data-dir", profile }) psi.ArgumentList.Add(a);
+        using var game = Process.Start(psi)!;
+        _ = game.StandardOutput.ReadToEndAsync();
+        _ = game.StandardError.ReadToEndAsync();
+        var started = Stopwatch.StartNew();
+        while (!(File.Exists(log) && File.ReadAllText(log).Contains("window ")) && started.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(100);
+        Thread.Sleep(500);
+        using (new X11FocusThief()) Thread.Sleep(1500);
+        Assert.True(game.WaitForExit(120_000), "the window run did not finish");
+        Assert.Equal(0, game.ExitCode);
+
+        var text = File.ReadAllText(log);
+        var lost = text.IndexOf("the window lost the focus: the game waits", StringComparison.Ordinal);
+        var back = text.IndexOf("the window has the focus again: the game goes on", StringComparison.Ordinal);
+        Assert.True(lost >= 0 && back > lost, text);
+    }
+
     /// <summary>Runs the game in a window on a screen of its own of <paramref name="screen"/> ("1366x768") and returns
     /// the size of its last frame.</summary>
     (int Width, int Height) RunOnScreen(string screen, string profile)
