@@ -129,6 +129,25 @@ public class AimControlsTests
         Assert.Equal(Orbo.Scene.Aim.Lowest, play.Scene.Controls.Angle);
     }
 
+    [Fact]
+    public void The_keyboard_focus_of_a_closed_dialog_does_not_pass_to_the_play_screen_so_Space_fires_again()
+    {
+        using var play = new PlayFixture(false, Rows);
+        play.Host.Input.InjectKey(Key.P);
+        play.Host.Step();
+        play.Host.Advance(0.5);
+        play.Host.Input.InjectKey(Key.Tab);
+        play.Host.Step();
+        Assert.NotNull(play.Host.Focus.Focused);
+
+        play.Open<PauseDialog>()!.Hide();
+        play.Host.Advance(0.5);
+        Assert.Null(play.Host.Focus.Focused);
+        play.Host.Input.InjectKey(Key.Space);
+        play.Host.Step();
+        Assert.NotNull(play.Shooting.MovingEgg);
+    }
+
     [Theory]
     [InlineData(Key.D1, BoosterType.NEW_CLOCK)]
     [InlineData(Key.D2, BoosterType.NEW_BOMB)]

@@ -29,7 +29,8 @@ public sealed class PlayControls
     bool _hovering;
     Vector2 _hoverAt;
     bool _dragging;
-    bool _covered;
+    // As if a dialog had just closed: a focus brought from the screen before does not stay on this one.
+    bool _covered = true;
 
     public PlayControls(PlayScene scene) => _scene = scene;
 
