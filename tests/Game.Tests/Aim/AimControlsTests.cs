@@ -95,6 +95,16 @@ public class AimControlsTests
     }
 
     [Fact]
+    public void A_field_with_no_egg_on_its_top_row_shows_no_guide_and_fills_no_log()
+    {
+        using var play = new PlayFixture(false, ". . . . . . . .", "1 . . . . . .");
+        play.Host.Input.InjectHover(PointerAt(play, 1.0f));
+        play.Host.Step(3);
+        Assert.False(play.Scene.Guide!.IsShown);
+        Assert.DoesNotContain(play.Log, line => line.Contains("Do not find egg in row 0"));
+    }
+
+    [Fact]
     public void Holding_an_arrow_turns_faster_the_longer_it_is_held_and_Space_fires_along_the_guide()
     {
         using var play = new PlayFixture(false, Rows);

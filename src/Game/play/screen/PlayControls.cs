@@ -183,5 +183,6 @@ public sealed class PlayControls
         _scene.TurnLauncher(_angle, 0);
         var launching = _scene.LaunchingEggSprite;
         guide.Show(_scene.EggManager, _scene.GameField2, launching.Node.WorldPosition, _angle, launching.EggType);
+        if (guide.Prediction.Path.Count < 2) guide.Hide();
     }
 }

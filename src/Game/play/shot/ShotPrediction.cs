@@ -35,6 +35,8 @@ public sealed class ShotPrediction
         Start = start;
         var flight = new ShotFlight(start, angle);
         _path.Add(Flat(flight.Position));
+        // Cells are placed from the top row: without an egg there (a field about to clear) there is nothing to aim at.
+        if (!TopRowHolds(field)) return;
         for (var i = 0; i < MAX_STEPS; i++)
         {
             var before = flight.Position;
@@ -48,6 +50,13 @@ public sealed class ShotPrediction
             return;
         }
         _path.Add(Flat(flight.Position));
+    }
+
+    static bool TopRowHolds(IEggMatrixManager field)
+    {
+        foreach (var column in field.GetEggSprMatrix())
+            if (column.Count > 0 && column[0] != null) return true;
+        return false;
     }
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
