@@ -97,7 +97,7 @@ public abstract class BoosterSaleEntry : Component
 
     void ShowNotEnoughCoins()
     {
-        var canvas = FirstCanvas();
+        var canvas = ScreenCanvas.Of(Node);
         if (canvas == null)
         {
             Host.Log.Warning("booster entry: no canvas for the not-enough-coins notice");
@@ -108,14 +108,6 @@ public abstract class BoosterSaleEntry : Component
         popup.Content = ServiceLocator.Resolve<ILanguageManager>().Translate("buy_not_enough", []);
         popup.Show(canvas, 0);
         popup.OnDidHide(() => Locked = false);
-    }
-
-    /// <summary>The first canvas of the scene, or the one this entry sits on.</summary>
-    Canvas? FirstCanvas()
-    {
-        foreach (var root in Host.Scenes.Roots)
-            if (root.GetComponentInChildren<Canvas>() is { } canvas) return canvas;
-        return Node.GetComponentInParent<Canvas>();
     }
 
     static void ConvertPurchaseOf(IConversionManager conversion, BoosterType type)
