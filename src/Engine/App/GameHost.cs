@@ -3,7 +3,8 @@ namespace Orbo.Engine;
 /// <summary>
 /// The engine: owns the scene, the clock and every per-frame system, and runs frames in one fixed order:
 /// input, component updates, frame routines, tweens, timers and delayed calls, the main-thread queue,
-/// a requested scene change, rendering, and the preference store's flush.
+/// a requested scene change, the start of components that went live meanwhile, rendering, and the
+/// preference store's flush.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -130,6 +131,7 @@ public sealed class GameHost : IDisposable
     {
         Clock.Advance(seconds);
         Input.BeginFrame(Backend.PollInput());
+        if (Scenes.ModalOnScreen()) Input.WithholdKeys();
         _uiInput.Process(Input, _lastFrame);
         Components.UpdateAll(_onError);
         Routines.StepAll(_onError);
@@ -139,6 +141,7 @@ public sealed class GameHost : IDisposable
         MainThread.RunPending();
         try { Scenes.RunRequested(); }
         catch (Exception e) { OnError(e); }
+        Components.StartPending(_onError);
         Render();
         Backend.Audio.Update();
         try { Preferences.Flush(); }

@@ -69,6 +69,14 @@ public sealed class SceneManager
         return node;
     }
 
+    /// <summary>A modal canvas (<see cref="Canvas.Modal"/>) is on a root on screen.</summary>
+    public bool ModalOnScreen()
+    {
+        for (var i = 0; i < _roots.Count; i++)
+            if (_roots[i].ActiveInHierarchy && _roots[i].GetComponent<Canvas>() is { Modal: true, IsLive: true }) return true;
+        return false;
+    }
+
     internal void AddRoot(Node n)
     {
         if (!_roots.Contains(n)) _roots.Add(n);

@@ -10,6 +10,8 @@ public static class DialogParts
     public static readonly Color TextBrown = Color.FromHex(0x6B3E1F);
     public static readonly Color TitleOutline = Color.FromHex(0x7A1F24);
     public static readonly Vector3 ScreenCentre = new(320, 480, 0);
+    /// <summary>The name of every dialog's close button; Back presses it.</summary>
+    public const string CLOSE_BUTTON = "closeButton";
 
     const float PANEL_BORDER = 64;
     const float BUTTON_BORDER = 48;
@@ -103,7 +105,7 @@ public static class DialogParts
     /// <summary>A round close button, for the panel's top-right corner.</summary>
     public static Button CloseButton(Node parent, Vector2 at)
     {
-        var node = parent.CreateChild("closeButton");
+        var node = parent.CreateChild(CLOSE_BUTTON);
         node.LocalPosition = new Vector3(at, 0);
         var image = node.AddComponent<Image>();
         image.Texture = Texture(parent, "Images/UI/Button/round_red", Fallback(ButtonColor.Red));

@@ -40,7 +40,7 @@ public sealed class FullScreenAdOverlay
     internal static FullScreenAdOverlay Open(GameHost host, AdContent content, double rewardSeconds, Action clicked, Action<bool> closed)
     {
         var root = host.Scenes.CreatePersistentRoot(RootName);
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<Canvas>(c => { c.SortOrder = SortOrder; c.Modal = true; });
         var overlay = new FullScreenAdOverlay(root, content, clicked, closed);
         overlay.Build();
         if (content.Kind.IsRewarded()) overlay.StartCountdown(host, rewardSeconds);

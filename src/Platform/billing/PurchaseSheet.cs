@@ -36,7 +36,7 @@ public sealed class PurchaseSheet
     internal static PurchaseSheet Open(GameHost host, Product product, Action<bool> decide)
     {
         var root = host.Scenes.CreatePersistentRoot(RootName);
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<Canvas>(c => { c.SortOrder = SortOrder; c.Modal = true; });
         var sheet = new PurchaseSheet(root, decide);
         sheet.Build(product);
         return sheet;

@@ -3,18 +3,32 @@ using Orbo.Manager;
 namespace Game.Tests.Fakes;
 
 /// <summary>Ads whose outcome a test decides: rewarded videos pay or refuse by <see cref="RewardedPays"/>,
-/// interstitials close at once; every request is written to <see cref="Calls"/>.</summary>
+/// interstitials close at once; every request is written to <see cref="Calls"/>, and the banner's showing and
+/// hiding to <see cref="BannerCalls"/>.</summary>
 public sealed class ScriptedMultiAdsManager : IMultiAdsManager
 {
     public List<string> Calls { get; } = new();
+    public List<string> BannerCalls { get; } = new();
+    /// <summary>Whether the banner is on screen, as the last show or hide left it.</summary>
+    public bool BannerVisible { get; private set; }
     public bool RewardedPays { get; set; } = true;
     public bool IsRemoveAds { get; set; }
 
     public Task<bool> Initialize() => Task.FromResult(true);
     public void Destroy() { }
 
-    public void ShowBannerAd() => Calls.Add("banner show");
-    public void HideBannerAd() => Calls.Add("banner hide");
+    public void ShowBannerAd()
+    {
+        BannerCalls.Add("show");
+        BannerVisible = !IsRemoveAds;
+    }
+
+    public void HideBannerAd()
+    {
+        BannerCalls.Add("hide");
+        BannerVisible = false;
+    }
+
     public bool IsBannerAdLoad() => true;
     public void ShowRectangleAd(Track.Category category) => Calls.Add("rectangle show");
     public void HideRectangleAd() => Calls.Add("rectangle hide");

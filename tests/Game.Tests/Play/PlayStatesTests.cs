@@ -137,6 +137,6 @@ public class PlayStatesTests
         Assert.Equal(1, play.Services.Count("ConversionCompleteLevel(1)"));
         Assert.Equal(1, play.Levels.PlayLevelCount);
         Assert.Single(play.Scene.canvas.Node.GetComponentsInChildren<CompleteDialog>());
-        Assert.Contains("banner hide", play.Services.Ads.Calls);
+        Assert.False(play.Services.Ads.BannerVisible);
     }
 }

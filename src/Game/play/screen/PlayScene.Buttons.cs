@@ -193,19 +193,11 @@ public partial class PlayScene
     {
         if (!BeginTap()) return;
         dialogIndex = 1;
-        var question = QuestionDialog.Create();
-        question.Title = Translate("title_dialog_exit");
-        question.Question = Translate("message_dialog_exit");
-        question.YesNoCallback = yes =>
-        {
-            if (yes) Host.App.Quit();
-        };
-        question.OnDidHide(() =>
+        ExitQuestion.Show(canvas, () =>
         {
             dialogIndex = 0;
             locked = false;
         });
-        question.Show(canvas, 0);
     }
 
     public void OnClickPromotion()

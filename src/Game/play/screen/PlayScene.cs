@@ -3,6 +3,7 @@ using Orbo.Common;
 using Orbo.Engine;
 using Orbo.Manager;
 using Orbo.Sprites;
+using Orbo.UI;
 using Qel;
 
 namespace Orbo.Scene;
@@ -12,7 +13,7 @@ namespace Orbo.Scene;
 /// current play state and forwards the frame and the touch on the play area to it, lays out the bottom bar and
 /// the buttons, and handles the in-play buttons.
 /// </summary>
-public partial class PlayScene : Component
+public partial class PlayScene : Component, IBannerScreen
 {
     public const string SCENE_NAME = "PlayScene";
     public const string STATS_GAME_LEVEL_KEY = "stats_game_level";
@@ -128,10 +129,11 @@ public partial class PlayScene : Component
         if (IsLevelChooserOpen)
         {
             if (input.GetKeyDown(Key.Enter)) EditBoxReturn();
-            else if (input.GetKeyDown(Key.Escape)) background_.SetActive(false);
+            else if (input.BackRequested) background_.SetActive(false);
             return;
         }
-        if (input.GetKeyDown(Key.Escape)) OnClickExit();
+        // Back closes the top dialog; with none open it pauses.
+        if (input.BackRequested && !DialogStack.Back(Host)) OnClickPause();
         if (input.PointerDown && !input.PointerOverUI) OnPressPlayArea();
         _state?.Update(Host.Clock.DeltaTime);
     }
@@ -192,6 +194,17 @@ public partial class PlayScene : Component
     public void ShowBannerAd() => Ads.ShowBannerAd();
 
     public void HideBannerAd() => Ads.HideBannerAd();
+
+    /// <summary>Whether a dialog is open over the screen: the hurry timer and the automatic shot wait meanwhile.</summary>
+    public bool IsDialogOpen => !IsDestroyed && DialogStack.AnyOpen(canvas);
+
+    /// <summary>The banner shows while the level is played and no open dialog covers its strip.</summary>
+    public void RefreshBanner()
+    {
+        if (IsDestroyed) return;
+        if (_state is ShootingState && !BannerCover.AnyOn(canvas)) ShowBannerAd();
+        else HideBannerAd();
+    }
 
     /// <summary>Hands this screen's level to the registered level manager, which then saves last.</summary>
     public void SaveState() => RegisteredLevels.CurrentLevel = LevelManager.GetLevelIndex();

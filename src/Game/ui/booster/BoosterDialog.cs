@@ -39,6 +39,9 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
     Tween? sequenceNotificationHourlyGift;
     Tween? sequenceNotificationLuckyGift;
 
+    /// <summary>The dialog never closes; its way out is the way home.</summary>
+    protected override Button? BackButton => ButtonNamed("menuButton");
+
     public static BoosterDialog Create() => DialogTemplates.Create<BoosterDialog>(TEMPLATE, BoosterDialogTemplate.Build);
 
     /// <summary>Every animation the dialog started; killed when it goes.</summary>
