@@ -157,21 +157,42 @@ public class LevelEndDialogTests
     }
 
     [Fact]
-    public void The_menu_button_loads_the_menu_after_an_interstitial_and_a_restart_answered_yes_changes_nothing()
+    public void The_menu_button_loads_the_menu_after_an_interstitial()
     {
-        var (play, dialog) = Paused();
-        using var _ = play;
-        var state = play.Scene.State;
-        play.Tap("newButton");
-        play.Host.Advance(0.5);
-        play.Tap("yesButton");
-        play.Host.Advance(0.5);
-        Assert.Same(state, play.Scene.State);
-        Assert.Equal(0, play.Own.CurrentLevel);
-        Assert.False(dialog.locked);
-
+        var (play, _) = Paused();
+        using var __ = play;
         play.Tap("menuButton");
         Assert.Equal("interstitial dialog_pause", play.Services.Ads.Calls[^1]);
         Assert.Contains("LoadScene(MenuScene)", play.Services.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_restart_question_answered_yes_offers_the_level_from_its_start_and_no_resumes_play(bool yes)
+    {
+        var (play, dialog) = Paused();
+        using var _ = play;
+        play.Own.CurrentLevel = 6;
+        var state = play.Scene.State;
+        play.Tap("newButton");
+        play.Host.Advance(0.5);
+        play.Tap(yes ? "yesButton" : "noButton");
+        play.Host.Advance(1);
+
+        Assert.Equal(!yes, play.Open<PauseDialog>() != null);
+        Assert.False(dialog.locked);
+        if (!yes)
+        {
+            Assert.Same(state, play.Scene.State);
+            return;
+        }
+        // Through the booster dialog of the same level: its play button costs and shows what every start does.
+        Assert.Null(play.Scene.State);
+        Assert.Equal(6, play.Levels.CurrentLevel);
+        play.Services.Wallet.Coin = 3;
+        play.Tap("levelButton");
+        Assert.Equal("interstitial dialog_booster", play.Services.Ads.Calls[^1]);
+        Assert.Contains("LoadScene(PlayScene)", play.Services.Calls);
     }
 }

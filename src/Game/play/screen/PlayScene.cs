@@ -234,6 +234,24 @@ public partial class PlayScene : Component, IBannerScreen
                 if (egg is { Node.IsDestroyed: false }) egg.Node.Destroy();
     }
 
+    /// <summary>The level is played again the way every level starts: its booster dialog, whose play button
+    /// costs and shows what a fresh start does.</summary>
+    public void OfferLevelAgain()
+    {
+        SaveState();
+        var dialog = BoosterDialog.Create();
+        dialog.isEffect = false;
+        dialog.Show(canvas, 0);
+    }
+
+    /// <summary>The restart the pause dialog asks for: play here ends and the level is offered again.</summary>
+    public void RestartLevel()
+    {
+        State = null;
+        HideBannerAd();
+        OfferLevelAgain();
+    }
+
     /// <summary>Un-pauses a paused shooting state (the end of the colour change).</summary>
     public void ResumePlayingFromVideo() => SetPaused(false);
 
