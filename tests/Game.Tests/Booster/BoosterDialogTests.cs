@@ -131,15 +131,19 @@ public sealed class BoosterDialogTests : IDisposable
         Assert.False(dialog.locked);
     }
 
+    // The hourly badge shows whenever the hourly gift would offer a claim: in the wait only once its window ended.
     [Theory]
-    [InlineData(LevelReward.FirstLevel, true)]
-    [InlineData(LevelReward.SecondLevel, true)]
-    [InlineData(LevelReward.ThirdLevel, true)]
-    [InlineData(LevelReward.FourLevel, true)]
-    [InlineData(LevelReward.Wait, false)]
-    public void Badges_show_what_waits_and_follow_the_bus(LevelReward hourly, bool hourlyBadge)
+    [InlineData(LevelReward.FirstLevel, 100, true)]
+    [InlineData(LevelReward.SecondLevel, 100, true)]
+    [InlineData(LevelReward.ThirdLevel, 100, true)]
+    [InlineData(LevelReward.FourLevel, 100, true)]
+    [InlineData(LevelReward.Wait, 100, false)]
+    [InlineData(LevelReward.Wait, 0, true)]
+    [InlineData(LevelReward.Wait, -5000, true)]
+    public void Badges_show_what_waits_and_follow_the_bus(LevelReward hourly, int windowLeft, bool hourlyBadge)
     {
         _f.HourlyGift.LevelReward = hourly;
+        _f.HourlyGift.LastTimeRewardHourlyGift = (int)_f.Profile.Now + windowLeft;
         _f.Tickets.TicketCount = 0;
         _f.DailyGift.LastTimeDailyGift = (int)_f.Profile.Now;
         Open();
@@ -152,6 +156,18 @@ public sealed class BoosterDialogTests : IDisposable
         _f.Events.DispatcherListener(MyEventID.Update_Notification_Booster);
         Assert.True(_f.Shows("notificationLuckyWheel"));
         Assert.True(_f.Shows("notificationLuckyGift"));
+    }
+
+    [Fact]
+    public void The_hourly_badge_appears_within_a_second_of_the_window_ending_while_the_dialog_is_open()
+    {
+        _f.HourlyGift.LevelReward = LevelReward.Wait;
+        _f.HourlyGift.LastTimeRewardHourlyGift = (int)_f.Profile.Now + 10;
+        Open();
+        Assert.False(_f.Shows("notificationHourlyGift"));
+        _f.Profile.Now += 10;
+        _f.Host.Advance(1.1);
+        Assert.True(_f.Shows("notificationHourlyGift"));
     }
 
     [Fact]
