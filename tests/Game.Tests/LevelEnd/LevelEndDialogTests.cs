@@ -106,16 +106,15 @@ public class LevelEndDialogTests
         var rewarded = button == "watchAdsButton" && videoPays;
         if (rewarded)
         {
-            // The screen's own confirmation and the dialog's, which goes on.
-            var popups = play.Scene.canvas.Node.GetComponentsInChildren<PopupDialog>();
-            Assert.Equal(2, popups.Count);
-            Assert.All(popups, p => Assert.Equal("[watch_ads_claimed_coin]", p.Content));
+            // One confirmation, the dialog's, which goes on; none is left under the next dialog.
+            var popup = Assert.Single(play.Scene.canvas.Node.GetComponentsInChildren<PopupDialog>());
+            Assert.Equal("[watch_ads_claimed_coin]", popup.Content);
             Assert.Null(play.Open<BoosterDialog>());
             play.Host.Advance(0.5);
-            popups[^1].OnClickOk();
+            popup.OnClickOk();
         }
-        play.Tap("claimButton");
         play.Host.Advance(1);
+        Assert.Null(play.Open<PopupDialog>());
 
         Assert.Equal(10 + coins, play.Services.Wallet.Coin);
         Assert.Equal(1, play.Own.CurrentLevel);
