@@ -25,6 +25,8 @@ public class LocaleTests
         "iap_fail", "title_level", "title_dialog_exit", "message_dialog_exit", "title_dialog_pause",
         "title_dialog_restart", "message_dialog_restart", "completed_title", "score_label", "revive_title",
         "revive_content", "watch_ads_none", "watch_ads_failed", "daily_gift", "daily_luckywheel",
+        "title_booster_change_egg", "title_booster_dynamite", "title_booster_roll", "coins_amount", "version_label",
+        "level_failed",
     ];
 
     static Dictionary<string, string> Table(string code)

@@ -66,6 +66,8 @@ public sealed class ServiceStartup : IServiceStartup
             audio.Initialize(), events.Initialize(), store.Initialize(), iap.Initialize(), language.Initialize(),
             level.Initialize(), booster.Initialize(), vip.Initialize(), hourly.Initialize(), luckyGift.Initialize(),
             scenes.Initialize(), gameService.Initialize(), TicketThenWheel(ticket, luckyWheel));
+        // The store's sheet speaks the player's language, as a phone's store follows the phone's.
+        Orbo.Platform.Billing.BillingStore.Instance.Settings.Language = language.GetLanguageCode ?? nameof(LanguageCode.en);
 
         await notification.Initialize();
         await track.Initialize();

@@ -43,7 +43,7 @@ public sealed class BoosterDialogTests : IDisposable
         Open();
         Assert.Equal("[level] 13", _f.Text("levelText"));
         Assert.Equal(["1", "4", "1"], new[] { "videoButton_", "dynamiteButton_", "rollButton_" }.Select(b => _f.Text($"{b}/amountBadge/amount")));
-        Assert.Equal(["Change Egg", "Dynamite", "Roll Back Time"], Enumerable.Range(0, 3).Select(i => _f.Text($"boosterItemNew{i}/titleText")));
+        Assert.Equal(["[title_booster_change_egg]", "[title_booster_dynamite]", "[title_booster_roll]"], Enumerable.Range(0, 3).Select(i => _f.Text($"boosterItemNew{i}/titleText")));
         Assert.Equal(["5", "7", "5"], Enumerable.Range(0, 3).Select(i => _f.Text($"boosterItemNew{i}/buyLayer/buyButton/coinText")));
         Assert.Equal("[booster_dynamite]", _f.Text("boosterItemNew1/descriptionText"));
     }

@@ -138,7 +138,7 @@ public class LevelEndDialogTests
         using var _ = play;
         Assert.True(play.Shooting.Pause);
         Assert.Contains("TrackOpen(dialog_pause)", play.Services.Calls);
-        Assert.StartsWith("Version ", dialog.versionLabel_.Text);
+        Assert.Equal($"[version_label:{play.Host.App.Version}]", dialog.versionLabel_.Text);
         Assert.True(dialog._buttonSoundOn.Node.ActiveSelf);
 
         play.Tap("_buttonSoundOn");

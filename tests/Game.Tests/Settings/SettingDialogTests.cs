@@ -39,7 +39,7 @@ public sealed class SettingDialogTests : IDisposable
         Assert.Equal("[title_button_more_games]", Text("_buttonMore"));
         Assert.Equal("[title_button_facebook]", Text("_buttonFbFanpage"));
         Assert.Equal("[title_button_rate_me]", Text("_buttonRate"));
-        Assert.Equal("Version " + _f.Host.App.Version, Text("versionLabel_"));
+        Assert.Equal($"[version_label:{_f.Host.App.Version}]", Text("versionLabel_"));
     }
 
     public static TheoryData<string, string> Switches => new()
@@ -109,7 +109,7 @@ public sealed class SettingDialogTests : IDisposable
         _f.Host.Advance(0.5);
         var rate = Assert.Single(_f.Alive<AppRateDialog>());
         Assert.Contains("TrackOpen(dialog_rate)", _f.Tracking);
-        Assert.Equal("[message_dialog_rate1] Marblerun, [message_dialog_rate2]", rate.rateQuestionText.Text);
+        Assert.Equal("[message_dialog_rate1] Pebblequest, [message_dialog_rate2]", rate.rateQuestionText.Text);
 
         _f.Tap("star5Button");
         _f.Host.Advance(0.5);

@@ -40,8 +40,9 @@ public abstract class BoosterSaleEntry : Component
     {
         var row = BoosterCatalogue.Of(_type);
         if (GameHost.Current?.Assets.LoadTexture(row.IconPath) is { } texture) icon.Texture = texture;
-        titleText.Text = row.Title;
-        descriptionText.Text = ServiceLocator.Resolve<ILanguageManager>().Translate(row.DescriptionKey, []);
+        var language = ServiceLocator.Resolve<ILanguageManager>();
+        titleText.Text = language.Translate(row.TitleKey, []);
+        descriptionText.Text = language.Translate(row.DescriptionKey, []);
         WrappedTextFit.Fit(descriptionText, DESCRIPTION_FONT_SIZE, DESCRIPTION_SMALLEST_FONT_SIZE);
         Coin = PriceOf(row);
         coinText.Text = Coin.ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -35,7 +35,7 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         DrawSound();
         DrawMusic();
         DrawRush();
-        versionLabel_.Text = "Version " + Host.App.Version;
+        versionLabel_.Text = Translate("version_label", Host.App.Version);
     }
 
     protected override void UpdateLanguage()
