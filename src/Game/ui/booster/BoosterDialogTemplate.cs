@@ -12,6 +12,7 @@ internal static class BoosterDialogTemplate
     public static void Build(Node root)
     {
         DialogParts.Root(root);
+        DialogParts.DeepVeil(root);
         var coinButton = TopBar.Build(root, new Vector2(-196, 436));
         var settings = RoundButton(root, "settingButton", "blue", "Images/UI/Icon/settings", new Vector2(256, 436));
         DialogParts.Panel(root, new Vector2(600, 650)).Node.LocalPosition = new Vector3(0, 35, 0);

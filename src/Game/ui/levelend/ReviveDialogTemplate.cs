@@ -12,9 +12,10 @@ internal static class ReviveDialogTemplate
     public static void Build(Node root)
     {
         DialogParts.Root(root);
-        DialogParts.Panel(root, new Vector2(540, 460));
+        var panel = new Vector2(540, 460);
+        DialogParts.Panel(root, panel);
         var title = DialogParts.TitleRibbon(root, 218);
-        var close = DialogParts.CloseButton(root, new Vector2(244, 204));
+        var close = DialogParts.CloseButton(root, panel, 218);
         var content = DialogParts.Text(root, "contentText", new Vector2(0, 92), new Vector2(450, 110), 30, DialogParts.TextBrown, wrap: true);
         var bar = CountdownBar(root, new Vector2(0, -4));
 

@@ -18,7 +18,7 @@ internal static class ShopDialogTemplate
         DialogParts.Root(root);
         DialogParts.Panel(root, new Vector2(600, 850)).Node.LocalPosition = new Vector3(0, -20, 0);
         var title = DialogParts.TitleRibbon(root, 404);
-        var close = DialogParts.CloseButton(root, new Vector2(272, 394));
+        var close = DialogParts.CloseButton(root, new Vector2(600, 850), 404);
         var coinTab = Tab(root, "coinButton_", "Images/UI/Coin/coin_2", new Vector2(-126, 318));
         var boosterTab = Tab(root, "boosterButton_", "Images/UI/Booster/new_bomb", new Vector2(126, 318));
         var plusCoin = TopBar.Build(root, new Vector2(-160, 236));

@@ -8,16 +8,15 @@ using Qel;
 
 namespace Orbo.Game.Tests.UI;
 
-/// <summary>The banner is drawn over everything at the bottom of the screen: a tap there goes to the ad. No
-/// dialog may have a button under it, on the menu or on the play screen.</summary>
-public sealed class BannerPlacementTests : IDisposable
+/// <summary>Every dialog, opened as its screens open it, on the menu and on the play screen.</summary>
+public sealed class EveryDialogTests : IDisposable
 {
     const string FullRow = "1 2 3 4 1 2 3 4";
     static readonly float BannerHeight = BannerSizes.Of("ad_mob", 0).Height;
 
     readonly PlayFixture _play = new(false, FullRow);
 
-    public BannerPlacementTests()
+    public EveryDialogTests()
     {
         var data = _play.Services.Data;
         var time = new DefaultTimeManager();
@@ -83,6 +82,7 @@ public sealed class BannerPlacementTests : IDisposable
         Assert.Empty(dialogs.Except(Dialogs.Keys));
     }
 
+    // The banner is drawn over everything at the bottom of the screen: a tap there goes to the ad.
     [Theory]
     [MemberData(nameof(Cases))]
     public void No_button_of_an_open_dialog_lies_under_the_banner_and_the_play_screen_shows_it_again_after(string name, bool onPlayScreen)
@@ -106,6 +106,37 @@ public sealed class BannerPlacementTests : IDisposable
         _play.Host.Step(1);
         // The menu has no banner of its own; the play screen wants its banner back while the level runs.
         if (onPlayScreen) Assert.True(ads.BannerVisible);
+    }
+
+    public static TheoryData<string> Names => [.. Dialogs.Keys];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void The_close_button_leaves_the_title_ribbon_clear_and_every_button_is_on_screen(string name)
+    {
+        var dialog = Dialogs[name](_play.Scene, _play.Scene.canvas);
+        _play.Host.Advance(0.5);
+
+        var close = dialog.Node.FindDeep(DialogParts.CLOSE_BUTTON)?.GetComponent<Image>();
+        var ribbon = dialog.Node.FindDeep("titleRibbon")?.GetComponent<Image>();
+        if (close != null && ribbon != null) Assert.False(Overlap(close, ribbon), $"{name}: the close button covers the title");
+        var offScreen = dialog.Node.GetComponentsInChildren<Button>()
+            .Where(b => b.Node.ActiveInHierarchy && !Inside(b.Image, 640, 960))
+            .Select(b => b.Node.Name);
+        Assert.Empty(offScreen);
+    }
+
+    static bool Overlap(Graphic a, Graphic b)
+    {
+        var (ca, sa) = a.ScreenBox;
+        var (cb, sb) = b.ScreenBox;
+        return MathF.Abs(ca.X - cb.X) < (sa.X + sb.X) / 2 && MathF.Abs(ca.Y - cb.Y) < (sa.Y + sb.Y) / 2;
+    }
+
+    static bool Inside(Graphic g, float width, float height)
+    {
+        var (c, s) = g.ScreenBox;
+        return c.X - s.X / 2 >= 0 && c.X + s.X / 2 <= width && c.Y - s.Y / 2 >= 0 && c.Y + s.Y / 2 <= height;
     }
 
     Canvas Menu()
