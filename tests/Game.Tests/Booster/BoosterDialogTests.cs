@@ -112,6 +112,24 @@ public sealed class BoosterDialogTests : IDisposable
         Assert.Equal(1, _f.Boosters.GetAmout(BoosterType.NEW_BOMB));
     }
 
+    [Fact]
+    public void The_free_coins_button_waits_dimmed_for_a_video_and_answers_once_one_is_ready()
+    {
+        _f.Ads.RewardedReady = false;
+        var dialog = Open();
+        var waiting = _f.Find("watchAdsCoinButton")!.RequireComponent<RewardedAdButton>();
+        Assert.True(waiting.Waiting);
+        _f.Tap("watchAdsCoinButton");
+        Assert.Empty(_f.Ads.Calls);
+        Assert.False(dialog.locked);
+
+        _f.Ads.RewardedReady = true;
+        _f.Host.Advance(0.3);
+        Assert.False(waiting.Waiting);
+        _f.Tap("watchAdsCoinButton");
+        Assert.Equal(["rewarded dialog_booster"], _f.Ads.Calls);
+    }
+
     [Theory]
     [InlineData(true, 15)]
     [InlineData(false, 10)]

@@ -12,6 +12,8 @@ public sealed class ScriptedMultiAdsManager : IMultiAdsManager
     /// <summary>Whether the banner is on screen, as the last show or hide left it.</summary>
     public bool BannerVisible { get; private set; }
     public bool RewardedPays { get; set; } = true;
+    /// <summary>Whether a rewarded video is ready to show.</summary>
+    public bool RewardedReady { get; set; } = true;
     public bool IsRemoveAds { get; set; }
 
     public Task<bool> Initialize() => Task.FromResult(true);
@@ -30,6 +32,7 @@ public sealed class ScriptedMultiAdsManager : IMultiAdsManager
     }
 
     public bool IsBannerAdLoad() => true;
+    public bool IsRewardedVideoAdLoad() => RewardedReady;
     public void ShowRectangleAd(Track.Category category) => Calls.Add("rectangle show");
     public void HideRectangleAd() => Calls.Add("rectangle hide");
     public bool IsRectangleAdLoad() => true;

@@ -27,6 +27,7 @@ internal static class HourlyGiftDialogTemplate
         var freeText = DialogParts.ButtonText(free, "claimFreeText", 34);
         var ad = DialogParts.Button(root, "claimButton_", DialogParts.ButtonColor.Green, new Vector2(0, -236), new Vector2(270, 92));
         DialogParts.Icon(ad.Node, "video", "Images/UI/Icon/video", new Vector2(-80, 4), new Vector2(54, 54));
+        RewardedAdButton.Mark(ad);
         var adText = DialogParts.ButtonText(ad, "claimText", 34);
         adText.Node.LocalPosition = new Vector3(28, 3, 0);
         adText.Size = new Vector2(160, 60);

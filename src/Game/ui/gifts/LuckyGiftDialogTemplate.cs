@@ -27,6 +27,7 @@ internal static class LuckyGiftDialogTemplate
         var content = DialogParts.Text(root, "contentLabel_", new Vector2(0, -100), new Vector2(470, 80), 28, DialogParts.TextBrown, bold: true, wrap: true);
         var claim = DialogParts.Button(root, "ClaimAdsButton_", DialogParts.ButtonColor.Green, new Vector2(0, -208), new Vector2(300, 92));
         DialogParts.Icon(claim.Node, "video", "Images/UI/Icon/video", new Vector2(-92, 4), new Vector2(54, 54));
+        RewardedAdButton.Mark(claim);
         var claimText = DialogParts.ButtonText(claim, "claimAdsText", 34);
         claimText.Node.LocalPosition = new Vector3(30, 3, 0);
         claimText.Size = new Vector2(180, 60);

@@ -25,6 +25,7 @@ internal static class ReviveDialogTemplate
         cost.Node.LocalPosition = new Vector3(30, 4, 0);
         cost.Size = new Vector2(80, 56);
         var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(118, -130), new Vector2(210, 96));
+        RewardedAdButton.Mark(watch);
         DialogParts.Icon(watch.Node, "video", "Images/UI/Icon/video", new Vector2(0, 4), new Vector2(60, 60));
 
         var dialog = root.AddComponent<ReviveDialog>(d =>

@@ -118,6 +118,7 @@ internal static class ShopDialogTemplate
         adsLayer.LocalPosition = new Vector3(178, 0, 0);
         var ads = DialogParts.Button(adsLayer, "adsButton", DialogParts.ButtonColor.Green, Vector2.Zero, new Vector2(160, 66));
         DialogParts.Icon(ads.Node, "videoIcon", "Images/UI/Icon/video", new Vector2(0, 4), new Vector2(46, 46));
+        RewardedAdButton.Mark(ads);
 
         var item = node.AddComponent<ShopItem>(s =>
         {
