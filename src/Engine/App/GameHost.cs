@@ -131,7 +131,7 @@ public sealed class GameHost : IDisposable
     {
         Clock.Advance(seconds);
         Input.BeginFrame(Backend.PollInput());
-        if (Scenes.ModalOnScreen()) Input.WithholdKeys();
+        if (Scenes.TopModal() is { } modal) GiveKeysTo(modal);
         _uiInput.Process(Input, _lastFrame);
         Components.UpdateAll(_onError);
         Routines.StepAll(_onError);
@@ -152,6 +152,16 @@ public sealed class GameHost : IDisposable
             _pendingError = null;
             throw new InvalidOperationException("an error was raised during the frame", e);
         }
+    }
+
+    /// <summary>Under a full-screen overlay the keys are the overlay's: Back goes to it, nothing to the game.</summary>
+    void GiveKeysTo(Canvas modal)
+    {
+        var back = Input.BackRequested;
+        Input.WithholdKeys();
+        if (!back || modal.Back is not { } action) return;
+        try { action(); }
+        catch (Exception e) { OnError(e); }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (virtual time).</summary>

@@ -69,12 +69,15 @@ public sealed class SceneManager
         return node;
     }
 
-    /// <summary>A modal canvas (<see cref="Canvas.Modal"/>) is on a root on screen.</summary>
-    public bool ModalOnScreen()
+    /// <summary>The topmost modal canvas (<see cref="Canvas.Modal"/>) on a root on screen, or null.</summary>
+    public Canvas? TopModal()
     {
+        Canvas? top = null;
         for (var i = 0; i < _roots.Count; i++)
-            if (_roots[i].ActiveInHierarchy && _roots[i].GetComponent<Canvas>() is { Modal: true, IsLive: true }) return true;
-        return false;
+            if (_roots[i].ActiveInHierarchy && _roots[i].GetComponent<Canvas>() is { Modal: true, IsLive: true } canvas
+                && (top == null || canvas.SortOrder >= top.SortOrder))
+                top = canvas;
+        return top;
     }
 
     internal void AddRoot(Node n)

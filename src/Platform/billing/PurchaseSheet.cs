@@ -37,8 +37,10 @@ public sealed class PurchaseSheet
     internal static PurchaseSheet Open(GameHost host, Product product, string language, Action<bool> decide)
     {
         var root = host.Scenes.CreatePersistentRoot(RootName);
-        root.AddComponent<Canvas>(c => { c.SortOrder = SortOrder; c.Modal = true; });
+        var canvas = root.AddComponent<Canvas>(c => { c.SortOrder = SortOrder; c.Modal = true; });
         var sheet = new PurchaseSheet(root, decide);
+        // Back cancels, as on a phone.
+        canvas.Back = () => sheet.Close(buy: false);
         sheet.Build(product, language);
         return sheet;
     }

@@ -92,13 +92,15 @@ public sealed class BackTests : IDisposable
     }
 
     [Fact]
-    public void Under_a_full_screen_overlay_no_key_reaches_the_game()
+    public void Under_a_full_screen_overlay_back_is_the_overlays_and_no_key_reaches_the_game()
     {
         var overlay = _play.Host.Scenes.CreatePersistentRoot("overlay");
-        overlay.AddComponent<Canvas>().Modal = true;
+        var closes = 0;
+        overlay.AddComponent<Canvas>(c => { c.Modal = true; c.Back = () => closes++; });
         _play.Host.Step(1);
         _play.Host.Input.InjectKey(Key.Escape);
         _play.Host.Step(1);
+        Assert.Equal(1, closes);
         Assert.False(_play.Host.Input.BackRequested);
         Assert.False(_play.Host.Input.GetKeyDown(Key.Escape));
         _play.Host.Advance(0.5);
