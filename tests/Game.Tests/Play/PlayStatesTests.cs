@@ -73,6 +73,7 @@ public class PlayStatesTests
         Assert.Equal(0, play.Services.Wallet.Coin);
         Assert.Equal(1, revived);
         Assert.IsType<ShootingState>(play.Scene.State);
+        Assert.True(play.Scene._levelLabel.Node.ActiveSelf);
         Assert.Equal(0, play.Field.CompressorDown);
         Assert.Equal(State.NORMAL, play.Field.State);
         Assert.Equal(0, play.Field.ShootCount);
@@ -176,6 +177,8 @@ public class PlayStatesTests
         Assert.Equal(1, play.Services.Count("ConversionCompleteLevel(1)"));
         Assert.Equal(1, play.Levels.PlayLevelCount);
         Assert.Single(play.Scene.canvas.Node.GetComponentsInChildren<CompleteDialog>());
+        // The finished level's label does not show through the dialogs that follow.
+        Assert.False(play.Scene._levelLabel.Node.ActiveSelf);
         Assert.False(play.Services.Ads.BannerVisible);
     }
 }

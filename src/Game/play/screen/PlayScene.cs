@@ -45,7 +45,8 @@ public partial class PlayScene : Component, IBannerScreen
 
     // ---- state -------------------------------------------------------------------------------------
 
-    /// <summary>The current play state; setting it discards the one it replaces.</summary>
+    /// <summary>The current play state; setting it discards the one it replaces. The level's label shows only
+    /// while the level is played: over the dialogs that end it, it would name a level that is over.</summary>
     public GameState? State
     {
         get => _state;
@@ -55,6 +56,7 @@ public partial class PlayScene : Component, IBannerScreen
             var old = _state;
             _state = value;
             old?.Discard();
+            if (_levelLabel is { Node.IsDestroyed: false } label) label.Node.SetActive(value is ShootingState);
         }
     }
 
