@@ -46,6 +46,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         Composition.Register(host);
         PlayerSnapshot.Register(host);
         var player = StartScript(host);
+        using var closing = Closing.Watch(host);
         Composition.Start(host);
 
         var stopAt = options.Frames;
@@ -61,6 +62,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         finally
         {
             window?.Save();
+            Closing.Finish(host);
         }
         if (options.Screenshot != null) TakeScreenshot(host, options.Screenshot);
         if (player?.Failure != null)

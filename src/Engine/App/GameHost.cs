@@ -2,8 +2,9 @@ namespace Orbo.Engine;
 
 /// <summary>
 /// The engine: owns the scene, the clock and every per-frame system, and runs frames in one fixed order:
-/// input (with the keyboard focus over the buttons), component updates, frame routines, tweens, timers and delayed calls, the main-thread queue,
-/// a requested scene change, rendering, and the preference store's flush.
+/// input (with the keyboard focus over the buttons), component updates, frame routines, tweens, timers and delayed
+/// calls, the main-thread queue, a requested scene change, the start of components that went live meanwhile,
+/// rendering, and the preference store's flush.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -138,8 +139,10 @@ public sealed class GameHost : IDisposable
         _background.Update(device.InBackground, seconds);
         Clock.Advance(seconds);
         Input.BeginFrame(device, Clock.UnscaledTime);
-        _uiInput.Process(Input, _lastFrame);
+        // The focus reaches only what a tap could: under a modal overlay, the overlay's own buttons.
         Focus.Process(Input, _lastFrame, new System.Numerics.Vector2(Screen.Width, Screen.Height));
+        if (Scenes.TopModal() is { } modal) GiveKeysTo(modal);
+        _uiInput.Process(Input, _lastFrame);
         Components.UpdateAll(_onError);
         Routines.StepAll(_onError);
         try { Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime); }
@@ -148,6 +151,7 @@ public sealed class GameHost : IDisposable
         MainThread.RunPending();
         try { Scenes.RunRequested(); }
         catch (Exception e) { OnError(e); }
+        Components.StartPending(_onError);
         Render();
         Backend.Audio.Update();
         try { Preferences.Flush(); }
@@ -158,6 +162,16 @@ public sealed class GameHost : IDisposable
             _pendingError = null;
             throw new InvalidOperationException("an error was raised during the frame", e);
         }
+    }
+
+    /// <summary>Under a full-screen overlay the keys are the overlay's: Back goes to it, nothing to the game.</summary>
+    void GiveKeysTo(Canvas modal)
+    {
+        var back = Input.BackRequested;
+        Input.WithholdKeys();
+        if (!back || modal.Back is not { } action) return;
+        try { action(); }
+        catch (Exception e) { OnError(e); }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (virtual time).</summary>

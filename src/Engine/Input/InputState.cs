@@ -19,6 +19,8 @@ public struct RawInput
     public GamepadState Gamepad;
     /// <summary>The window does not have the focus: the desktop's way of sending the game to the background.</summary>
     public bool InBackground;
+    /// <summary>A device's own back (a gamepad button, a phone's back key) was pressed; Escape counts without it.</summary>
+    public bool Back;
 }
 
 /// <summary>A set of <see cref="Key"/> values as bits (no allocation per frame).</summary>
@@ -110,6 +112,9 @@ public sealed class InputState
     public bool GetButton(GamepadButton b) => _current.Gamepad.IsHeld(b);
     public bool GetButtonDown(GamepadButton b) => _current.Gamepad.IsHeld(b) && !_previousPad.IsHeld(b);
 
+    /// <summary>The player asked to go back this frame: Escape, or a device's back (<see cref="RawInput.Back"/>).</summary>
+    public bool BackRequested => _current.Back || _current.KeysDown.Contains(Key.Escape);
+
     /// <summary>The characters typed this frame (any script, as the keyboard layout gives them); empty when none.</summary>
     public string TypedText => _current.Text ?? "";
 
@@ -147,6 +152,20 @@ public sealed class InputState
     public void InjectText(string text) => Inject(new RawInput { Pointer = _current.Pointer, PointerInside = _current.PointerInside, Text = text });
 
     public bool HasInjected => _injected.Count > 0;
+
+    /// <summary>Queues one frame in which the player asks to go back.</summary>
+    public void InjectBack() => Inject(new RawInput { Pointer = _current.Pointer, PointerInside = _current.PointerInside, Back = true });
+
+    /// <summary>Keys, back and typing of this frame belong to a modal overlay, not to the game below it.</summary>
+    internal void WithholdKeys()
+    {
+        _current.KeysDown.Clear();
+        _current.KeysHeld.Clear();
+        _current.Gamepad = default;
+        _current.Back = false;
+        _current.Text = null;
+        _repeat.Clear();
+    }
 
     internal void BeginFrame(in RawInput device, double unscaledTime)
     {

@@ -11,6 +11,9 @@ internal sealed class KeyRepeat
 
     public bool Fired(Key key) => _fired.Contains(key);
 
+    /// <summary>No key repeats this frame (they belong to someone else).</summary>
+    public void Clear() => _fired.Clear();
+
     public void Update(in KeySet held, in KeySet pressed, double now)
     {
         _fired.Clear();

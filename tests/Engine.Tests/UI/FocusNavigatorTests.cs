@@ -47,8 +47,7 @@ public class FocusNavigatorTests
         s.Add(s.Canvas, "middle", new(320, 100), new(100, 60));
         s.Add(s.Canvas, "right", new(520, 100), new(100, 60));
         var dialog = s.Canvas.CreateChild("dialog");
-        dialog.AddComponent<Image>(i => { i.Size = new(640, 960); i.Color = new Color(0, 0, 0, 0.5f); }).Node.LocalPosition = new(320, 480, 0);
-        dialog.AddComponent<Button>();
+        Backdrop(dialog);
         s.Add(dialog, "no", new(200, 400), new(160, 80));
         s.Add(dialog, "yes", new(440, 400), new(200, 90));
         s.Host.Step();
@@ -105,6 +104,39 @@ public class FocusNavigatorTests
         s.Host.Focus.ClaimArrows();
         Assert.Null(s.Press(Key.Left));
         Assert.Equal("yes", s.Press(Key.Tab));
+    }
+
+    [Fact]
+    public void On_a_modal_overlay_the_keys_reach_its_buttons_and_nothing_below()
+    {
+        var (s, _) = ScreenWithDialog();
+        using var _ = s;
+        var overlay = s.Host.Add(new Node("overlay"));
+        overlay.AddComponent<Canvas>(c => { c.Modal = true; c.SortOrder = 100; });
+        Backdrop(overlay);
+        s.Add(overlay, "adClose", new(600, 920), new(60, 60));
+        s.Host.Step();
+        var seen = false;
+        s.Host.Add(new Node("game")).AddComponent<KeyReader>().Read = input => seen |= input.GetKeyDown(Key.Enter);
+
+        Assert.Equal("adClose", s.Press(Key.Tab));
+        s.Press(Key.Enter);
+        Assert.Equal(["adClose"], s.Clicks);
+        Assert.False(seen);
+    }
+
+    sealed class KeyReader : Component
+    {
+        public Action<InputState>? Read;
+        protected override void Update() => Read?.Invoke(Host.Input);
+    }
+
+    static void Backdrop(Node parent)
+    {
+        var node = parent.CreateChild("backdrop");
+        node.LocalPosition = new(320, 480, 0);
+        node.AddComponent<Image>(i => { i.Size = new(640, 960); i.Color = new Color(0, 0, 0, 0.5f); });
+        node.AddComponent<Button>();
     }
 
     static int CountOverlays(DrawList frame)

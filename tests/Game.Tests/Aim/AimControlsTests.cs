@@ -173,7 +173,7 @@ public class AimControlsTests
     }
 
     [Fact]
-    public void P_pauses_and_behind_the_pause_dialog_keys_and_presses_do_nothing()
+    public void P_pauses_behind_the_pause_dialog_keys_and_presses_do_nothing_and_P_again_resumes()
     {
         using var play = new PlayFixture(false, Rows);
         play.Services.Boosters.SetAmount(BoosterType.NEW_BOMB, 1);
@@ -194,5 +194,12 @@ public class AimControlsTests
         Assert.Equal(0, play.Audio.Count(SoundId.LAUNCH));
         Assert.Equal(1, play.Services.Boosters.GetAmout(BoosterType.NEW_BOMB));
         Assert.False(play.Scene.Guide!.IsShown);
+
+        // P goes back as Escape does: the pause closes and play goes on.
+        play.Host.Input.InjectKey(Key.P);
+        play.Host.Step();
+        play.Host.Advance(0.5);
+        Assert.Null(play.Open<PauseDialog>());
+        Assert.False(play.Shooting.Pause);
     }
 }

@@ -7,7 +7,8 @@ namespace Orbo.Scene;
 /// How a desktop player aims and fires. The pointer over the field turns the launcher and shows the aim guide; a
 /// press fires along it. A press that lands where the pointer was not hovering (as a touch does) aims instead and
 /// fires on release, so a drag can fine-tune. Left/Right or A/D turn the aim, faster while held; Space or Enter
-/// fire; 1, 2 and 3 use the boosters; P pauses. A gamepad arrives as the same keys, and its stick turns the aim.
+/// fire; 1, 2 and 3 use the boosters (P, like Back, is the screen's own). A gamepad arrives as the same keys, and its
+/// stick turns the aim.
 /// </summary>
 public sealed class PlayControls
 {
@@ -92,7 +93,6 @@ public sealed class PlayControls
         if (input.GetKeyDown(Key.D1)) _scene.OnClickRoll();
         if (input.GetKeyDown(Key.D2)) _scene.OnClickDynamite();
         if (input.GetKeyDown(Key.D3)) _scene.OnClickVideo();
-        if (input.GetKeyDown(Key.P)) _scene.OnClickPause();
     }
 
     void UsePointer(ShootingState shooting)
