@@ -79,13 +79,7 @@ public sealed class PlayControls
     }
 
     /// <summary>A dialog or a full-screen ad over the field takes every key and press.</summary>
-    bool PlayAreaCovered()
-    {
-        var host = _scene.Host;
-        var field = _scene.GameField2;
-        var centre = host.Camera.WorldToScreenPoint(new Vector3(field.x + field.width / 2, field.y + field.height / 2, 0));
-        return host.WidgetAt(centre) != null;
-    }
+    bool PlayAreaCovered() => _scene.IsDialogOpen || _scene.Host.Scenes.TopModal() != null;
 
     void UseButtonKeys()
     {
