@@ -2,14 +2,16 @@ namespace Orbo.Engine;
 
 /// <summary>
 /// The engine: owns the scene, the clock and every per-frame system, and runs frames in one fixed order:
-/// input, component updates, frame routines, tweens, timers and delayed calls, the main-thread queue,
-/// a requested scene change, rendering, and the preference store's flush.
+/// input (with the keyboard focus over the buttons), component updates, frame routines, tweens, timers and delayed
+/// calls, the main-thread queue, a requested scene change, the start of components that went live meanwhile,
+/// rendering, and the preference store's flush.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     readonly List<Node> _building = new();
     readonly UiInput _uiInput = new();
     readonly Action<Exception> _onError;
+    readonly BackgroundPause _background;
     DrawList _frame = new();
     DrawList _lastFrame = new();
     Exception? _pendingError;
@@ -45,6 +47,8 @@ public sealed class GameHost : IDisposable
         MainThread = new MainThreadContext(Thread.CurrentThread, OnError);
         SynchronizationContext.SetSynchronizationContext(MainThread);
         Current = this;
+        Focus = new FocusNavigator();
+        _background = new BackgroundPause(Clock, Music, Log);
         if (!backend.Audio.Available) Log.Info("no audio device: the game runs silent");
     }
 
@@ -62,6 +66,8 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public Templates Templates { get; }
     public InputState Input { get; }
+    /// <summary>The keyboard (and gamepad) focus over the buttons a tap could reach.</summary>
+    public FocusNavigator Focus { get; }
     public GameScreen Screen { get; }
     public Camera Camera { get; }
     public AssetStore Assets { get; }
@@ -128,8 +134,14 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame that advances the clock by <paramref name="seconds"/>.</summary>
     public void RunFrame(double seconds)
     {
+        var device = Backend.PollInput();
+        if (!Options.PauseInBackground) device.InBackground = false;
+        _background.Update(device.InBackground, seconds);
         Clock.Advance(seconds);
-        Input.BeginFrame(Backend.PollInput());
+        Input.BeginFrame(device, Clock.UnscaledTime);
+        // The focus reaches only what a tap could: under a modal overlay, the overlay's own buttons.
+        Focus.Process(Input, _lastFrame, new System.Numerics.Vector2(Screen.Width, Screen.Height));
+        if (Scenes.TopModal() is { } modal) GiveKeysTo(modal);
         _uiInput.Process(Input, _lastFrame);
         Components.UpdateAll(_onError);
         Routines.StepAll(_onError);
@@ -139,6 +151,7 @@ public sealed class GameHost : IDisposable
         MainThread.RunPending();
         try { Scenes.RunRequested(); }
         catch (Exception e) { OnError(e); }
+        Components.StartPending(_onError);
         Render();
         Backend.Audio.Update();
         try { Preferences.Flush(); }
@@ -149,6 +162,16 @@ public sealed class GameHost : IDisposable
             _pendingError = null;
             throw new InvalidOperationException("an error was raised during the frame", e);
         }
+    }
+
+    /// <summary>Under a full-screen overlay the keys are the overlay's: Back goes to it, nothing to the game.</summary>
+    void GiveKeysTo(Canvas modal)
+    {
+        var back = Input.BackRequested;
+        Input.WithholdKeys();
+        if (!back || modal.Back is not { } action) return;
+        try { action(); }
+        catch (Exception e) { OnError(e); }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (virtual time).</summary>
@@ -226,6 +249,7 @@ public sealed class GameHost : IDisposable
         var roots = Scenes.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i], null);
         _frame.Canvas = null;
+        Focus.Draw(_frame);
         _frame.Sort();
         (_frame, _lastFrame) = (_lastFrame, _frame);
         Backend.Present(_lastFrame, Camera.Background);
@@ -243,6 +267,12 @@ public sealed class GameHost : IDisposable
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i], canvas);
     }
+
+    /// <summary>The widget a tap at <paramref name="screenPoint"/> would land on, in the last frame drawn.</summary>
+    public Graphic? WidgetAt(System.Numerics.Vector2 screenPoint) => UiInput.TopmostTarget(_lastFrame, screenPoint);
+
+    /// <summary>Whether the window is in the background: game time stands still.</summary>
+    public bool InBackground => _background.InBackground;
 
     public void SaveScreenshot(string path) => Backend.SaveScreenshot(path, _lastFrame, Camera.Background);
 

@@ -24,6 +24,9 @@ public sealed class Label : Graphic
     public bool ShrinkToFit { get; set; } = true;
     public Color? Outline { get; set; }
 
+    /// <summary>How the text is shaped: its size, weight, wrap width, alignment and outline.</summary>
+    public TextStyle Style => new(FontSize, Bold, Wrap ? Size.X : 0, Align, Outline);
+
     /// <summary>The size of the rendered text in game-screen pixels (zero before it is first drawn).</summary>
     public Vector2 TextSize { get; private set; }
 
@@ -50,7 +53,7 @@ public sealed class Label : Graphic
 
     Texture? Rasterise()
     {
-        var style = new TextStyle(FontSize, Bold, Wrap ? Size.X : 0, Align, Outline);
+        var style = Style;
         if (_texture != null && _renderedText == _text && _rendered == style) return _texture;
         _texture = Host.Text.Render(_text, style);
         _renderedText = _text;

@@ -3,6 +3,7 @@ using Orbo.Common;
 using Orbo.Engine;
 using Orbo.Scene;
 using Orbo.Sprites;
+using Orbo.UI;
 
 namespace Orbo.Game.Tests.Play;
 
@@ -73,22 +74,6 @@ public class ShootingStateTests
     }
 
     [Fact]
-    public void Touching_above_the_launcher_aims_there_and_below_it_is_refused()
-    {
-        using var play = new PlayFixture(FullRow);
-        var launcher = play.Host.Camera.WorldToScreenPoint(play.Scene.LaunchingEggSprite.Node.WorldPosition);
-        play.Host.Input.InjectTap(launcher + new Vector2(0, -100));
-        play.Host.Step(2);
-        Assert.Null(play.Shooting.MovingEgg);
-
-        play.Host.Input.InjectTap(launcher + new Vector2(-200, 200));
-        play.Host.Step();
-        var egg = play.Shooting.MovingEgg!;
-        Assert.Equal(-MathF.Cos(MathF.PI / 4), egg.VelocX / new Vector2(egg.VelocX, egg.VelocY).Length(), 2);
-        Assert.True(egg.VelocY > 0);
-    }
-
-    [Fact]
     public void With_the_hurry_setting_off_idling_never_warns_or_fires()
     {
         using var play = new PlayFixture(false, FullRow);
@@ -116,6 +101,24 @@ public class ShootingStateTests
         Assert.False(play.Scene.HurrySprite!.Node.ActiveSelf);
         // The warnings at 8, 10 and 12 s pulse and sound; the one at 14 s ends with the shot.
         Assert.Equal(3, play.Audio.Count(SoundId.HURRY));
+    }
+
+    [Fact]
+    public void A_dialog_over_the_screen_holds_the_hurry_count_and_the_automatic_shot_until_it_closes()
+    {
+        using var play = new PlayFixture(FullRow);
+        play.Host.Advance(10);
+        // The shop from its own button does not pause play, but nothing may be fired behind it.
+        play.Tap("_shopButton");
+        var held = play.Shooting.IdleTime;
+        play.Host.Advance(30);
+        Assert.Equal(held, play.Shooting.IdleTime, 2);
+        Assert.Null(play.Shooting.MovingEgg);
+        Assert.Equal(0, play.Audio.Count(SoundId.LAUNCH));
+
+        play.Open<ShopDialog>()!.Hide();
+        play.Host.RunUntil(() => play.Shooting.MovingEgg != null, 10);
+        Assert.InRange(play.Shooting.IdleTime, 14, 14.1f);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Orbo.Common;
 using Orbo.Engine;
 using Orbo.Manager;
 using Orbo.Sprites;
+using Orbo.UI;
 using Qel;
 
 namespace Orbo.Scene;
@@ -12,7 +13,7 @@ namespace Orbo.Scene;
 /// current play state and forwards the frame and the touch on the play area to it, lays out the bottom bar and
 /// the buttons, and handles the in-play buttons.
 /// </summary>
-public partial class PlayScene : Component
+public partial class PlayScene : Component, IBannerScreen
 {
     public const string SCENE_NAME = "PlayScene";
     public const string STATS_GAME_LEVEL_KEY = "stats_game_level";
@@ -29,6 +30,9 @@ public partial class PlayScene : Component
     float _levelPassTime;
     bool _useRollBooster;
     internal readonly List<Tween> sequencesPlay = new();
+    PlayControls? _controls;
+    AimGuide? _guide;
+    bool _guideEnabled = true;
 
     // ---- scene parts (set by the scene's builder) ---------------------------------------------------
 
@@ -44,7 +48,8 @@ public partial class PlayScene : Component
 
     // ---- state -------------------------------------------------------------------------------------
 
-    /// <summary>The current play state; setting it discards the one it replaces.</summary>
+    /// <summary>The current play state; setting it discards the one it replaces. The level's label shows only
+    /// while the level is played: over the dialogs that end it, it would name a level that is over.</summary>
     public GameState? State
     {
         get => _state;
@@ -54,6 +59,7 @@ public partial class PlayScene : Component
             var old = _state;
             _state = value;
             old?.Discard();
+            if (_levelLabel is { Node.IsDestroyed: false } label) label.Node.SetActive(value is ShootingState);
         }
     }
 
@@ -81,6 +87,12 @@ public partial class PlayScene : Component
     public SkeletonAnimation? NextEggHolder => _nextEggHolder;
     public SkeletonAnimation? HandSprite => _handSpr;
     public Sprite? HurrySprite => _hurrySpr;
+    /// <summary>The pointer, keys and gamepad of a desktop player.</summary>
+    public PlayControls Controls => _controls ??= new PlayControls(this);
+    /// <summary>The dotted path of the next shot, once the screen is set up.</summary>
+    public AimGuide? Guide => _guide;
+    /// <summary>Whether the player wants the aim guide (the settings' switch), read when the screen opens.</summary>
+    public bool GuideEnabled { get => _guideEnabled; set => _guideEnabled = value; }
 
     /// <summary>Seconds of play in this level.</summary>
     public float LevelPassTime { get => _levelPassTime; set => _levelPassTime = value; }
@@ -117,6 +129,8 @@ public partial class PlayScene : Component
         RushMe(false);
         UpdateUIBooster();
         ShowCoins();
+        _guide = AimGuide.Create(Node);
+        _guideEnabled = AimGuideSetting.Enabled;
         State = new ShootingState(this);
         ShowBannerAd();
         if (Ads.IsRemoveAds) RemoveAdsComplete();
@@ -128,11 +142,12 @@ public partial class PlayScene : Component
         if (IsLevelChooserOpen)
         {
             if (input.GetKeyDown(Key.Enter)) EditBoxReturn();
-            else if (input.GetKeyDown(Key.Escape)) background_.SetActive(false);
+            else if (input.BackRequested) background_.SetActive(false);
             return;
         }
-        if (input.GetKeyDown(Key.Escape)) OnClickExit();
-        if (input.PointerDown && !input.PointerOverUI) OnPressPlayArea();
+        // Back closes the top dialog; with none open it pauses. P (a gamepad's Start) goes back the same way.
+        if ((input.BackRequested || input.GetKeyDown(Key.P)) && !DialogStack.Back(Host)) OnClickPause();
+        Controls.Update(Host.Clock.DeltaTime);
         _state?.Update(Host.Clock.DeltaTime);
     }
 
@@ -193,6 +208,17 @@ public partial class PlayScene : Component
 
     public void HideBannerAd() => Ads.HideBannerAd();
 
+    /// <summary>Whether a dialog is open over the screen: the hurry timer and the automatic shot wait meanwhile.</summary>
+    public bool IsDialogOpen => !IsDestroyed && DialogStack.AnyOpen(canvas);
+
+    /// <summary>The banner shows while the level is played and no open dialog covers its strip.</summary>
+    public void RefreshBanner()
+    {
+        if (IsDestroyed) return;
+        if (_state is ShootingState && !BannerCover.AnyOn(canvas)) ShowBannerAd();
+        else HideBannerAd();
+    }
+
     /// <summary>Hands this screen's level to the registered level manager, which then saves last.</summary>
     public void SaveState() => RegisteredLevels.CurrentLevel = LevelManager.GetLevelIndex();
 
@@ -219,6 +245,24 @@ public partial class PlayScene : Component
         foreach (var column in _eggManager.GetEggSprMatrix())
             foreach (var egg in column)
                 if (egg is { Node.IsDestroyed: false }) egg.Node.Destroy();
+    }
+
+    /// <summary>The level is played again the way every level starts: its booster dialog, whose play button
+    /// costs and shows what a fresh start does.</summary>
+    public void OfferLevelAgain()
+    {
+        SaveState();
+        var dialog = BoosterDialog.Create();
+        dialog.isEffect = false;
+        dialog.Show(canvas, 0);
+    }
+
+    /// <summary>The restart the pause dialog asks for: play here ends and the level is offered again.</summary>
+    public void RestartLevel()
+    {
+        State = null;
+        HideBannerAd();
+        OfferLevelAgain();
     }
 
     /// <summary>Un-pauses a paused shooting state (the end of the colour change).</summary>

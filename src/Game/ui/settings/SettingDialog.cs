@@ -6,7 +6,7 @@ using Qel;
 
 namespace Orbo.UI;
 
-/// <summary>Sound, music and rush-me switches, game services, links, rating and the way back to the menu.</summary>
+/// <summary>Sound, music, aim-guide and rush-me switches, game services, links, rating and the way back to the menu.</summary>
 public sealed class SettingDialog : Dialog<SettingDialog>
 {
     public const string TEMPLATE = TEMPLATE_FOLDER + nameof(SettingDialog);
@@ -17,6 +17,8 @@ public sealed class SettingDialog : Dialog<SettingDialog>
     internal Button _buttonSoundOn = null!;
     internal Button _buttonMusicOff = null!;
     internal Button _buttonMusicOn = null!;
+    internal Button _buttonGuideOff = null!;
+    internal Button _buttonGuideOn = null!;
     internal Button _buttonRushOff = null!;
     internal Button _buttonRushOn = null!;
     internal Button _buttonMore = null!;
@@ -34,8 +36,9 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         ServiceLocator.Resolve<ITrackEventManager>().TrackOpen("dialog_setting");
         DrawSound();
         DrawMusic();
+        DrawGuide();
         DrawRush();
-        versionLabel_.Text = "Version " + Host.App.Version;
+        versionLabel_.Text = Translate("version_label", Host.App.Version);
     }
 
     protected override void UpdateLanguage()
@@ -48,15 +51,20 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         SetButtonText(_buttonMore, "title_button_more_games");
         SetButtonText(_buttonFbFanpage, "title_button_facebook");
         SetButtonText(_buttonRate, "title_button_rate_me");
+        SharedFontSize.Fit(LabelOf(_buttonLeaderboard), LabelOf(_buttonAchievements));
+        SharedFontSize.Fit(LabelOf(_buttonMore), LabelOf(_buttonFbFanpage));
     }
 
-    static void SetButtonText(Button button, string key) => button.Node.GetComponentInChildren<Label>()!.Text = Translate(key);
+    static Label LabelOf(Button button) => button.Node.GetComponentInChildren<Label>()!;
+
+    static void SetButtonText(Button button, string key) => LabelOf(button).Text = Translate(key);
 
     static IAudioManager Audio => ServiceLocator.Resolve<IAudioManager>();
     static ILevelManager Level => ServiceLocator.Resolve<ILevelManager>();
 
     void DrawSound() => ShowOne(_buttonSoundOn, _buttonSoundOff, Audio.IsSoundEnabled);
     void DrawMusic() => ShowOne(_buttonMusicOn, _buttonMusicOff, Audio.IsMusicEnabled);
+    void DrawGuide() => ShowOne(_buttonGuideOn, _buttonGuideOff, AimGuideSetting.Enabled);
     void DrawRush() => ShowOne(_buttonRushOn, _buttonRushOff, Level.RushMe);
 
     static void ShowOne(Button on, Button off, bool isOn)
@@ -78,6 +86,15 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         if (!BeginTap()) return;
         Audio.IsMusicEnabled = !Audio.IsMusicEnabled;
         DrawMusic();
+        locked = false;
+    }
+
+    /// <summary>Shows or hides the aim guide on the play screen (from the next level on).</summary>
+    public void OnClickGuide()
+    {
+        if (!BeginTap()) return;
+        AimGuideSetting.Enabled = !AimGuideSetting.Enabled;
+        DrawGuide();
         locked = false;
     }
 
