@@ -47,7 +47,15 @@ public sealed class Texture : IDisposable
     }
 
     /// <summary>True when every pixel is fully opaque: the image hides what lies under it.</summary>
-    public bool IsOpaque => _opaque ??= Bitmap is var b && MipChain.AllOpaque(b.GetPixelSpan());
+    public bool IsOpaque
+    {
+        get
+        {
+            if (_opaque is { } known) return known;
+            var bitmap = Bitmap; // an image from a file brings the answer with its decoding
+            return _opaque ??= MipChain.AllOpaque(bitmap.GetPixelSpan());
+        }
+    }
 
     /// <summary>Hands <paramref name="use"/> the pixels followed by their mipmaps (for an upload): those decoded
     /// with the image, or ones made now and freed after.</summary>
