@@ -74,3 +74,19 @@ static class JsonNodeExtensions
         return node;
     }
 }
+
+public sealed class ReceiptSigningKeyTests
+{
+    // Signed by an earlier build with the key it had in its code; receipts in players' profiles look like this.
+    const string EarlierJson = "{\"orderId\":\"GPA.1\",\"productId\":\"com.nimbrel.quillix.iap.remove_ads\"}";
+
+    [Fact]
+    public void The_build_carries_the_earlier_key_so_stored_receipts_still_check_out_and_a_setting_replaces_it()
+    {
+        var fromBuild = ReceiptSigningKey.Read(_ => null);
+        var replaced = ReceiptSigningKey.Read(name => name == ReceiptSigningKey.EnvironmentVariable ? "a key of this build" : null);
+
+        Assert.Equal("aRHBHjaDI9R5VaqPq34gyMpDbE1J2FKl8Np2Jmm/5PI=", ReceiptSigner.Sign(EarlierJson, fromBuild));
+        Assert.NotEqual(ReceiptSigner.Sign(EarlierJson, fromBuild), ReceiptSigner.Sign(EarlierJson, replaced));
+    }
+}
