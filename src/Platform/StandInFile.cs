@@ -16,6 +16,7 @@ internal sealed class StandInFile(string? path, EngineLog? log, string owner)
     const int MaxAsideNames = 10_000;
 
     bool _keepAsIs;
+    bool _writeFailed;
 
     public string? Path => path;
 
@@ -102,10 +103,14 @@ internal sealed class StandInFile(string? path, EngineLog? log, string owner)
         try
         {
             AtomicFile.Write(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(value, options)));
+            if (_writeFailed) log?.Info($"{owner}: {path} is written again");
+            _writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log?.Warning($"{owner}: cannot write {path}: {e.Message}");
+            // Said once: on a full disk every later write fails the same way until there is room.
+            if (!_writeFailed) log?.Warning($"{owner}: cannot write {path}: {e.Message}; the last good file stays until it can");
+            _writeFailed = true;
         }
     }
 

@@ -13,13 +13,22 @@ internal static class MemoryReport
         GC.WaitForPendingFinalizers();
         GC.Collect();
         var snapshot = GameSnapshot.Take(host);
-        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
+        var figures = new Dictionary<string, object?>
         {
             ["frame"] = host.Clock.FrameCount,
             ["level"] = snapshot.GetValueOrDefault("level"),
             ["rssBytes"] = Environment.WorkingSet,
             ["managedBytes"] = GC.GetTotalMemory(forceFullCollection: false),
-        });
+            ["textTextures"] = host.Text.Counts.Alive,
+        };
+        if (host.Backend is Raylib.RaylibWindow window)
+        {
+            var (resident, uploads, unloads) = window.TextureCounts;
+            figures["gpuTextures"] = resident;
+            figures["gpuUploads"] = uploads;
+            figures["gpuUnloads"] = unloads;
+        }
+        var line = JsonSerializer.Serialize(figures);
         ScriptFiles.Prepare(path);
         File.AppendAllText(path, line + "\n");
     }

@@ -3,12 +3,58 @@ using Texture = Orbo.Engine.Texture;
 
 namespace Orbo.Desktop.Raylib;
 
-/// <summary>Uploads engine textures to the GPU on first use and frees them with the texture.</summary>
-internal static unsafe class RaylibTextures
+/// <summary>
+/// Uploads engine textures to the GPU on first use and keeps them there while something draws them. A texture
+/// leaves the GPU when it is disposed, or when a scene change comes and the new scene does not draw it within
+/// its first frames; it is uploaded again if it is drawn later.
+/// </summary>
+internal sealed unsafe class RaylibTextures
 {
-    public static Texture2D Get(Texture texture)
+    /// <summary>Frames the new scene has to draw what it uses (a fade-in may show nothing at first).</summary>
+    public const int SceneSettleFrames = 30;
+
+    sealed class Resident(Texture2D gpu)
     {
-        if (texture.BackendHandle is Texture2D t) return t;
+        public readonly Texture2D Gpu = gpu;
+        public long LastDrawn;
+    }
+
+    readonly List<Texture> _uploaded = new();
+    readonly Action<Texture> _release;
+    long _frame;
+    long _sceneChangedAt = -1;
+
+    public RaylibTextures() => _release = Unload;
+
+    /// <summary>Textures on the GPU now.</summary>
+    public int Count => _uploaded.Count;
+    public long Uploads { get; private set; }
+    public long Unloads { get; private set; }
+
+    /// <summary>The GPU copy of <paramref name="texture"/> for this frame, uploaded if needed; null once it is disposed.</summary>
+    public Texture2D? Get(Texture texture)
+    {
+        if (texture.IsDisposed) return null;
+        if (texture.BackendHandle is not Resident resident) resident = Upload(texture);
+        resident.LastDrawn = _frame;
+        return resident.Gpu;
+    }
+
+    /// <summary>The frame drawn so far is over; a scene that changed long enough ago lets go of what it does not draw.</summary>
+    public void EndFrame()
+    {
+        if (_sceneChangedAt >= 0 && _frame >= _sceneChangedAt + SceneSettleFrames)
+        {
+            UnloadNotDrawnSince(_sceneChangedAt);
+            _sceneChangedAt = -1;
+        }
+        _frame++;
+    }
+
+    public void SceneChanged() => _sceneChangedAt = _frame;
+
+    Resident Upload(Texture texture)
+    {
         var bmp = texture.Bitmap;
         var image = new Raylib_cs.Image
         {
@@ -22,12 +68,29 @@ internal static unsafe class RaylibTextures
         // Art is drawn at twice its shown size: mipmaps keep it smooth when the window is small.
         Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
         Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        texture.BackendHandle = gpu;
-        texture.ReleaseHandle = static tex =>
+        var resident = new Resident(gpu);
+        texture.BackendHandle = resident;
+        texture.ReleaseHandle = _release;
+        _uploaded.Add(texture);
+        Uploads++;
+        return resident;
+    }
+
+    void UnloadNotDrawnSince(long frame)
+    {
+        for (var i = _uploaded.Count - 1; i >= 0; i--)
         {
-            if (tex.BackendHandle is Texture2D h) Raylib_cs.Raylib.UnloadTexture(h);
-            tex.BackendHandle = null;
-        };
-        return gpu;
+            var texture = _uploaded[i];
+            if (texture.BackendHandle is Resident r && r.LastDrawn < frame) Unload(texture);
+        }
+    }
+
+    void Unload(Texture texture)
+    {
+        if (texture.BackendHandle is not Resident resident) return;
+        Raylib_cs.Raylib.UnloadTexture(resident.Gpu);
+        texture.BackendHandle = null;
+        _uploaded.Remove(texture);
+        Unloads++;
     }
 }

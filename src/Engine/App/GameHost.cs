@@ -28,6 +28,7 @@ public sealed class GameHost : IDisposable
         Tweens = new TweenManager();
         Components = new ComponentRegistry();
         Scenes = new SceneManager(this);
+        Scenes.SceneLoaded += _ => Backend.OnSceneChanged();
         Templates = new Templates(this);
         Input = new InputState();
         Screen = new GameScreen();

@@ -43,7 +43,7 @@ public sealed class EngineLog : IDisposable
             catch (Exception e) when (IsFileProblem(e))
             {
                 CloseFile();
-                GiveUpFile($"cannot open the log file {path}: {e.Message}");
+                GiveUpFile($"cannot open the log file {path}: {e.Message.TrimEnd('.')}");
             }
         }
     }
@@ -74,7 +74,7 @@ public sealed class EngineLog : IDisposable
         {
             var path = FilePath;
             CloseFile();
-            GiveUpFile($"cannot write the log file {path}: {e.Message}");
+            GiveUpFile($"cannot write the log file {path}: {e.Message.TrimEnd('.')}");
         }
     }
 
