@@ -21,10 +21,20 @@ internal sealed unsafe class RaylibTextures
 
     readonly List<Texture> _uploaded = new();
     readonly Action<Texture> _release;
+    readonly Func<Texture, Texture2D> _toGpu;
+    readonly Action<Texture2D> _fromGpu;
     long _frame;
     long _sceneChangedAt = -1;
 
-    public RaylibTextures() => _release = Unload;
+    public RaylibTextures() : this(ToGpu, Raylib_cs.Raylib.UnloadTexture) { }
+
+    /// <summary>With other ways on and off the GPU (tests, which have none).</summary>
+    internal RaylibTextures(Func<Texture, Texture2D> toGpu, Action<Texture2D> fromGpu)
+    {
+        _toGpu = toGpu;
+        _fromGpu = fromGpu;
+        _release = Unload;
+    }
 
     /// <summary>Textures on the GPU now.</summary>
     public int Count => _uploaded.Count;
@@ -55,6 +65,16 @@ internal sealed unsafe class RaylibTextures
 
     Resident Upload(Texture texture)
     {
+        var resident = new Resident(_toGpu(texture));
+        texture.BackendHandle = resident;
+        texture.ReleaseHandle = _release;
+        _uploaded.Add(texture);
+        Uploads++;
+        return resident;
+    }
+
+    static Texture2D ToGpu(Texture texture)
+    {
         var bmp = texture.Bitmap;
         var image = new Raylib_cs.Image
         {
@@ -68,12 +88,7 @@ internal sealed unsafe class RaylibTextures
         // Art is drawn at twice its shown size: mipmaps keep it smooth when the window is small.
         Raylib_cs.Raylib.GenTextureMipmaps(ref gpu);
         Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        var resident = new Resident(gpu);
-        texture.BackendHandle = resident;
-        texture.ReleaseHandle = _release;
-        _uploaded.Add(texture);
-        Uploads++;
-        return resident;
+        return gpu;
     }
 
     void UnloadNotDrawnSince(long frame)
@@ -88,7 +103,7 @@ internal sealed unsafe class RaylibTextures
     void Unload(Texture texture)
     {
         if (texture.BackendHandle is not Resident resident) return;
-        Raylib_cs.Raylib.UnloadTexture(resident.Gpu);
+        _fromGpu(resident.Gpu);
         texture.BackendHandle = null;
         _uploaded.Remove(texture);
         Unloads++;

@@ -9,8 +9,9 @@ namespace Orbo.Engine;
 /// white glyphs on transparent, for the label to tint. With an outline the texture carries real colours
 /// (the outline's colour under a white fill), so such a label should be tinted white to keep them.
 /// <para>A texture held through <see cref="Acquire"/> stays until every holder has <see cref="Release">released</see>
-/// it; then it waits among the idle ones, which are disposed (CPU and GPU copies) least recently used first once
-/// there are too many, so a text that keeps changing costs no memory over time.</para>
+/// it. A text replaced by another (a countdown's last second) is disposed then, CPU and GPU copies; one let go of
+/// because its label went (a dialog closed) waits among the idle ones for the label to come back, and the idle
+/// ones are disposed least recently used first once there are too many.</para>
 /// </summary>
 public class TextRenderer
 {
@@ -63,13 +64,16 @@ public class TextRenderer
         }
     }
 
-    /// <summary>One holder of <paramref name="texture"/> no longer draws it.</summary>
-    public void Release(Texture texture)
+    /// <summary>One holder of <paramref name="texture"/> no longer draws it. <paramref name="mayReturn"/>: false when
+    /// its text was replaced, so that, once nothing else holds it, it is disposed at once instead of kept idle.</summary>
+    public void Release(Texture texture, bool mayReturn = true)
     {
         lock (_gate)
         {
             if (!_keys.TryGetValue(texture, out var key) || !_entries.TryGetValue(key, out var entry) || entry.Users == 0) return;
-            if (--entry.Users == 0) _idle.Add(key, entry);
+            if (--entry.Users > 0) return;
+            if (mayReturn) _idle.Add(key, entry);
+            else Forget(key, entry);
         }
     }
 

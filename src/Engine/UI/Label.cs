@@ -5,7 +5,8 @@ namespace Orbo.Engine;
 public enum TextAlign { Left, Center, Right }
 
 /// <summary>A line or paragraph of shaped text inside its box; rasterised once per text, size and style. The label
-/// holds the texture of what it shows and lets go of it when its text changes or it is destroyed.</summary>
+/// holds the texture of what it shows: a text it replaces is disposed at once (a countdown costs nothing over
+/// time), one it stops showing (emptied, destroyed) is kept a while in case it comes back.</summary>
 public sealed class Label : Graphic
 {
     string _text = "";
@@ -33,7 +34,7 @@ public sealed class Label : Graphic
     {
         if (_text.Length == 0)
         {
-            LetGo();
+            LetGo(mayReturn: true);
             return;
         }
         var tex = Rasterise();
@@ -61,7 +62,7 @@ public sealed class Label : Graphic
         if (_texture != null && _renderer == renderer && _renderedText == _text && _rendered == style) return _texture;
         // The new one first: a label going back to a text it just showed keeps the same texture.
         var texture = renderer.Acquire(_text, style);
-        LetGo();
+        LetGo(mayReturn: false);
         _texture = texture;
         _renderer = renderer;
         _renderedText = _text;
@@ -69,11 +70,11 @@ public sealed class Label : Graphic
         return _texture;
     }
 
-    protected override void OnDestroy() => LetGo();
+    protected override void OnDestroy() => LetGo(mayReturn: true);
 
-    void LetGo()
+    void LetGo(bool mayReturn)
     {
-        if (_texture != null) _renderer?.Release(_texture);
+        if (_texture != null) _renderer?.Release(_texture, mayReturn);
         _texture = null;
         _renderer = null;
         _renderedText = null;

@@ -27,7 +27,7 @@ public sealed class TextLifetimeTests : IDisposable
     Texture Shown(Label label) => _host.LastFrame.Items.ToArray().Single(c => c.Owner == label).Texture!;
 
     [Fact]
-    public void A_countdown_keeps_a_few_textures_and_disposes_those_it_moved_past()
+    public void A_countdown_disposes_each_second_it_moved_past()
     {
         var countdown = AddLabel("countdown", "");
         var shown = new List<Texture>();
@@ -38,41 +38,56 @@ public sealed class TextLifetimeTests : IDisposable
             shown.Add(Shown(countdown));
         }
 
-        Assert.InRange(_text.Counts.Alive, 1, 5);
+        Assert.Equal((1, 0), _text.Counts);
         Assert.False(shown[^1].IsDisposed);
-        Assert.All(shown[..^5], t => Assert.True(t.IsDisposed));
+        Assert.All(shown[..^1], t => Assert.True(t.IsDisposed));
     }
 
     [Fact]
-    public void A_text_a_label_shows_survives_any_churn_and_goes_once_the_label_is_destroyed()
+    public void A_text_a_label_shows_survives_any_churn_and_goes_once_no_label_has_shown_it_for_a_while()
     {
         var title = AddLabel("title", "Lucky wheel");
         var twin = AddLabel("twin", "Lucky wheel");
-        var busy = AddLabel("busy", "");
         _host.Step();
         var held = Shown(title);
         Assert.Same(held, Shown(twin));
 
-        for (var i = 0; i < 50; i++)
+        // Dialogs opening and closing: each leaves its texts idle, more of them than the renderer keeps.
+        void OpenAndCloseDialogs(int from)
         {
-            busy.Text = "+" + i;
-            _host.Step();
+            for (var i = from; i < from + 10; i++)
+            {
+                var passing = AddLabel("passing", "Dialog " + i);
+                _host.Step();
+                passing.Node.Destroy();
+                _host.Step();
+            }
         }
+        OpenAndCloseDialogs(0);
         title.Node.Destroy();
-        for (var i = 50; i < 100; i++)
-        {
-            busy.Text = "+" + i;
-            _host.Step();
-        }
+        OpenAndCloseDialogs(10);
         Assert.False(held.IsDisposed);
 
         twin.Node.Destroy();
-        for (var i = 100; i < 150; i++)
-        {
-            busy.Text = "+" + i;
-            _host.Step();
-        }
+        OpenAndCloseDialogs(20);
         Assert.True(held.IsDisposed);
+        Assert.InRange(_text.Counts.Idle, 1, 4);
+    }
+
+    [Fact]
+    public void A_text_the_label_stops_showing_waits_idle_and_comes_back_as_it_was()
+    {
+        var hint = AddLabel("hint", "Tap to shoot");
+        _host.Step();
+        var shown = Shown(hint);
+
+        hint.Text = "";
+        _host.Step();
+        hint.Text = "Tap to shoot";
+        _host.Step();
+
+        Assert.Same(shown, Shown(hint));
+        Assert.False(shown.IsDisposed);
     }
 
     [Fact]
