@@ -21,20 +21,28 @@ public sealed class RaylibTexturesTests
     }
 
     [Fact]
-    public void After_a_scene_change_what_the_new_scene_does_not_draw_leaves_and_comes_back_when_drawn()
+    public void What_neither_the_scene_before_nor_the_new_one_draws_leaves_and_comes_back_when_drawn()
     {
-        var egg = Texture.Solid("egg", 4, 4, Color.White);
         var logo = Texture.Solid("logo", 4, 4, Color.White);
-        Frame(egg, logo);
+        var egg = Texture.Solid("egg", 4, 4, Color.White);
+        var dialog = Texture.Solid("dialog", 4, 4, Color.White);
+        Frame(logo); // the splash
 
+        _gpu.SceneChanged(); // the menu
+        for (var i = 0; i < 40; i++) Frame();
+        Assert.Empty(_unloaded);
+
+        // A level, then the next one: the level-end dialog the scene before showed stays for the new one.
         _gpu.SceneChanged();
-        // A fade-in: the egg shows only after a few frames, still within the new scene's first frames.
+        for (var i = 0; i < 40; i++) Frame(i < 3 ? [] : [egg]);
+        Frame(egg, dialog);
+        _gpu.SceneChanged();
         for (var i = 0; i < RaylibTextures.SceneSettleFrames + 5; i++) Frame(i < 3 ? [] : [egg]);
 
-        Assert.Equal([2u], _unloaded);
-        Assert.Equal(1, _gpu.Count);
+        Assert.Equal([1u], _unloaded);
+        Assert.Equal(2, _gpu.Count);
         Frame(logo);
-        Assert.Equal((2, 3L), (_gpu.Count, _gpu.Uploads));
+        Assert.Equal((3, 4L), (_gpu.Count, _gpu.Uploads));
     }
 
     [Fact]

@@ -5,8 +5,9 @@ namespace Orbo.Desktop.Raylib;
 
 /// <summary>
 /// Uploads engine textures to the GPU on first use and keeps them there while something draws them. A texture
-/// leaves the GPU when it is disposed, or when a scene change comes and the new scene does not draw it within
-/// its first frames; it is uploaded again if it is drawn later.
+/// leaves the GPU when it is disposed, or at a scene change when neither the scene before nor the new one in its
+/// first frames has drawn it; it is uploaded again if it is drawn later. Keeping what the scene before drew
+/// spares the play screen, built anew for every level, from uploading its dialogs again at every level's end.
 /// </summary>
 internal sealed unsafe class RaylibTextures
 {
@@ -24,7 +25,9 @@ internal sealed unsafe class RaylibTextures
     readonly Func<Texture, Texture2D> _toGpu;
     readonly Action<Texture2D> _fromGpu;
     long _frame;
-    long _sceneChangedAt = -1;
+    long _sceneStartedAt;
+    long _sweepSince;
+    long _sweepAt = -1;
 
     public RaylibTextures() : this(ToGpu, Raylib_cs.Raylib.UnloadTexture) { }
 
@@ -50,18 +53,23 @@ internal sealed unsafe class RaylibTextures
         return resident.Gpu;
     }
 
-    /// <summary>The frame drawn so far is over; a scene that changed long enough ago lets go of what it does not draw.</summary>
+    /// <summary>The frame drawn so far is over; once a new scene has settled, what went undrawn leaves.</summary>
     public void EndFrame()
     {
-        if (_sceneChangedAt >= 0 && _frame >= _sceneChangedAt + SceneSettleFrames)
+        if (_sweepAt >= 0 && _frame >= _sweepAt)
         {
-            UnloadNotDrawnSince(_sceneChangedAt);
-            _sceneChangedAt = -1;
+            UnloadNotDrawnSince(_sweepSince);
+            _sweepAt = -1;
         }
         _frame++;
     }
 
-    public void SceneChanged() => _sceneChangedAt = _frame;
+    public void SceneChanged()
+    {
+        _sweepSince = _sceneStartedAt;
+        _sceneStartedAt = _frame;
+        _sweepAt = _frame + SceneSettleFrames;
+    }
 
     Resident Upload(Texture texture)
     {
