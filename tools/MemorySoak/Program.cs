@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Orbo.Soak;
+namespace Orbo.MemorySoak;
 
 /// <summary>
 /// Plays the game for a long time and prints its memory along the way: N levels won one after another, or the
@@ -11,7 +11,7 @@ namespace Orbo.Soak;
 static class Program
 {
     const string Usage = """
-        Usage: dotnet run -c Release --project tools/Soak -- [levels|countdown] [options]
+        Usage: dotnet run -c Release --project tools/MemorySoak -- [levels|countdown] [options]
           levels               play --levels N levels (default 6000), memory at each --at level (default 1,100,1000,3000)
           countdown            open the hourly gift after a claim and keep it on screen --minutes M (default 30);
                                the countdown follows the wall clock, so this runs in the window only

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Orbo.Soak;
+namespace Orbo.MemorySoak;
 
 /// <summary>The automation scripts a soak plays: levels won one after another, or a gift's countdown left on screen.</summary>
 static class SoakScript
