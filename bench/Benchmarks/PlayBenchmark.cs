@@ -163,6 +163,7 @@ public class PlayBenchmark
     {
         public bool IsMusicEnabled { get; set; }
         public bool IsSoundEnabled { get; set; }
+        public bool IsMusicSilenced { get; set; }
         public Task<bool> Initialize() => Task.FromResult(true);
         public void Destroy() { }
         public void PlayMusic(Enum id) { }

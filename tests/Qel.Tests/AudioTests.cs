@@ -105,6 +105,27 @@ public class AudioTests : IDisposable
         Assert.Equal((1f, 1), (_game.Audio.MusicVolume, _game.Audio.MusicStarts));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Silencing_the_music_for_a_while_gives_back_the_players_switch_and_saves_nothing(bool enabled)
+    {
+        Start();
+        _audio.IsMusicEnabled = enabled;
+        var sets = _data.Sets;
+        _audio.PlayMusic(Music.MENU);
+
+        _audio.IsMusicSilenced = true;
+        Assert.True(AudioPlayer.Instance.Host.Music.Mute);
+        Assert.Equal(enabled, _audio.IsMusicEnabled);
+        _audio.IsMusicSilenced = false;
+
+        Assert.Equal(!enabled, AudioPlayer.Instance.Host.Music.Mute);
+        Assert.Equal(enabled, _audio.IsMusicEnabled);
+        Assert.Equal(sets, _data.Sets);
+        Assert.Equal(1, _game.Audio.MusicStarts);
+    }
+
     [Fact]
     public void Sounds_overlap_at_their_volume_and_are_silent_when_switched_off()
     {

@@ -20,6 +20,7 @@ internal sealed class DevAudioManager(GameHost host) : IAudioManager
 
     public bool IsMusicEnabled { get; set; } = true;
     public bool IsSoundEnabled { get; set; } = true;
+    public bool IsMusicSilenced { get; set; }
 
     public Task<bool> Initialize() => Task.FromResult(true);
     public void Destroy() { }

@@ -162,6 +162,7 @@ public static class DialogDevScene
 
         public bool IsMusicEnabled { get; set; } = true;
         public bool IsSoundEnabled { get; set; } = true;
+        public bool IsMusicSilenced { get; set; }
         public Task<bool> Initialize() => Task.FromResult(true);
         public void Destroy() { }
         public void PlayMusic(Enum id) { }

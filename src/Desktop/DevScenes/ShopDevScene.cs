@@ -24,8 +24,8 @@ public static class ShopDevScene
         root.AddComponent<OpenWhenReady>(o => o.Canvas = canvas);
     }
 
-    /// <summary>Waits for the background start-up, adds the purchase and ad services it does not start, then
-    /// opens the dialogs.</summary>
+    /// <summary>Waits for the background start-up, adds the ad service when it did not start one, then opens the
+    /// dialogs.</summary>
     sealed class OpenWhenReady : Component
     {
         public Canvas Canvas { get; set; } = null!;
@@ -36,7 +36,6 @@ public static class ShopDevScene
             if (_opened || !Has<IConversionManager>()) return;
             _opened = true;
             if (!Has<IMultiAdsManager>()) Provide(new SimulatedMultiAdsManager(ServiceLocator.Resolve<IDataManager>()));
-            if (!Has<IIapManager>()) Provide(new DefaultIapManager());
             ApplySettings();
             var booster = BoosterDialog.Create();
             booster.isEffect = false;

@@ -35,5 +35,11 @@ public sealed class DefaultLuckyGiftManager : RecordService<DefaultLuckyGiftMana
         set => Change(ref data.LastTimeDailyGift, value, nameof(LastTimeDailyGift));
     }
 
-    public bool CanOpenDailyReward() => initialized && TimedRewards.MoreThanADay(timeManager.Now(), data.LastTimeDailyGift);
+    public bool CanOpenDailyReward()
+    {
+        if (!initialized) return false;
+        var now = timeManager.Now();
+        if (TimedRewards.IsAhead(data.LastTimeDailyGift, now)) LastTimeDailyGift = now;
+        return TimedRewards.MoreThanADay(now, data.LastTimeDailyGift);
+    }
 }

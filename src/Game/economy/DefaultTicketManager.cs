@@ -70,6 +70,8 @@ public sealed class DefaultTicketManager : RecordService<DefaultTicketManager.Da
 
     public void CheckResetWatchsLuckyWheel()
     {
-        if (TimedRewards.MoreThanADay(timeManager.Now(), data.LastTimeLuckyWheel)) TicketWatchs = 0;
+        var now = timeManager.Now();
+        if (TimedRewards.IsAhead(data.LastTimeLuckyWheel, now)) LastTimeLuckyWheel = now;
+        if (TimedRewards.MoreThanADay(now, data.LastTimeLuckyWheel)) TicketWatchs = 0;
     }
 }

@@ -40,7 +40,6 @@ public sealed class ServiceStartup : IServiceStartup
         var scenes = new DefaultSceneLoader();
         var events = new DefaultEventManager();
         var store = new DefaultStoreManager(data);
-        var iap = new DefaultIapManager();
         var language = new DefaultLanguageManager(data);
         var level = new DefaultLevelManager(data);
         var booster = new DefaultBoosterManager(data);
@@ -55,6 +54,8 @@ public sealed class ServiceStartup : IServiceStartup
         var notification = new DefaultNotificationManager(time, language, luckyGift, ticket);
         var track = new DefaultTrackEventManager(analytics, level);
         var conversion = new DefaultConversionManager(data, analytics, PreviousEditionCounters);
+        var grants = new PurchaseGrants(data, store, ads, events, track, conversion);
+        var iap = new DefaultIapManager(grants);
 
         await data.Initialize();
         await time.Initialize();
@@ -65,7 +66,7 @@ public sealed class ServiceStartup : IServiceStartup
         await Task.WhenAll(
             audio.Initialize(), events.Initialize(), store.Initialize(), iap.Initialize(), language.Initialize(),
             level.Initialize(), booster.Initialize(), vip.Initialize(), hourly.Initialize(), luckyGift.Initialize(),
-            scenes.Initialize(), gameService.Initialize(), TicketThenWheel(ticket, luckyWheel));
+            scenes.Initialize(), gameService.Initialize(), TicketThenWheel(ticket, luckyWheel), grants.Initialize());
 
         await notification.Initialize();
         await track.Initialize();
@@ -75,6 +76,9 @@ public sealed class ServiceStartup : IServiceStartup
         IService[] order = [data, time, log, analytics, remote, scenes, events, store, iap, language, level, audio,
             booster, vip, hourly, luckyGift, ticket, luckyWheel, ads, gameService, notification, track, conversion];
         foreach (var service in order) ServiceLocator.Provide(service);
+        // Every migration has saved what it took from the previous edition, and purchases can now be given.
+        OldSave.CompleteOldDataImport();
+        iap.OpenGrants();
 
         StartAttribution();
         host.Scenes.CreatePersistentRoot("TrackAppOpen").AddComponent<TrackAppOpen>();

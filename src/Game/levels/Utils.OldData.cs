@@ -8,9 +8,11 @@ using Orbo.Manager;
 namespace Orbo.Utils;
 
 /// <summary>
-/// The import of the previous edition's save. It is attempted once in the lifetime of an installation: the
-/// count is raised before the file is looked for, so a later start never reads it again. A save that cannot be
-/// read is logged and treated as no save; the managers then migrate from their own legacy keys.
+/// The import of the previous edition's save. It is done once in the lifetime of an installation: the count
+/// is raised when start-up has stored what the managers took from the save (<see cref="CompleteOldDataImport"/>),
+/// so a first run that ends earlier imports it again at the next start, and a later start never reads it again.
+/// A save that cannot be read is logged and treated as no save; the managers then migrate from their own legacy
+/// keys. A member of another kind (an object, an array) keeps its field's default; the others are imported.
 /// </summary>
 public static partial class Utils
 {
@@ -23,6 +25,9 @@ public static partial class Utils
 
     /// <summary>The imported record; all defaults until an import reads a save.</summary>
     public static OldData oldData = new();
+
+    // This run looked for the save, so its start-up completes the import.
+    static bool _importRunning;
 
     /// <summary>Where the previous edition kept its files: on the desktop, the profile's data directory.</summary>
     internal static Func<string?> FilesDirectorySource { get; set; } = () => GameHost.Current?.Options.DataDir;
@@ -46,13 +51,14 @@ public static partial class Utils
 
     public static void GetOldDataCocos()
     {
+        _importRunning = false;
         if (CountGetOldData != 0)
         {
             CanGetOldData = false;
             return;
         }
         CanGetOldData = true;
-        CountGetOldData = CountGetOldData + 1;
+        _importRunning = true;
 
         var file = FindFilesDirectory() + OLD_SAVE_FILE_NAME;
         if (!File.Exists(file) || ReadOldSave(file) is not { } save)
@@ -64,6 +70,15 @@ public static partial class Utils
         imported.Read(save);
         if (imported.CurrentLevel != int.MinValue) imported.CurrentLevel -= 1;
         oldData = imported;
+    }
+
+    /// <summary>Counts the import as done: start-up calls this once every manager has saved what it migrated,
+    /// in the same frame's save as the last of them.</summary>
+    public static void CompleteOldDataImport()
+    {
+        if (!_importRunning) return;
+        _importRunning = false;
+        CountGetOldData = CountGetOldData + 1;
     }
 
     static string FindFilesDirectory()
@@ -130,11 +145,24 @@ public static partial class Utils
         var members = new Dictionary<string, string>();
         foreach (var member in root.Properties())
         {
-            if (member.Value is not JValue value) return null;
+            if (member.Value is not JValue value)
+            {
+                ProgressLog.Warning($"the previous edition's save has {KindOf(member.Value)} under \"{Shown(member.Name)}\", not a value; that member keeps its default");
+                continue;
+            }
             if (ValueText(value) is { } text) members[member.Name] = text;
         }
         return members;
     }
+
+    static string KindOf(JToken token) => token.Type switch
+    {
+        JTokenType.Object => "an object",
+        JTokenType.Array => "an array",
+        _ => token.Type.ToString().ToLowerInvariant(),
+    };
+
+    static string Shown(string text) => text.Length > 40 ? text[..40] + "..." : text;
 
     static string? ValueText(JValue value) => value.Type switch
     {
@@ -164,7 +192,6 @@ public static partial class Utils
 
     static void Unparsed(string id, string text, string expected)
     {
-        var shown = text.Length > 40 ? text[..40] + "..." : text;
-        ProgressLog.Warning($"the previous edition's save has \"{shown}\" under \"{id}\", not {expected}; that value keeps its default");
+        ProgressLog.Warning($"the previous edition's save has \"{Shown(text)}\" under \"{id}\", not {expected}; that value keeps its default");
     }
 }

@@ -17,7 +17,6 @@ public sealed class MenuScene : Component
     public const string SCENE_NAME = "MenuScene";
     public const string PROMOTION_KEY = "starvault_promotion";
     const float PROMOTION_DELAY_SECONDS = 2;
-    const int REMOVE_ADS_PRICE = 22000;
 
     internal Canvas canvas = null!;
     internal Node logo = null!;
@@ -112,23 +111,11 @@ public sealed class MenuScene : Component
         Qel.Utils.NoAwait(() => BuyRemoveAds(info));
     }
 
+    /// <summary>The purchase service switches ads off and tracks the purchase; the menu only says how it went.</summary>
     async Task BuyRemoveAds(InfoDialog info)
     {
         var bought = await ServiceLocator.Resolve<IIapManager>().Purchase(IapItem.RemoveAds);
-        var track = ServiceLocator.Resolve<ITrackEventManager>();
-        if (bought)
-        {
-            var conversion = ServiceLocator.Resolve<IConversionManager>();
-            conversion.ConversionPurchase();
-            track.TrackIAP("scene_menu", "iap_buy_done", "sink_money", "", "remove_ads_item", REMOVE_ADS_PRICE, "");
-            conversion.ConversionBuyRemoveAd();
-            // The player has paid: ads go even if the menu closed meanwhile.
-            ServiceLocator.Resolve<IMultiAdsManager>().IsRemoveAds = true;
-        }
-        else
-        {
-            track.TrackIAP("scene_menu", "iap_cancel", "sink_money", "", "remove_ads_item", 0, "");
-        }
+        if (!bought) ServiceLocator.Resolve<ITrackEventManager>().TrackIAP("scene_menu", "iap_cancel", "sink_money", "", "remove_ads_item", 0, "");
         if (IsDestroyed) return;
         if (!info.IsDestroyed)
         {

@@ -172,6 +172,24 @@ public abstract class Dialog<T> : Component where T : Dialog<T>
         Hide();
     }
 
+    /// <summary>Leaves for another scene. The dialog stays busy until the change destroys it, so a second tap
+    /// cannot pay or load a second time; a load that fails frees it again.</summary>
+    protected void LeaveForScene<TScene>(string sceneName) where TScene : class => LoadThenStay<TScene>(sceneName).Forget();
+
+    async Task LoadThenStay<TScene>(string sceneName) where TScene : class
+    {
+        locked = true;
+        try
+        {
+            await ServiceLocator.Resolve<ISceneLoader>().LoadScene<TScene>(sceneName);
+        }
+        catch
+        {
+            if (!IsDestroyed) locked = false;
+            throw;
+        }
+    }
+
     protected static string Translate(string key, params object[] args) =>
         ServiceLocator.Resolve<ILanguageManager>().Translate(key, args);
 }

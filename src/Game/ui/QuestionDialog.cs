@@ -4,7 +4,8 @@ using Qel;
 
 namespace Orbo.UI;
 
-/// <summary>A yes/no question (leave the game, restart the level); the answer goes to <see cref="YesNoCallback"/>.</summary>
+/// <summary>A yes/no question (leave the game, restart the level); the answer goes to <see cref="YesNoCallback"/>.
+/// The music is silent while it is open and comes back as the player had it; the saved switch is not touched.</summary>
 public sealed class QuestionDialog : Dialog<QuestionDialog>
 {
     public const string TEMPLATE = TEMPLATE_FOLDER + nameof(QuestionDialog);
@@ -35,9 +36,15 @@ public sealed class QuestionDialog : Dialog<QuestionDialog>
     protected override void Start()
     {
         base.Start();
-        ServiceLocator.Resolve<IAudioManager>().IsMusicEnabled = false;
+        ServiceLocator.Resolve<IAudioManager>().IsMusicSilenced = true;
         // The banner would cover the answers.
         ServiceLocator.Resolve<IMultiAdsManager>().HideBannerAd();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ServiceLocator.Resolve<IAudioManager>().IsMusicSilenced = false;
     }
 
     protected override void UpdateLanguage()

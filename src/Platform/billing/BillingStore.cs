@@ -20,6 +20,7 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
     Product? _inFlight;
     PurchaseSheet? _sheet;
     int _transactions;
+    bool _connected = true;
 
     public BillingStore(GameHost host, BillingSettings? settings = null, ReceiptBook? receipts = null)
     {
@@ -78,12 +79,15 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
 
     void AttachReceipts()
     {
-        foreach (var product in _products.all)
-        {
-            var owned = Receipts.Owned(product.definition.storeSpecificId);
-            product.receipt = owned == null ? null : ReceiptSigner.Receipt(owned);
-            product.transactionID = owned?.TransactionId;
-        }
+        foreach (var product in _products.all) AttachReceipt(product);
+    }
+
+    /// <summary>The product shows the first purchase of it the store still holds, if any.</summary>
+    void AttachReceipt(Product product)
+    {
+        var owned = Receipts.Owned(product.definition.storeSpecificId);
+        product.receipt = owned == null ? null : ReceiptSigner.Receipt(owned);
+        product.transactionID = owned?.TransactionId;
     }
 
     void RedeliverUnacknowledged()
@@ -141,32 +145,35 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
         _inFlight = null;
         var record = ReceiptSigner.NewPurchase(product.definition, NewTransactionId(), DateTimeOffset.UtcNow);
         Receipts.Add(record);
+        _host.Log.Info($"billing stand-in: charged '{product.definition.id}' ({record.TransactionId})");
         Later(() => Deliver(product, record));
     }
 
     string NewTransactionId() => $"GPA.{DateTime.UtcNow:yyyyMMddHHmmss}-{++_transactions:D4}-{Guid.NewGuid().ToString("N")[..8]}";
 
+    /// <summary>Hands one purchase to the app. The app sees it as a product of its own, with this purchase's
+    /// receipt and transaction, so a purchase it keeps pending is confirmed for exactly that transaction.</summary>
     void Deliver(Product product, PurchaseRecord record)
     {
         product.receipt = ReceiptSigner.Receipt(record);
         product.transactionID = record.TransactionId;
+        var delivered = product.Delivery(product.receipt, record.TransactionId);
         _host.Log.Info($"billing stand-in: purchased '{product.definition.id}' ({record.TransactionId})");
-        if (_listener!.ProcessPurchase(new PurchaseEventArgs(product)) == PurchaseProcessingResult.Complete) Acknowledge(product, record);
+        if (_listener!.ProcessPurchase(new PurchaseEventArgs(delivered)) == PurchaseProcessingResult.Complete) Acknowledge(record);
     }
 
     public void ConfirmPendingPurchase(Product product)
     {
         var record = Receipts.Records.FirstOrDefault(r => r.TransactionId == product.transactionID && !r.Acknowledged);
-        if (record != null) Acknowledge(product, record);
+        if (record != null) Acknowledge(record);
     }
 
-    void Acknowledge(Product product, PurchaseRecord record)
+    void Acknowledge(PurchaseRecord record)
     {
         Receipts.Acknowledge(record);
-        if (record.Type != ProductType.Consumable) return;
+        _host.Log.Info($"billing stand-in: acknowledged '{record.StoreSpecificId}' ({record.TransactionId})");
         // A consumed purchase leaves no receipt behind.
-        product.receipt = null;
-        product.transactionID = null;
+        if (_products.WithStoreSpecificID(record.StoreSpecificId) is { } product) AttachReceipt(product);
     }
 
     void Finish(PurchaseFailureReason reason)
@@ -197,5 +204,12 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
         callback(ok);
     });
 
-    void Later(Action action) => _host.Scheduler.After(Settings.LatencySeconds, action);
+    /// <summary>The app's process is gone (tests end a run this way): nothing under way reaches its listener any
+    /// more; what the store wrote stays, as it would on the phone.</summary>
+    public void Disconnect() => _connected = false;
+
+    void Later(Action action) => _host.Scheduler.After(Settings.LatencySeconds, () =>
+    {
+        if (_connected) action();
+    });
 }

@@ -17,6 +17,10 @@ public sealed class Product
     public string? receipt { get; internal set; }
     public bool hasReceipt => receipt != null;
     public string? transactionID { get; internal set; }
+
+    /// <summary>This product as one delivery hands it over: its own receipt and transaction.</summary>
+    internal Product Delivery(string receipt, string transactionId) =>
+        new(definition, metadata, availableToPurchase) { receipt = receipt, transactionID = transactionId };
 }
 
 /// <summary>The registered products, looked up by the app's product id.</summary>

@@ -32,7 +32,28 @@ public sealed class BoosterDialogTests : IDisposable
         Assert.Equal(plays ? ["PlayScene"] : [], _f.Scenes.Loaded);
         Assert.Equal(!plays, _f.Canvas.Node.GetComponentInChildren<WatchAdsCoinDialog>() != null);
         Assert.Equal(setting == "on", _f.Shows("coinLevel"));
-        Assert.Equal(!plays, dialog.locked);
+        // Busy until the scene changes or the free-coin dialog closes.
+        Assert.True(dialog.locked);
+    }
+
+    [Fact]
+    public void Play_tapped_again_before_the_ad_answers_takes_one_coin_asks_one_ad_and_loads_once()
+    {
+        _f.Remote.Values[BoosterDialog.ONE_COIN_KEY] = "on";
+        _f.Store.Coin = 5;
+        _f.Ads.InterstitialWaits = true;
+        Open();
+        _f.Tap("levelButton");
+        _f.Host.Advance(0.15);
+        _f.Tap("levelButton");
+        _f.Ads.CloseInterstitial();
+        _f.Host.Step(2);
+        _f.Tap("levelButton");
+        _f.Tap("menuButton");
+
+        Assert.Equal(4, _f.Store.Coin);
+        Assert.Equal(["interstitial dialog_booster"], _f.Ads.Calls);
+        Assert.Equal(["PlayScene"], _f.Scenes.Loaded);
     }
 
     [Fact]
@@ -77,6 +98,29 @@ public sealed class BoosterDialogTests : IDisposable
         var effect = _f.Canvas.Node.GetComponentInChildren<EffectBoosterItem>()!;
         Assert.False(effect.Node.ActiveSelf);
         Assert.Equal(dialog.dynamiteButton_.WorldPosition, effect.Node.WorldPosition);
+    }
+
+    [Theory]
+    [InlineData(false, "boosterItemNew1/buyLayer/buyButton")]
+    [InlineData(true, "boosterItem1/buyLayer/buyButton")]
+    public void A_run_killed_during_a_boosters_flight_keeps_the_booster_it_paid_for(bool inShop, string buyButton)
+    {
+        _f.Store.Coin = 10;
+        var dialog = Open();
+        if (inShop)
+        {
+            _f.Tap("shopButton");
+            _f.Host.Advance(0.5);
+            _f.Tap("boosterButton_");
+        }
+        _f.Tap(buyButton);
+        _f.Host.Advance(1);
+        Assert.Equal("1", _f.Text("dynamiteButton_/amountBadge/amount"));
+
+        _f.Profile.Preferences.LoseUnflushed();
+        var wallet = _f.Profile.Ready(new DefaultStoreManager(_f.Profile.Data));
+        var stock = _f.Profile.Ready(new DefaultBoosterManager(_f.Profile.Data));
+        Assert.Equal((3, 2), (wallet.Coin, stock.GetAmout(BoosterType.NEW_BOMB)));
     }
 
     [Fact]

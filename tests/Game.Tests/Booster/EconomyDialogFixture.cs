@@ -22,9 +22,8 @@ internal sealed class EconomyDialogFixture : IDisposable
     public EconomyDialogFixture()
     {
         var data = Profile.Data;
-        Store = Profile.Ready(new DefaultStoreManager(data));
+        Store = _iap.Wallet;
         Boosters = Profile.Ready(new DefaultBoosterManager(data));
-        Events = Profile.Ready(new DefaultEventManager());
         Tickets = Profile.Ready(new DefaultTicketManager(data, Profile.Time));
         DailyGift = Profile.Ready(new DefaultLuckyGiftManager(data, Profile.Time));
         HourlyGift = Profile.Ready(new DefaultHourlyGiftManager(data));
@@ -42,18 +41,18 @@ internal sealed class EconomyDialogFixture : IDisposable
     public BillingSettings Billing => _iap.Settings;
     public DefaultStoreManager Store { get; }
     public DefaultBoosterManager Boosters { get; }
-    public DefaultEventManager Events { get; }
+    public DefaultEventManager Events => _iap.Events;
     public DefaultTicketManager Tickets { get; }
     public DefaultLuckyGiftManager DailyGift { get; }
     public DefaultHourlyGiftManager HourlyGift { get; }
     public DefaultIapManager Iap { get; }
-    public ScriptedMultiAdsManager Ads { get; } = new();
+    public ScriptedMultiAdsManager Ads => _iap.Ads;
     public FakeAudioManager Audio { get; } = new();
     public Tracking.FakeLevelManager Levels { get; } = new();
     public FakeRemoteConfig Remote { get; } = new();
     public RecordingSceneLoader Scenes { get; } = new();
-    public ITrackEventManager Tracking { get; } = CallRecorder.Create<ITrackEventManager>();
-    public IConversionManager Conversions { get; } = CallRecorder.Create<IConversionManager>();
+    public ITrackEventManager Tracking => _iap.Tracking;
+    public IConversionManager Conversions => _iap.Conversions;
 
     public List<string> TrackingCalls => CallRecorder.CallsOf(Tracking);
     public List<string> ConversionCalls => CallRecorder.CallsOf(Conversions);

@@ -88,32 +88,44 @@ public sealed class TestProfile : IDisposable
     }
 }
 
-/// <summary>An in-memory preference store that remembers which keys were written, in order.</summary>
+/// <summary>An in-memory preference store that remembers which keys were written, in order, and what the last
+/// flush put "on disk", so a test can end a run the way a kill does.</summary>
 public sealed class CountingPreferences : IPreferenceStore
 {
-    readonly MemoryPreferenceStore _store = new();
+    readonly Dictionary<string, object> _values = new();
+    Dictionary<string, object> _disk = new();
 
     public List<string> Writes { get; } = new();
 
     public int WritesOf(string key) => Writes.Count(k => k == key);
 
-    public bool HasKey(string key) => _store.HasKey(key);
-    public string GetString(string key, string defaultValue = "") => _store.GetString(key, defaultValue);
-    public int GetInt(string key, int defaultValue = 0) => _store.GetInt(key, defaultValue);
+    public bool HasKey(string key) => _values.ContainsKey(key);
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
 
     public void SetString(string key, string value)
     {
         Writes.Add(key);
-        _store.SetString(key, value);
+        _values[key] = value;
     }
 
     public void SetInt(string key, int value)
     {
         Writes.Add(key);
-        _store.SetInt(key, value);
+        _values[key] = value;
     }
 
-    public void DeleteKey(string key) => _store.DeleteKey(key);
-    public void DeleteAll() => _store.DeleteAll();
-    public void Flush() { }
+    public void DeleteKey(string key) => _values.Remove(key);
+    public void DeleteAll() => _values.Clear();
+    public void Flush() => _disk = new Dictionary<string, object>(_values);
+
+    /// <summary>The text under <paramref name="key"/> as the last flush wrote it.</summary>
+    public string OnDisk(string key) => _disk.TryGetValue(key, out var v) && v is string s ? s : "";
+
+    /// <summary>Forgets every change since the last flush, as a killed process would.</summary>
+    public void LoseUnflushed()
+    {
+        _values.Clear();
+        foreach (var (key, value) in _disk) _values[key] = value;
+    }
 }

@@ -44,6 +44,24 @@ public class TimedRewardTests : IDisposable
         Assert.False(daily.CanOpenDailyReward());
     }
 
+    [Fact]
+    public void A_claim_later_than_now_after_the_clock_was_set_back_closes_the_gifts_no_longer_than_a_day()
+    {
+        const int year = 365 * 86400;
+        _profile.StoreRecord("lucky_gift_manager", $"{{\"LastTimeDailyGift\":{Now + year}}}");
+        _profile.StoreRecord("ticket_manager", $"{{\"TicketCount\":0,\"TicketWatchs\":3,\"LastTimeLuckyWheel\":{Now + year}}}");
+        var daily = Daily();
+        var tickets = Tickets();
+
+        Assert.False(daily.CanOpenDailyReward());
+        Assert.Equal((Now, Now, 3), (daily.LastTimeDailyGift, tickets.LastTimeLuckyWheel, tickets.TicketWatchs));
+
+        _profile.Now += 86401;
+        tickets.CheckResetWatchsLuckyWheel();
+        Assert.True(daily.CanOpenDailyReward());
+        Assert.Equal(0, tickets.TicketWatchs);
+    }
+
     [Theory]
     [InlineData(86401, 0)]
     [InlineData(86400, 3)]

@@ -29,6 +29,7 @@ internal sealed class ScreenFixture : IDisposable
             Host.Await(service.Initialize());
             ServiceLocator.Provide(service);
         }
+        Iap.Granting = item => Ads.IsRemoveAds |= item == IapItem.RemoveAds;
         Canvas = Host.Add(new Node("Canvas")).AddComponent<Canvas>();
         Host.Step(1);
     }
@@ -72,6 +73,7 @@ internal sealed class RecordingAudio : IAudioManager
     public List<Enum> Music { get; } = new();
     public bool IsMusicEnabled { get; set; } = true;
     public bool IsSoundEnabled { get; set; } = true;
+    public bool IsMusicSilenced { get; set; }
     public Task<bool> Initialize() => Task.FromResult(true);
     public void Destroy() { }
     public void PlayMusic(Enum id) => Music.Add(id);
@@ -88,13 +90,19 @@ internal sealed class FakeRemoteConfig : IRemoteConfigManager
     public string GetString(string key) => "";
 }
 
-/// <summary>Purchases that wait until the test answers them.</summary>
+/// <summary>Purchases that wait until the test answers them; a purchase answered as bought is first given
+/// through <see cref="Granting"/>, as the real purchase service gives before it completes.</summary>
 internal sealed class AnsweredIap : IIapManager
 {
     public List<IapItem> Requested { get; } = new();
+    public Action<IapItem>? Granting { get; set; }
     TaskCompletionSource<bool>? _pending;
 
-    public void Answer(bool bought) => _pending!.SetResult(bought);
+    public void Answer(bool bought)
+    {
+        if (bought) Granting?.Invoke(Requested[^1]);
+        _pending!.SetResult(bought);
+    }
     public Task<bool> Initialize() => Task.FromResult(true);
     public void Destroy() { }
     public string GetItemPrice(IapItem item) => "";

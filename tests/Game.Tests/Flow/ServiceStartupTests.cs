@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Orbo.Engine;
 using Orbo.Manager;
 using Orbo.Scene;
@@ -39,6 +40,42 @@ public sealed class ServiceStartupTests : IDisposable
         Assert.Equal("on", remote.GetString("enable_decrease_one_coin_booster_scene"));
         Assert.False(remote.GetBool(MenuScene.PROMOTION_KEY));
         Assert.Equal("{}", remote.GetString("ads_config"));
+    }
+
+    /// <summary>One launch of the game on the profile folder: start-up runs when <paramref name="finish"/> is set,
+    /// otherwise the run ends after its first frame, before any manager has read the old save.</summary>
+    void Launch(bool finish)
+    {
+        using var host = new GameHost(new HeadlessBackend(), new HostOptions { DataDir = _dir, LogToConsole = false });
+        ServiceLocator.Reset();
+        var startup = new ServiceStartup();
+        startup.Prepare();
+        host.Step();
+        if (finish) host.Await(startup.Run(host));
+        host.Step();
+    }
+
+    JsonElement Stored(string key) =>
+        JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "preferences.json"))).RootElement.GetProperty(key).Clone();
+
+    int StoredCoins()
+    {
+        var record = JsonSerializer.Deserialize<string>(Stored(DefaultStoreManager.DATA_KEY).GetString()!)!;
+        return JsonDocument.Parse(record).RootElement.GetProperty("Coin").GetInt32();
+    }
+
+    [Fact]
+    public void The_previous_editions_save_survives_a_first_run_that_ends_early_and_is_imported_only_once()
+    {
+        File.WriteAllText(Path.Combine(_dir, "game-data.json"), "{\"39\":\"250\"}\n");
+
+        Launch(finish: false);
+        Launch(finish: true);
+        Assert.Equal(250, StoredCoins());
+
+        Launch(finish: true);
+        Assert.Equal(250, StoredCoins());
+        Assert.Equal((1, 0), (Stored("count_get_old_data").GetInt32(), Stored("can_get_old_data").GetInt32()));
     }
 
     static void Resolve<T>() where T : class, IService => Assert.NotNull(ServiceLocator.Resolve<T>());

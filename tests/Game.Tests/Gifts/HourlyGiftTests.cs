@@ -85,6 +85,18 @@ public sealed class HourlyGiftTests : IDisposable
     }
 
     [Fact]
+    public void A_window_opened_later_than_now_after_the_clock_was_set_back_lasts_no_more_than_three_hours()
+    {
+        var gift = Open(LevelReward.Wait, 365 * 86400 + 10800);
+        Assert.Equal("03:00:00", gift.timeWaiting_.Text);
+        Assert.Equal(_f.Now + 10800, _f.Hourly.LastTimeRewardHourlyGift);
+
+        _f.Now += 10800;
+        _f.Host.Step(1);
+        Assert.Equal(LevelReward.FirstLevel, _f.Hourly.LevelReward);
+    }
+
+    [Fact]
     public void The_road_starts_over_while_the_dialog_is_open_when_the_window_ends()
     {
         var gift = Open(LevelReward.ThirdLevel, 2);

@@ -78,24 +78,90 @@ public class ReceiptTests : IDisposable
         Assert.Contains(next.Profile.Problems(), line => line.Contains("is refused"));
     }
 
-    [Fact]
-    public void A_purchase_interrupted_before_acknowledgement_is_acknowledged_at_the_next_start_without_completing_a_request()
+    /// <summary>Starts a purchase the player approves and runs until the store has charged for it, before it
+    /// delivers.</summary>
+    static void PayFor(IapFixture f, IapItem item)
     {
-        using (var first = Run())
+        f.Settings.Confirmation = PurchaseConfirmation.Approve;
+        _ = f.Iap.Purchase(item);
+        Assert.True(f.Profile.Host.RunUntil(() => f.Store.Receipts.Records.Any(r => !r.Acknowledged), 5));
+    }
+
+    static void Settle(IapFixture f) => f.Profile.Host.Advance(1);
+
+    [Fact]
+    public void A_pack_paid_for_in_a_run_killed_before_delivery_is_credited_once_at_the_next_start_and_never_again()
+    {
+        using var f = Run();
+        f.Ready();
+        PayFor(f, IapItem.Coin100);
+        f.Kill();
+
+        f.Relaunch();
+        Settle(f);
+        Assert.Equal(10 + 125, f.Wallet.Coin);
+        Assert.Empty(f.Store.Receipts.Records);
+        Assert.Contains("TrackIAP(dialog_shop_coin,soft_currency_done,,source_coin,coins_pack_100_item_id,125,)", f.TrackingCalls);
+        Assert.Contains(f.Profile.Lines(Orbo.Engine.LogLevel.Info), l => l.Contains("no purchase waiting") && l.Contains("coin_pack_6"));
+
+        f.Kill();
+        f.Relaunch();
+        Settle(f);
+        Assert.Equal(10 + 125, f.Wallet.Coin);
+    }
+
+    [Fact]
+    public void A_run_killed_after_the_coins_were_saved_but_before_the_store_consumed_the_receipt_is_not_paid_twice()
+    {
+        using var f = Run();
+        f.Ready();
+        PayFor(f, IapItem.Coin40);
+        var unconsumed = File.ReadAllText(FilePath);
+        Settle(f);
+        Assert.Equal(10 + 44, f.Wallet.Coin);
+        f.Kill();
+        File.WriteAllText(FilePath, unconsumed); // the store never heard the purchase was done
+
+        f.Relaunch();
+        Settle(f);
+        Assert.Equal(10 + 44, f.Wallet.Coin);
+        Assert.Empty(f.Store.Receipts.Records);
+        Assert.Contains(f.Profile.Lines(Orbo.Engine.LogLevel.Info), l => l.Contains("it was given before"));
+    }
+
+    [Fact]
+    public void The_coins_of_a_pack_are_on_disk_before_the_store_consumes_its_receipt()
+    {
+        using var f = Run();
+        f.Ready();
+        string? onDiskAtConsumption = null;
+        f.Profile.Host.Log.AddSink((_, line) =>
         {
-            first.Ready();
-            first.Settings.Confirmation = PurchaseConfirmation.Approve;
-            _ = first.Iap.Purchase(IapItem.Coin100);
-            // The run ends after the store charged but before it delivered.
-            Assert.True(first.Profile.Host.RunUntil(() => first.Store.Receipts.Records.Count == 1, 5));
-        }
+            if (line.StartsWith("billing stand-in: acknowledged")) onDiskAtConsumption = f.Profile.Preferences.OnDisk(DefaultStoreManager.DATA_KEY);
+        });
+        Assert.True(f.Buy(IapItem.Coin200, PurchaseConfirmation.Approve));
+        Assert.Equal("\"{\\\"Coin\\\":310}\"", onDiskAtConsumption);
+    }
 
-        using var next = Run();
-        var iap = next.Ready();
-        next.Profile.Host.Advance(1);
+    [Fact]
+    public void A_removal_of_ads_paid_for_before_the_run_ended_switches_ads_off_at_the_next_start_and_stays_off()
+    {
+        using var f = Run();
+        f.Ready();
+        PayFor(f, IapItem.RemoveAds);
+        f.Kill();
 
-        Assert.Empty(next.Store.Receipts.Records);
-        Assert.Contains(next.Profile.Lines(Orbo.Engine.LogLevel.Info), l => l.Contains("no purchase pending"));
-        Assert.False(iap.CheckProductIsPurchased(IapItem.Coin100));
+        f.Relaunch();
+        Settle(f);
+        Assert.True(f.Ads.IsRemoveAds);
+        Assert.Contains("TrackIAP(scene_menu,iap_buy_done,sink_money,,remove_ads_item,22000,)", f.TrackingCalls);
+        Assert.Equal(["ConversionPurchase()", "ConversionBuyRemoveAd()"], Booster.CallRecorder.CallsOf(f.Conversions));
+
+        // The next start owns the receipt: ads stay off even when the game's own record of it was lost.
+        f.Ads.IsRemoveAds = false;
+        f.Relaunch();
+        Settle(f);
+        Assert.True(f.Ads.IsRemoveAds);
+        Assert.True(f.Iap.CheckProductIsPurchased(IapItem.RemoveAds));
     }
 }

@@ -174,4 +174,20 @@ public class LevelEndDialogTests
         Assert.Equal("interstitial dialog_pause", play.Services.Ads.Calls[^1]);
         Assert.Contains("LoadScene(MenuScene)", play.Services.Calls);
     }
+
+    [Fact]
+    public void The_pause_dialogs_menu_button_tapped_again_before_the_ad_answers_asks_one_ad_and_loads_once()
+    {
+        var (play, _) = Paused();
+        using var __ = play;
+        play.Services.Ads.InterstitialWaits = true;
+        play.Tap("menuButton");
+        play.Tap("menuButton");
+        play.Services.Ads.CloseInterstitial();
+        play.Host.Step(2);
+        play.Tap("menuButton");
+
+        Assert.Single(play.Services.Ads.Calls, c => c == "interstitial dialog_pause");
+        Assert.Single(play.Services.Calls, c => c == "LoadScene(MenuScene)");
+    }
 }

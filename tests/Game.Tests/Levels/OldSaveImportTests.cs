@@ -22,7 +22,6 @@ public class OldSaveImportTests : IDisposable
 
         Assert.Equal((11, 250), (Imported.CurrentLevel, Imported.Coin));
         Assert.Equal((0, 0, false, null), (Imported.TicketCount, Imported.Dynamite, Imported.RemoveAds, Imported.AppVersionCode));
-        Assert.Equal(1, OldSave.CountGetOldData);
         Assert.Contains(_profile.Lines(Orbo.Engine.LogLevel.Debug), l => l == "Got internal path: " + _profile.DataDir);
     }
 
@@ -42,13 +41,23 @@ public class OldSaveImportTests : IDisposable
     }
 
     [Fact]
-    public void The_import_runs_once_per_installation()
+    public void The_import_counts_only_once_start_up_completes_it_and_then_never_runs_again()
     {
         _profile.WriteOldSave("{\"39\":\"250\"}");
         Assert.True(_profile.ImportOldSave());
-        OldSave.oldData = new OldData();
+        Assert.Equal(0, OldSave.CountGetOldData);
 
+        // The first run ended before start-up had stored what the save gave: the next start reads it again.
+        OldSave.oldData = new OldData();
+        Assert.True(_profile.ImportOldSave());
+        Assert.Equal(250, Imported.Coin);
+        OldSave.CompleteOldDataImport();
+        OldSave.CompleteOldDataImport();
+        Assert.Equal(1, OldSave.CountGetOldData);
+
+        OldSave.oldData = new OldData();
         Assert.False(_profile.ImportOldSave());
+        OldSave.CompleteOldDataImport();
         Assert.Equal((0, 1), (Imported.Coin, OldSave.CountGetOldData));
     }
 
@@ -56,6 +65,7 @@ public class OldSaveImportTests : IDisposable
     public void Without_a_save_or_a_files_directory_nothing_is_imported_but_the_attempt_counts()
     {
         Assert.False(_profile.ImportOldSave());
+        OldSave.CompleteOldDataImport();
         Assert.Equal(1, OldSave.CountGetOldData);
 
         using var other = new TestProfile();
@@ -89,8 +99,6 @@ public class OldSaveImportTests : IDisposable
     [InlineData("[\"1\",\"2\"]")]
     [InlineData("\"a text\"")]
     [InlineData("{\"39\":\"250\"")]
-    [InlineData("{\"39\":{\"coins\":250}}")]
-    [InlineData("{\"39\":[250]}")]
     public void A_first_line_that_is_not_an_object_of_strings_is_no_save(string firstLine)
     {
         _profile.WriteOldSave(firstLine);
@@ -123,6 +131,18 @@ public class OldSaveImportTests : IDisposable
     }
 
     [Fact]
+    public void A_member_of_another_kind_keeps_its_default_with_one_line_and_the_rest_is_imported()
+    {
+        _profile.WriteOldSave("{\"39\":{\"coins\":250},\"44\":\"12\",\"settings\":[1,2],\"41\":\"3\"}");
+
+        Assert.True(_profile.ImportOldSave());
+
+        Assert.Equal((0, 11, 3), (Imported.Coin, Imported.CurrentLevel, Imported.Dynamite));
+        Assert.Equal(2, _profile.Problems().Count(l => l.Contains("keeps its default")));
+        Assert.Contains(_profile.Problems(), l => l.Contains("an object under \"39\""));
+    }
+
+    [Fact]
     public void Any_bytes_in_the_save_never_stop_the_import()
     {
         var path = Path.Combine(_profile.DataDir, "game-data.json");
@@ -134,6 +154,7 @@ public class OldSaveImportTests : IDisposable
             OldSave.CountGetOldData = 0;
             OldSave.oldData = new OldData();
             OldSave.GetOldDataCocos();
+            OldSave.CompleteOldDataImport();
             Assert.Equal(1, OldSave.CountGetOldData);
         }, iter: 2000, threads: 1);
     }

@@ -142,6 +142,7 @@ internal sealed class FakeAudioManager : IAudioManager
     public List<Enum> Played { get; } = new();
     public bool IsMusicEnabled { get; set; } = true;
     public bool IsSoundEnabled { get; set; } = true;
+    public bool IsMusicSilenced { get; set; }
     public Task<bool> Initialize() => Task.FromResult(true);
     public void Destroy() { }
     public void PlayMusic(Enum id) { }

@@ -52,6 +52,45 @@ public class PlaySceneButtonTests
         Assert.False(play.Shooting.Pause);
     }
 
+    [Theory]
+    [InlineData("_videoButton", BoosterType.CHANGE_EGG)]
+    [InlineData("_dynamiteButton", BoosterType.NEW_BOMB)]
+    [InlineData("_rollButton", BoosterType.NEW_CLOCK)]
+    public void A_booster_tapped_while_the_colour_change_holds_play_does_nothing_and_spends_nothing(string button, BoosterType type)
+    {
+        using var play = new PlayFixture(false, FullRow);
+        var boosters = play.Services.Boosters;
+        boosters.SetAmount(BoosterType.CHANGE_EGG, 2);
+        boosters.SetAmount(type, 2);
+        play.Field.CompressorDown = 3;
+        play.Tap("_videoButton");
+        Assert.True(play.Shooting.Pause);
+        var stock = boosters.GetAmout(type);
+
+        play.Tap(button);
+        play.Host.Advance(4.1);
+
+        Assert.Equal(stock, boosters.GetAmout(type));
+        Assert.Equal(3, play.Field.CompressorDown);
+        Assert.NotEqual(ConfigKey.DYNAMITE_TYPE, play.Scene.LaunchingEggSprite.EggType);
+        Assert.Single(play.Services.Calls, c => c.StartsWith("TrackBooster(scene_game, booster_used"));
+        Assert.False(play.Shooting.Pause);
+    }
+
+    [Fact]
+    public void A_dynamite_shot_dropped_in_flight_by_leaving_the_level_does_not_arm_what_is_played_next()
+    {
+        using var play = new PlayFixture(false, FullRow);
+        play.Services.Boosters.SetAmount(BoosterType.NEW_BOMB, 1);
+        play.Tap("_dynamiteButton");
+        play.Shooting.Shoot(MathF.PI / 2);
+        Assert.True(play.Levels.UseDynamiteBooster);
+
+        play.Scene.Node.Destroy();
+        play.Host.Step(1);
+        Assert.False(play.Levels.UseDynamiteBooster);
+    }
+
     [Fact]
     public void Changing_the_only_colour_left_still_spends_the_booster_and_keeps_the_colour()
     {

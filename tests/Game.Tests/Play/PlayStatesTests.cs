@@ -62,6 +62,25 @@ public class PlayStatesTests
     }
 
     [Fact]
+    public void A_dynamite_armed_before_the_field_failed_is_still_in_the_launcher_after_the_revival()
+    {
+        using var play = new PlayFixture(false, HangingDownTo(11));
+        play.Services.Boosters.SetAmount(BoosterType.NEW_BOMB, 1);
+        play.Tap("_dynamiteButton");
+        play.Field.CompressorDown = 1;
+        play.Host.Step(3);
+        play.Host.Advance(0.5);
+        play.Services.Wallet.Coin = 5;
+
+        play.Tap("buyCoinButton");
+        play.Host.Advance(1);
+
+        Assert.IsType<ShootingState>(play.Scene.State);
+        Assert.Equal(ConfigKey.DYNAMITE_TYPE, play.Scene.LaunchingEggSprite.EggType);
+        Assert.Equal(0, play.Services.Boosters.GetAmout(BoosterType.NEW_BOMB));
+    }
+
+    [Fact]
     public void Giving_up_the_revival_leads_to_the_loss()
     {
         using var play = FailedField(11, 1);

@@ -95,8 +95,13 @@ public sealed class SettingDialogTests : IDisposable
         _f.Tap("_buttonAchievements");
         Assert.Equal(["ShowLeaderBoard()", "ShowAchievementsUI()"], _f.GameService);
 
+        // A second tap before the ad answers asks no second ad and loads nothing more.
+        _f.Ads.InterstitialWaits = true;
         _f.Tap("menuButton");
+        _f.Tap("menuButton");
+        _f.Ads.CloseInterstitial();
         _f.Host.Step(1);
+        _f.Tap("menuButton");
         Assert.Equal(["interstitial dialog_setting"], _f.Ads.Calls);
         Assert.Equal([MenuScene.SCENE_NAME], _f.Scenes.Loaded);
     }

@@ -162,12 +162,20 @@ public sealed class ShopDialogTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, true, "[restore_ok]", true)]
-    [InlineData(true, false, "[restore_ok]", false)]
-    [InlineData(false, true, "[restore_fail]", false)]
-    public void Restore_reads_the_removal_of_ads_back_from_the_store(bool succeeds, bool owned, string message, bool removed)
+    [InlineData(true, true, false, "[restore_ok]", true)]
+    [InlineData(true, false, false, "[restore_ok]", false)]
+    [InlineData(true, false, true, "[restore_ok]", true)]
+    [InlineData(false, true, false, "[restore_fail]", false)]
+    [InlineData(false, false, true, "[restore_fail]", true)]
+    public void Restore_gives_back_an_owned_removal_of_ads_and_never_takes_one_away(bool succeeds, bool owned, bool removedBefore, string message, bool removed)
     {
-        if (owned) _f.Own(IapItem.RemoveAds);
+        if (owned)
+        {
+            _f.Own(IapItem.RemoveAds);
+            _f.Ads.IsRemoveAds = false; // bought on another install: this one has not switched ads off yet
+        }
+        // A removal that came from the legacy key or the previous edition's save has no receipt.
+        if (removedBefore) _f.Ads.IsRemoveAds = true;
         _f.Billing.RestoreSucceeds = succeeds;
         var told = 0;
         _f.Events.AddListener(MyEventID.BUY_REMOVE_ADS_OK, () => told++);
@@ -180,7 +188,7 @@ public sealed class ShopDialogTests : IDisposable
         Assert.Equal("[purchase_restore]", info.Title);
         Assert.Equal(message, info.Info);
         Assert.Equal(removed, _f.Ads.IsRemoveAds);
-        Assert.Equal(succeeds ? 1 : 0, told);
+        Assert.Equal(succeeds, told > 0);
         Assert.True(shop.locked);
         _f.Host.Advance(0.4);
         _f.Tap("okButton");

@@ -58,7 +58,7 @@ public sealed class SmallDialogTests : IDisposable
     }
 
     [Fact]
-    public void The_question_shows_translated_answers_switches_music_off_hides_the_banner_and_reports_the_answer()
+    public void The_question_shows_translated_answers_silences_the_music_while_open_hides_the_banner_and_reports_the_answer()
     {
         var answers = new List<bool>();
         var dialog = QuestionDialog.Create();
@@ -66,12 +66,15 @@ public sealed class SmallDialogTests : IDisposable
         Shown(dialog);
         Assert.Equal("[title_button_yes]", dialog.yesText.Text);
         Assert.Equal("[title_button_no]", dialog.noText.Text);
-        Assert.False(_f.Audio.IsMusicEnabled);
+        Assert.True(_f.Audio.IsMusicSilenced);
+        Assert.True(_f.Audio.IsMusicEnabled);
         Assert.Equal(["banner hide"], _f.Ads.Calls);
 
         _f.Tap("noButton");
         Assert.Equal([false], answers);
         Assert.True(dialog.Node.IsDestroyed);
+        Assert.False(_f.Audio.IsMusicSilenced);
+        Assert.True(_f.Audio.IsMusicEnabled);
 
         var second = QuestionDialog.Create();
         second.YesNoCallback = answers.Add;

@@ -56,4 +56,35 @@ public class BillingStoreTests : IDisposable
         Assert.Null(_profile.Host.Scenes.Find(PurchaseSheet.RootName));
         Assert.False(File.Exists(_profile.File(ReceiptBook.FileName)) && File.ReadAllText(_profile.File(ReceiptBook.FileName)).Contains("remove_ads"));
     }
+
+    /// <summary>Keeps every purchase pending, as a game does while it cannot give them yet.</summary>
+    sealed class PendingListener : IStoreListener
+    {
+        public IStoreController? Controller;
+        public List<Product> Delivered { get; } = new();
+        public void OnInitialized(IStoreController controller, IExtensionProvider extensions) => Controller = controller;
+        public void OnInitializeFailed(InitializationFailureReason reason) { }
+        public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs e) { Delivered.Add(e.purchasedProduct); return PurchaseProcessingResult.Pending; }
+        public void OnPurchaseFailed(Product product, PurchaseFailureReason reason) { }
+    }
+
+    [Fact]
+    public void A_pending_purchase_is_confirmed_for_its_own_transaction_when_the_same_pack_was_bought_again()
+    {
+        var store = new BillingStore(_profile.Host, new BillingSettings { Confirmation = PurchaseConfirmation.Approve }, ReceiptBook.InMemory());
+        var listener = new PendingListener();
+        store.Initialize(listener, ConfigurationBuilder.Instance(StandardPurchasingModule.Instance())
+            .AddProduct("coin_pack_4", ProductType.Consumable, new Dictionary<string, string> { ["GooglePlay"] = "com.nimbrel.quillix.iap.coin_pack_4" }));
+        Assert.True(_profile.Host.RunUntil(() => listener.Controller != null, 2));
+        store.InitiatePurchase("coin_pack_4");
+        Assert.True(_profile.Host.RunUntil(() => listener.Delivered.Count == 1, 2));
+        store.InitiatePurchase("coin_pack_4");
+        Assert.True(_profile.Host.RunUntil(() => listener.Delivered.Count == 2, 2));
+
+        store.ConfirmPendingPurchase(listener.Delivered[0]);
+
+        var left = Assert.Single(store.Receipts.Records);
+        Assert.Equal(listener.Delivered[1].transactionID, left.TransactionId);
+        Assert.NotEqual(listener.Delivered[0].transactionID, listener.Delivered[1].transactionID);
+    }
 }

@@ -5,11 +5,17 @@ namespace Orbo.Manager;
 /// <summary>
 /// Sells the coin packs and the removal of ads through the billing store, turning its callbacks into one
 /// task per initialisation, purchase and restore. At most one of each is pending: a second request while one
-/// waits is refused at once instead of queueing. Ownership of the removal of ads is read back from the
-/// store's receipts; nothing is kept in the data store.
+/// waits is refused at once instead of queueing. Every purchase the store delivers, asked for in this run or
+/// delivered again after an interrupted one, is given through <see cref="IPurchaseGrants"/> before the store
+/// hears it is done. Ownership of the removal of ads is read back from the store's receipts.
 /// </summary>
 public sealed class DefaultIapManager : IIapManager, IStoreListener
 {
+    readonly IPurchaseGrants grants;
+    // Purchases delivered before the game could give them (during start-up); the store waits for them.
+    readonly List<(Product Product, TaskCompletionSource<bool>? Request)> owed = new();
+    bool granting;
+    string? purchaseProductId;
     IStoreController? storeController;
     IExtensionProvider? extensionProvider;
     readonly Dictionary<string, string> introductory_info_dict = new();
@@ -19,6 +25,8 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
     TaskCompletionSource<bool>? purchaseTcs;
     TaskCompletionSource<bool>? restoreTransactionsTcs;
     int getTimePurchase;
+
+    public DefaultIapManager(IPurchaseGrants grants) => this.grants = grants;
 
     public int GetTimePurchase
     {
@@ -51,9 +59,26 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
     {
         if (!initialized || purchaseTcs != null || GetItemId(item) is not { } id) return false;
         purchaseTcs = new TaskCompletionSource<bool>();
+        purchaseProductId = id;
         var pending = purchaseTcs.Task;
         storeController!.InitiatePurchase(id);
         return await pending;
+    }
+
+    /// <summary>From now on purchases are given as they arrive: start-up calls this once the wallet and the ads
+    /// are ready. What the store delivered before is given now, and an owned removal of ads switches ads off.</summary>
+    public void OpenGrants()
+    {
+        if (granting) return;
+        granting = true;
+        foreach (var (product, request) in owed.ToArray())
+        {
+            Give(product, request != null);
+            storeController?.ConfirmPendingPurchase(product);
+            request?.SetResult(true);
+        }
+        owed.Clear();
+        GiveBackOwned();
     }
 
     public async Task<bool> RestoreTransactions()
@@ -64,7 +89,15 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
         restoreTransactionsTcs = new TaskCompletionSource<bool>();
         var pending = restoreTransactionsTcs.Task;
         google.RestoreTransactions(success => Take(ref restoreTransactionsTcs)?.SetResult(success));
-        return await pending;
+        var restored = await pending;
+        // Restoring only gives back: a removal of ads that came from elsewhere stays.
+        if (restored) GiveBackOwned();
+        return restored;
+    }
+
+    void GiveBackOwned()
+    {
+        if (granting && CheckProductIsPurchased(IapItem.RemoveAds)) grants.GiveBack(IapItem.RemoveAds);
     }
 
     public bool CheckProductIsPurchased(IapItem pack)
@@ -92,7 +125,10 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
     {
         storeController = controller;
         extensionProvider = extensions;
+        // Ready before the awaiting start-up resumes, so the owned purchases below can be read.
+        initialized = true;
         Take(ref initializationTcs)?.SetResult(true);
+        GiveBackOwned();
     }
 
     public void OnInitializeFailed(InitializationFailureReason reason)
@@ -101,20 +137,43 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
         Take(ref initializationTcs)?.SetResult(false);
     }
 
-    /// <summary>Acknowledges every processed purchase; one that arrives with no request pending (re-delivered
-    /// after an interrupted run) completes nothing, so nothing is granted for it.</summary>
+    /// <summary>Gives the purchase, then lets the store finish it. One that arrives before the game can give it
+    /// stays pending with the store until <see cref="OpenGrants"/>.</summary>
     public PurchaseProcessingResult ProcessPurchase(PurchaseEventArgs e)
     {
-        var pending = Take(ref purchaseTcs);
-        if (pending == null) ProgressLog.Info($"the store delivered '{e.purchasedProduct.definition.id}' with no purchase pending; acknowledged without a grant");
-        pending?.SetResult(true);
+        var product = e.purchasedProduct;
+        var request = product.definition.id == purchaseProductId ? Take(ref purchaseTcs) : null;
+        if (!granting)
+        {
+            owed.Add((product, request));
+            return PurchaseProcessingResult.Pending;
+        }
+        Give(product, request != null);
+        request?.SetResult(true);
         return PurchaseProcessingResult.Complete;
+    }
+
+    void Give(Product product, bool requested)
+    {
+        var id = product.definition.id;
+        var transaction = product.transactionID ?? "";
+        if (IapProducts.SoldAs(id) is not { } item)
+        {
+            ProgressLog.Warning($"the store delivered '{id}' ({transaction}), which the game does not sell; nothing is given");
+            return;
+        }
+        if (!grants.Grant(item, transaction))
+            ProgressLog.Info($"the store delivered '{id}' ({transaction}) again; it was given before");
+        else if (!requested)
+            ProgressLog.Info($"the store delivered '{id}' ({transaction}) with no purchase waiting (an earlier run ended first); given now");
+        else
+            ProgressLog.Info($"the purchase of '{id}' ({transaction}) is given");
     }
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
     {
         ProgressLog.Info($"the purchase of '{product.definition.id}' failed: {reason}");
-        Take(ref purchaseTcs)?.SetResult(false);
+        if (product.definition.id == purchaseProductId) Take(ref purchaseTcs)?.SetResult(false);
     }
 
     static TaskCompletionSource<bool>? Take(ref TaskCompletionSource<bool>? slot)

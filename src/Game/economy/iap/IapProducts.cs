@@ -20,6 +20,14 @@ internal static class IapProducts
 
     public static string GooglePlayId(string productId) => GooglePlayPrefix + productId;
 
+    /// <summary>The item a delivered product was sold as: the shared coin-pack product is the 20-coin pack.</summary>
+    public static IapItem? SoldAs(string productId)
+    {
+        foreach (var entry in Table)
+            if (entry.Id == productId && entry.Item != IapItem.Coin5) return entry.Item;
+        return null;
+    }
+
     public static string? IdOf(IapItem item)
     {
         foreach (var entry in Table)

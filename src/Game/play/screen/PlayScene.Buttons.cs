@@ -43,10 +43,12 @@ public partial class PlayScene
 
     public void OnClickVideo() => UseBooster(BoosterType.CHANGE_EGG, CHANGE_EGG_ITEM_ID, ChangeEggColour);
 
-    /// <summary>The common path of the three boosters; <paramref name="act"/> answers whether the booster was spent.</summary>
+    /// <summary>The common path of the three boosters; <paramref name="act"/> answers whether the booster was spent.
+    /// A booster answers only while the player could shoot: not after the level has ended, not while play is
+    /// paused (a dialog, an ad, the colour change), so such a tap spends nothing.</summary>
     void UseBooster(BoosterType type, string itemId, Func<bool> act)
     {
-        if (locked || IsDestroyed) return;
+        if (locked || IsDestroyed || Shooting is not { Pause: false }) return;
         locked = true;
         Tracking.TrackBooster(nameof(Track.Category.scene_game), nameof(Track.Result.booster_used), nameof(Track.SinkType.sink_booster), "", itemId, 1);
         Play(SoundId.BUTTON);
@@ -63,11 +65,7 @@ public partial class PlayScene
 
     void OpenShopForBoosters()
     {
-        if (!TryPausePlay())
-        {
-            locked = false;
-            return;
-        }
+        TryPausePlay();
         var shop = ShopDialog.Create();
         shop.ChooseTab(ShopType.Booster);
         shop.OnDidHide(() =>

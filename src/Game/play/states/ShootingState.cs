@@ -35,7 +35,8 @@ public class ShootingState : GameState
 
     public ShootingState(PlayScene scene) : base(scene)
     {
-        scene.LaunchingEggSprite.EggType = Field.NextEggType();
+        // A dynamite armed while the last shot flew is kept through a revival: it was paid for.
+        if (scene.LaunchingEggSprite.EggType != ConfigKey.DYNAMITE_TYPE) scene.LaunchingEggSprite.EggType = Field.NextEggType();
         scene.NextEggSprite.EggType = Field.NextEggType();
     }
 
@@ -280,9 +281,13 @@ public class ShootingState : GameState
         for (var row = var % 2; row < column.Count; row++) column[row]?.Blink();
     }
 
+    /// <summary>A shot still in flight is dropped, and with it the dynamite it carried: the flag must not arm
+    /// the first egg of whatever is played next.</summary>
     public override void Discard()
     {
-        if (_movingEggSprite is { Node.IsDestroyed: false } egg) egg.Node.Destroy();
+        if (_movingEggSprite == null) return;
+        if (!_movingEggSprite.Node.IsDestroyed) _movingEggSprite.Node.Destroy();
         _movingEggSprite = null;
+        LevelManager.UseDynamiteBooster = false;
     }
 }

@@ -154,17 +154,13 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
         }
         // Starting a level may cost a coin; the counter is not redrawn since the scene is about to change.
         if (PlayCostsACoin()) store.Coin -= 1;
-        ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(LoadPlayScene, Track.Category.dialog_booster);
-        locked = false;
+        // Busy until the ad has closed and the play screen replaces the dialog: one tap, one coin, one load.
+        ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(() => LeaveForScene<PlayScene>(PlayScene.SCENE_NAME), Track.Category.dialog_booster);
     }
-
-    static void LoadPlayScene() => ServiceLocator.Resolve<ISceneLoader>().LoadScene<PlayScene>("PlayScene").Forget();
 
     public void OnClickMenuButton()
     {
-        if (!BeginTap()) return;
-        ServiceLocator.Resolve<ISceneLoader>().LoadScene<MenuScene>(MenuScene.SCENE_NAME).Forget();
-        locked = false;
+        if (BeginTap()) LeaveForScene<MenuScene>(MenuScene.SCENE_NAME);
     }
 
     public void OnClickShopButton()

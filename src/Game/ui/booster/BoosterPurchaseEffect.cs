@@ -7,7 +7,8 @@ namespace Orbo.UI;
 
 /// <summary>
 /// The flight of a bought booster: its icon slides in, pulses, flies along a curve to the booster's button,
-/// pulses again and vanishes; then <c>landed</c> runs. About 2.4 s from payment to landing.
+/// pulses again and vanishes; then <c>landed</c> runs. About 2.4 s from payment to landing. The booster is in
+/// the stock before it starts (<see cref="BoosterSaleEntry"/>): the flight only shows it arriving.
 /// </summary>
 public static class BoosterPurchaseEffect
 {
@@ -27,15 +28,15 @@ public static class BoosterPurchaseEffect
     };
 
     /// <summary>
-    /// Gives a paid booster: it flies to its button on <paramref name="dialog"/> and joins the stock when it lands.
-    /// One paid while the dialog is busy with another flight joins the stock at once, since its coins are taken.
+    /// Shows a booster already given flying to its button on <paramref name="dialog"/>; its stock label is redrawn
+    /// when it lands. One bought while the dialog is busy with another flight shows in the label at once.
     /// </summary>
     internal static void Deliver<T>(Dialog<T> dialog, BoosterSaleEntry entry, Node videoButton, Node dynamiteButton, Node rollButton,
         List<Tween> sequences, Action refreshStock) where T : Dialog<T>
     {
         if (dialog.locked)
         {
-            Grant(entry.Type, refreshStock);
+            refreshStock();
             entry.Locked = false;
             return;
         }
@@ -43,16 +44,10 @@ public static class BoosterPurchaseEffect
         var target = TargetOf(entry.Type, videoButton, dynamiteButton, rollButton);
         Play(dialog.Canvas!, entry.Type, videoButton.LocalScale, target, sequences, () =>
         {
-            Grant(entry.Type, refreshStock);
+            refreshStock();
             entry.Locked = false;
             dialog.locked = false;
         });
-    }
-
-    static void Grant(BoosterType type, Action refreshStock)
-    {
-        ServiceLocator.Resolve<IBoosterManager>().IncreaseAmount(type, 1);
-        refreshStock();
     }
 
     /// <summary>Starts the flight on <paramref name="canvas"/>; the sequences go to <paramref name="sequences"/>.</summary>

@@ -7,8 +7,9 @@ namespace Orbo.UI;
 
 /// <summary>
 /// One booster on sale: icon, name, description and price, bought with coins (or, where the entry offers it,
-/// earned with a rewarded video). A successful purchase calls <see cref="CallBack"/> and leaves the entry
-/// <see cref="Locked"/> until the callback's owner releases it.
+/// earned with a rewarded video). The one purchase path of the booster dialog and the shop: the booster joins
+/// the stock in the same save that takes its coins, then <see cref="CallBack"/> shows it arriving and leaves the
+/// entry <see cref="Locked"/> until the callback's owner releases it.
 /// </summary>
 public abstract class BoosterSaleEntry : Component
 {
@@ -64,9 +65,13 @@ public abstract class BoosterSaleEntry : Component
         track.TrackBooster(Category, "booster_buy_done", "", "source_coin", row.TrackingName, 1);
         conversion.ConversionBuyBoosterByCoin();
         store.Coin -= Coin;
+        GiveBooster();
         ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.EVENT_UPDATE_COIN);
         BuyBoosterSuccess();
     }
+
+    /// <summary>The booster is the player's from the moment it is paid, whatever happens to its flight.</summary>
+    void GiveBooster() => ServiceLocator.Resolve<IBoosterManager>().IncreaseAmount(_type, 1);
 
     public void OnClickAds()
     {
@@ -82,6 +87,7 @@ public abstract class BoosterSaleEntry : Component
         var conversion = ServiceLocator.Resolve<IConversionManager>();
         conversion.ConversionWatchAdBooster();
         conversion.ConversionBuyBoosterByAd();
+        GiveBooster();
         BuyBoosterSuccess();
     }
 

@@ -70,7 +70,14 @@ public sealed class HourlyGiftDialog : Dialog<HourlyGiftDialog>
     {
         var state = Gift.LevelReward;
         if (state == LevelReward.FirstLevel) return;
-        var remaining = (long)Gift.LastTimeRewardHourlyGift - Now;
+        var now = Now;
+        var remaining = (long)Gift.LastTimeRewardHourlyGift - now;
+        // A window opened later than now (the clock was set back) counts as opened now.
+        if (remaining > WINDOW_SECONDS)
+        {
+            Gift.LastTimeRewardHourlyGift = now + WINDOW_SECONDS;
+            remaining = WINDOW_SECONDS;
+        }
         if (remaining <= 0)
         {
             Gift.LevelReward = LevelReward.FirstLevel;

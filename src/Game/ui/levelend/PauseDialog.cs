@@ -65,10 +65,8 @@ public sealed class PauseDialog : Dialog<PauseDialog>
     public void OnClickMenuButton()
     {
         if (!BeginTap()) return;
-        ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(
-            () => ServiceLocator.Resolve<ISceneLoader>().LoadScene<MenuScene>(MenuScene.SCENE_NAME).Forget(),
-            Track.Category.dialog_pause);
-        locked = false;
+        // Busy until the ad has closed and the menu replaces the screen: one ad, one load.
+        ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(() => LeaveForScene<MenuScene>(MenuScene.SCENE_NAME), Track.Category.dialog_pause);
     }
 
     public void OnClickNew()

@@ -131,10 +131,8 @@ public sealed class SettingDialog : Dialog<SettingDialog>
     public void OnClickMenuButton()
     {
         if (!BeginTap()) return;
-        ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(
-            () => Qel.Utils.NoAwait(() => ServiceLocator.Resolve<ISceneLoader>().LoadScene<MenuScene>(MenuScene.SCENE_NAME)),
-            Track.Category.dialog_setting);
-        locked = false;
+        // Busy until the ad has closed and the menu replaces the screen: one ad, one load.
+        ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(() => LeaveForScene<MenuScene>(MenuScene.SCENE_NAME), Track.Category.dialog_setting);
     }
 
     public void OnClickNew()

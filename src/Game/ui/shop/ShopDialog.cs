@@ -194,27 +194,22 @@ public sealed class ShopDialog : Dialog<ShopDialog>
         BuyPack(entry).Forget();
     }
 
+    /// <summary>The purchase service gives the coins and tracks the purchase; the shop only says how it went.</summary>
     async Task BuyPack(ShopItem entry)
     {
         var item = entry.Type;
         var pack = CoinPack.Of(item);
         var bought = await Purchase(item);
-        var track = ServiceLocator.Resolve<ITrackEventManager>();
         if (!bought)
         {
-            track.TrackIAP("dialog_shop_coin", "iap_cancel", "sink_money", "", pack.TrackingName, 0, "");
+            ServiceLocator.Resolve<ITrackEventManager>().TrackIAP("dialog_shop_coin", "iap_cancel", "sink_money", "", pack.TrackingName, 0, "");
             entry.Locked = false;
             locked = false;
             return;
         }
-        var coins = pack.CreditedCoins;
-        ServiceLocator.Resolve<IConversionManager>().ConversionPurchase();
-        track.TrackIAP("dialog_shop_coin", "iap_buy_done", "sink_money", "", pack.TrackingName, pack.TrackingValue, "");
-        track.TrackIAP("dialog_shop_coin", "soft_currency_done", "", "source_coin", pack.TrackingName, coins, "");
-        Credit(coins);
         entry.Locked = false;
         locked = false;
-        if (!IsDestroyed) OnBuyCoinSuccess(coins);
+        if (!IsDestroyed) OnBuyCoinSuccess(pack.CreditedCoins);
     }
 
     /// <summary>The store's answer; a purchase that fails with an error counts as not bought.</summary>
@@ -296,11 +291,8 @@ public sealed class ShopDialog : Dialog<ShopDialog>
             GameHost.Current?.Log.Warning($"shop: restoring purchases failed: {e.Message}");
             restored = false;
         }
-        if (restored)
-        {
-            ServiceLocator.Resolve<IMultiAdsManager>().IsRemoveAds = iap.CheckProductIsPurchased(IapItem.RemoveAds);
-            ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.BUY_REMOVE_ADS_OK);
-        }
+        // The purchase service has given back what the receipts own; the menu redraws its remove-ads button.
+        if (restored) ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.BUY_REMOVE_ADS_OK);
         if (info.IsDestroyed) return;
         info.Title = Translate("purchase_restore");
         info.Info = Translate(restored ? "restore_ok" : "restore_fail");

@@ -18,6 +18,7 @@ public sealed class DefaultAudioManager : IAudioManager
     Task<bool>? _initializer;
     bool _initialized;
     float _bgmVolume = 1;
+    bool _silenced;
     AudioData _data = new();
 
     public DefaultAudioManager(IDataManager dataManager, IReadOnlyDictionary<Enum, IAudioInfo> infos)
@@ -53,6 +54,17 @@ public sealed class DefaultAudioManager : IAudioManager
             _data.sound_enabled = value;
             Save();
             UpdateSound();
+        }
+    }
+
+    public bool IsMusicSilenced
+    {
+        get => _silenced;
+        set
+        {
+            if (_silenced == value) return;
+            _silenced = value;
+            UpdateMusic();
         }
     }
 
@@ -95,7 +107,8 @@ public sealed class DefaultAudioManager : IAudioManager
     void UpdateMusic()
     {
         var player = AudioPlayer.Instance;
-        if (player.IsMusicEnabled != _data.music_enabled) player.IsMusicEnabled = _data.music_enabled;
+        var playing = _data.music_enabled && !_silenced;
+        if (player.IsMusicEnabled != playing) player.IsMusicEnabled = playing;
         var volume = _data.music_volume * _bgmVolume;
         if (MathF.Abs(player.BgmVolume - volume) > VolumeTolerance) player.BgmVolume = volume;
     }

@@ -1,6 +1,5 @@
-using Orbo.Manager;
 
-namespace Orbo.UI;
+namespace Orbo.Manager;
 
 /// <summary>A coin pack of the shop: its icon, the coins it names, the bonus on top and how purchases of it
 /// are reported. The free pack has no tracking name: it is paid with a video, not money.</summary>

@@ -1,0 +1,256 @@
+// Kills scripted headless play at random moments and checks that nothing paid for was lost or given twice.
+// Run through tools/soak/kill-soak (it builds the game first); see tools/soak/README.md.
+
+using System.Diagnostics;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+var options = Options.Parse(args);
+var soak = new Soak(options);
+return soak.Run();
+
+sealed record Options(string Game, int Runs, int Seed, string? Keep)
+{
+    public static Options Parse(string[] args)
+    {
+        var game = "out/game/Pebblequest.dll";
+        var runs = 100;
+        var seed = Environment.TickCount;
+        string? keep = null;
+        for (var i = 0; i < args.Length; i++)
+        {
+            var value = i + 1 < args.Length ? args[i + 1] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--game": game = value; break;
+                case "--runs": runs = int.Parse(value); break;
+                case "--seed": seed = int.Parse(value); break;
+                case "--keep": keep = value; break;
+                default: throw new ArgumentException($"unknown option {args[i]}");
+            }
+            i++;
+        }
+        return new Options(Path.GetFullPath(game), runs, seed, keep);
+    }
+}
+
+/// <summary>What the player owns, read from the profile.</summary>
+sealed record Holdings(int Coins, int ChangeEgg, int Dynamite, int Roll, int Level, int HourlyStep)
+{
+    // Boosters at their price in coins (the booster dialog's and the shop's prices agree for those sold for
+    // coins), so buying one changes nothing and losing one shows.
+    public int Worth => Coins + 5 * ChangeEgg + 7 * Dynamite + 5 * Roll;
+
+    public override string ToString() =>
+        $"coins {Coins}, boosters {ChangeEgg}/{Dynamite}/{Roll}, level {Level + 1}, hourly step {HourlyStep}";
+}
+
+sealed class Soak(Options options)
+{
+    static readonly Dictionary<string, int> PackCoins = new()
+    {
+        ["coin_pack_4"] = 20, ["coin_pack_5"] = 44, ["coin_pack_6"] = 125, ["coin_pack_7"] = 300,
+    };
+    static readonly int[] HourlyCoins = [5, 10, 15, 30];
+    static readonly Regex Charged = new(@"billing stand-in: charged '(?<product>[^']+)' \((?<txn>[^)]+)\)");
+    static readonly Regex Given = new(@"'(?<product>coin_pack_\d|remove_ads)' \((?<txn>[^)]+)\) (is given|with no purchase waiting.*given now)");
+
+    // The grant is saved before its log line is written, so a kill between the two leaves only the next
+    // start's "given before"; the worth check still proves the coins arrived once.
+    static readonly Regex GivenBefore = new(@"'(?<product>coin_pack_\d|remove_ads)' \((?<txn>[^)]+)\) again; it was given before");
+
+    readonly Random _random = new(options.Seed);
+    readonly string _profile = options.Keep ?? Directory.CreateTempSubdirectory("pebblequest-soak-").FullName;
+    readonly Dictionary<string, int> _givenCount = new();
+    readonly HashSet<string> _charged = new();
+    readonly HashSet<string> _givenBefore = new();
+    string Log => Path.Combine(_profile, "engine.log");
+    string Receipts => Path.Combine(_profile, "billing-receipts.json");
+
+    public int Run()
+    {
+        Directory.CreateDirectory(_profile);
+        Console.WriteLine($"profile {_profile}, seed {options.Seed}, {options.Runs} runs");
+        // The play cost of one coin would blur the books: switched off remotely, active from the second start.
+        File.WriteAllText(Path.Combine(_profile, "remote-config.json"), "{\"enable_decrease_one_coin_booster_scene\":\"off\"}");
+        Settle();
+        Settle();
+        var fullRun = TimeFullRun();
+        var before = Read();
+        Console.WriteLine($"start: {before}; an unkilled run takes {fullRun.TotalSeconds:0.0} s");
+
+        var problems = new List<string>();
+        int packs = 0, packCoins = 0, kills = 0;
+        for (var run = 1; run <= options.Runs; run++)
+        {
+            var logStart = LogLength();
+            var killAt = TimeSpan.FromSeconds(_random.NextDouble() * fullRun.TotalSeconds);
+            if (Play(PlayScript(before), PlayScene, killAt)) kills++;
+            var unconsumed = UnconsumedReceipts();
+            Settle();
+            var after = Read();
+            var log = ReadLogFrom(logStart);
+
+            var charged = Charged.Matches(log).Select(m => (m.Groups["txn"].Value, m.Groups["product"].Value))
+                .Concat(unconsumed).DistinctBy(c => c.Item1).Where(c => _charged.Add(c.Item1)).ToList();
+            foreach (Match m in Given.Matches(log)) _givenCount[m.Groups["txn"].Value] = _givenCount.GetValueOrDefault(m.Groups["txn"].Value) + 1;
+            foreach (Match m in GivenBefore.Matches(log)) _givenBefore.Add(m.Groups["txn"].Value);
+
+            var bought = charged.Sum(c => PackCoins.GetValueOrDefault(c.Item2));
+            var expected = bought + (after.Level - before.Level) + HourlyGain(before.HourlyStep, after.HourlyStep);
+            var change = after.Worth - before.Worth;
+            packs += charged.Count(c => PackCoins.ContainsKey(c.Item2));
+            packCoins += bought;
+            if (change != expected)
+                problems.Add($"run {run} (killed at {killAt.TotalSeconds:0.00} s): worth changed by {change}, expected {expected} ({before} -> {after})");
+            if (UnconsumedReceipts().Count > 0) problems.Add($"run {run}: receipts still unconsumed after the next start");
+            Console.WriteLine($"run {run,3}: killed at {killAt.TotalSeconds,5:0.00} s, {charged.Count} paid, {after}" + (change == expected ? "" : "  <-- MISMATCH"));
+            before = after;
+        }
+
+        foreach (var txn in _charged)
+        {
+            var given = _givenCount.GetValueOrDefault(txn);
+            if (given == 0 && _givenBefore.Contains(txn)) given = 1;
+            if (given != 1) problems.Add($"transaction {txn} was given {given} times");
+        }
+        Console.WriteLine();
+        Console.WriteLine($"{options.Runs} runs, {kills} killed mid-play, {packs} coin packs paid ({packCoins} coins), {_charged.Count} purchases in all");
+        if (problems.Count == 0)
+        {
+            Console.WriteLine("no coin, booster or purchase paid for was lost or given twice");
+            if (options.Keep == null) Directory.Delete(_profile, true);
+            return 0;
+        }
+        foreach (var problem in problems) Console.WriteLine("PROBLEM: " + problem);
+        Console.WriteLine($"profile kept in {_profile}");
+        return 1;
+    }
+
+    static int HourlyGain(int from, int to)
+    {
+        var gain = 0;
+        for (var step = from; step < to && step < HourlyCoins.Length; step++) gain += HourlyCoins[step];
+        return gain;
+    }
+
+    // ---- runs of the game ---------------------------------------------------------------------------
+
+    /// <summary>A start that reaches the menu and quits: it gives what earlier runs paid for.</summary>
+    void Settle()
+    {
+        if (!Play("wait-until shopButton 60\nwait 1.5\nquit\n", firstScene: null, killAt: null)) return;
+        throw new InvalidOperationException("a settling run did not finish");
+    }
+
+    TimeSpan TimeFullRun()
+    {
+        var watch = Stopwatch.StartNew();
+        Play(PlayScript(Read()), PlayScene, killAt: null);
+        var elapsed = watch.Elapsed;
+        if (_lastExitCode != 0) Console.WriteLine($"warning: the play script stopped early (exit {_lastExitCode}): {_lastError}");
+        Settle();
+        return elapsed;
+    }
+
+    const string PlayScene = "PlayDev";
+
+    /// <summary>Runs the game on the script, from the splash or from <paramref name="firstScene"/>; kills it with
+    /// SIGKILL at <paramref name="killAt"/> when it still runs. True when it was killed.</summary>
+    bool Play(string script, string? firstScene, TimeSpan? killAt)
+    {
+        var scriptPath = Path.Combine(_profile, "soak-script.txt");
+        File.WriteAllText(scriptPath, script);
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { options.Game, "--headless", "--data-dir", _profile, "--script", scriptPath }) start.ArgumentList.Add(arg);
+        start.Environment.Remove("PEBBLEQUEST_LEVEL");
+        if (firstScene == null) start.Environment.Remove("PEBBLEQUEST_FIRST_SCENE");
+        else start.Environment["PEBBLEQUEST_FIRST_SCENE"] = firstScene;
+        start.Environment["PEBBLEQUEST_AD_FILL_RATE"] = "0";
+        using var game = Process.Start(start)!;
+        string? lastError = null;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { } line && (line.Contains(" E ") || line.Contains("script"))) lastError = line;
+        };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        if (killAt is { } at && !game.WaitForExit(at))
+        {
+            game.Kill();
+            game.WaitForExit();
+            return true;
+        }
+        game.WaitForExit();
+        _lastExitCode = game.ExitCode;
+        _lastError = lastError;
+        return false;
+    }
+
+    int _lastExitCode;
+    string? _lastError;
+
+    /// <summary>Levels won, packs bought in the shop, boosters bought in the booster dialog and the shop, and the
+    /// hourly gift's free step while it is open.</summary>
+    static string PlayScript(Holdings now)
+    {
+        var lines = new List<string>();
+        for (var round = 0; round < 4; round++)
+        {
+            lines.AddRange(["wait-until _videoButton 60", "wait 0.5", "key C", "wait-until claimButton 10", "wait 0.6", "tap claimButton",
+                "wait-until levelButton 10", "wait 0.6", "tap shopButton", "wait-until shopItem1 5", "wait 0.6"]);
+            foreach (var pack in new[] { 1, 2, 1, 3, 1 })
+                lines.AddRange([$"tap shopItem{pack}/buyLayer/buyButton", "wait-until BillingPurchaseSheet/panel/buyButton 5",
+                    "tap BillingPurchaseSheet/panel/buyButton", "wait-until okButton 5", "wait 0.5", "tap okButton", "wait 0.5"]);
+            lines.AddRange(["tap boosterButton_", "wait 0.3", "tap boosterItem2/buyLayer/buyButton", "wait 0.4", "tap boosterItem1/buyLayer/buyButton",
+                "wait 2.6", "tap closeButton", "wait 0.6",
+                "tap boosterItemNew1/buyLayer/buyButton", "wait 0.3", "tap boosterItemNew2/buyLayer/buyButton", "wait 1.2",
+                "tap boosterItemNew0/buyLayer/buyButton", "wait 2.6"]);
+            if (round == 0 && now.HourlyStep == 0)
+                lines.AddRange(["tap hourlyGiftButton", "wait-until claimFreeButton_ 3", "wait 0.5", "tap claimFreeButton_", "wait-until okButton 3",
+                    "wait 0.5", "tap okButton", "wait 0.5", "tap closeButton", "wait 0.6"]);
+            lines.AddRange(["tap levelButton", "wait 1"]);
+        }
+        lines.Add("quit");
+        return string.Join('\n', lines) + "\n";
+    }
+
+    // ---- reading the profile ------------------------------------------------------------------------
+
+    Holdings Read()
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_profile, "preferences.json")));
+        JsonElement Record(string key)
+        {
+            // A record is stored as a JSON text inside a JSON string.
+            using var stored = JsonDocument.Parse(prefs.RootElement.GetProperty(key).GetString()!);
+            return JsonDocument.Parse(stored.RootElement.GetString()!).RootElement.Clone();
+        }
+        var boosters = Record("booster_manager").GetProperty("Types");
+        int Amount(string type) => boosters.TryGetProperty(type, out var b) ? b.GetProperty("Amount").GetInt32() : 0;
+        return new Holdings(Record("store_manager").GetProperty("Coin").GetInt32(), Amount("CHANGE_EGG"), Amount("NEW_BOMB"),
+            Amount("NEW_CLOCK"), Record("level_manager").GetProperty("CurrentLevel").GetInt32(),
+            Record("hourly_gift_manager").GetProperty("LevelReward").GetInt32());
+    }
+
+    /// <summary>Consumables the store charged for and the game has not yet acknowledged, as (transaction, product).</summary>
+    List<(string, string)> UnconsumedReceipts()
+    {
+        if (!File.Exists(Receipts)) return [];
+        using var doc = JsonDocument.Parse(File.ReadAllText(Receipts));
+        return doc.RootElement.EnumerateArray()
+            .Where(r => r.GetProperty("Type").GetString() == "Consumable" && !r.GetProperty("Acknowledged").GetBoolean())
+            .Select(r => (r.GetProperty("TransactionId").GetString()!, r.GetProperty("StoreSpecificId").GetString()!.Split('.')[^1]))
+            .ToList();
+    }
+
+    long LogLength() => File.Exists(Log) ? new FileInfo(Log).Length : 0;
+
+    string ReadLogFrom(long offset)
+    {
+        using var stream = new FileStream(Log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        stream.Seek(offset, SeekOrigin.Begin);
+        return new StreamReader(stream).ReadToEnd();
+    }
+}
