@@ -62,7 +62,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
             Console.Error.WriteLine($"error: {player.Failure}");
             return 2;
         }
-        return 0;
+        return host.App.ExitCode;
     }
 
     static bool CheckFonts(GameHost host)

@@ -25,6 +25,10 @@ public class LocaleTests
         "iap_fail", "title_level", "title_dialog_exit", "message_dialog_exit", "title_dialog_pause",
         "title_dialog_restart", "message_dialog_restart", "completed_title", "score_label", "revive_title",
         "revive_content", "watch_ads_none", "watch_ads_failed", "daily_gift", "daily_luckywheel",
+        "startup_failed_title", "startup_failed_error", "startup_failed_timeout", "startup_failed_hint", "startup_retry",
+        "startup_quit", "startup_area_save", "startup_area_game", "startup_area_online", "startup_area_sound",
+        "startup_area_wallet", "startup_area_shop", "startup_area_language", "startup_area_levels", "startup_area_gifts",
+        "startup_area_leaderboard", "startup_area_notifications", "startup_area_ads",
     ];
 
     static Dictionary<string, string> Table(string code)

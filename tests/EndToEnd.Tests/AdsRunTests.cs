@@ -27,11 +27,24 @@ public sealed class AdsRunTests : IDisposable
         return doc.RootElement.GetProperty("labels").EnumerateArray().Select(e => e.GetString()!).ToList();
     }
 
-    [Fact]
-    public void A_rewarded_video_and_an_interstitial_appear_over_the_game_and_close()
+    int Run(string script)
     {
-        var script = Path.Combine(_dir, "script.txt");
-        File.WriteAllText(script, $"""
+        var path = Path.Combine(_dir, "script.txt");
+        File.WriteAllText(path, script);
+        var errors = new StringWriter();
+        var console = Console.Error;
+        Console.SetError(errors);
+        int code;
+        try { code = Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]); }
+        finally { Console.SetError(console); }
+        Assert.True(code == 0, errors.ToString());
+        return code;
+    }
+
+    [Fact]
+    public void A_rewarded_video_and_an_interstitial_appear_over_the_game_and_close_and_many_taps_on_one_ad_are_one_click()
+    {
+        Run($"""
             wait-until showRewardedButton 20
             wait 3
             tap showRewardedButton
@@ -46,23 +59,41 @@ public sealed class AdsRunTests : IDisposable
             wait-until adCloseButton 10
             wait 0.5
             screenshot {_dir}/interstitial.png
+            tap adClickArea
+            tap adClickArea
+            tap adClickArea
             tap adCloseButton
             wait 1
             dump {_dir}/closed.json
             quit
             """);
-
-        var errors = new StringWriter();
-        var console = Console.Error;
-        Console.SetError(errors);
-        int code;
-        try { code = Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", script]); }
-        finally { Console.SetError(console); }
-        Assert.True(code == 0, errors.ToString());
         Assert.Contains("Reward in 5 s", Labels("rewarded.json"));
         Assert.Contains("Reward claimed", Labels("claimed.json"));
         Assert.DoesNotContain("Reward in 5 s", Labels("claimed.json"));
         Assert.Contains("Interstitial closed", Labels("closed.json"));
         Assert.True(new FileInfo(Path.Combine(_dir, "interstitial.png")).Length > 10_000);
+        var events = File.ReadAllLines(Path.Combine(_dir, "profile", "analytics-events.jsonl"));
+        Assert.Single(events, e => e.Contains("\"event\":\"conversion_clicked_ad\""));
+        Assert.Single(events, e => e.Contains("\"event\":\"conversion_clicked_interstital\""));
+    }
+
+    [Fact]
+    public void The_scene_takes_its_ads_from_the_remote_configuration_like_the_game()
+    {
+        Directory.CreateDirectory(Path.Combine(_dir, "profile"));
+        File.WriteAllText(Path.Combine(_dir, "profile", "remote-config.json"), """
+            {"ads_config": {"networks": [{"network": "ad_mob"}],
+                            "ads": [{"format": "rewarded", "instance": {"network": "ad_mob", "id": "remote-rewarded-1"}}]}}
+            """);
+        Run($"""
+            wait-until showRewardedButton 20
+            wait 3
+            tap showRewardedButton
+            wait-until adCloseButton 10
+            dump {_dir}/rewarded.json
+            tap adCloseButton
+            quit
+            """);
+        Assert.Contains("remote-rewarded-1", Labels("rewarded.json"));
     }
 }

@@ -8,8 +8,9 @@ namespace Orbo.Desktop.DevScenes;
 
 /// <summary>
 /// A development scene for ads over the simulated networks: buttons show an interstitial and a rewarded video
-/// and toggle the banner; a line tells how the last ad ended. The ads service is its own, over the shipped
-/// ads configuration, and its buttons appear once the background start-up has provided tracking.
+/// and toggle the banner; a line tells how the last ad ended. The ads are the game's own service, configured as
+/// in the game (remote "ads_config" or the shipped configuration); its buttons appear once the background
+/// start-up has registered it.
 /// </summary>
 public static class AdsDevScene
 {
@@ -49,7 +50,7 @@ public static class AdsDevScene
         Row("hideBannerButton", "Banner off", ads.HideBannerAd);
     }
 
-    /// <summary>Waits for the services the ads report to, then builds the ads service and the buttons.</summary>
+    /// <summary>Waits for the background start-up to register the game's ads service, then builds the buttons.</summary>
     sealed class AdsDevController : Component
     {
         public Label Status { get; set; } = null!;
@@ -57,37 +58,22 @@ public static class AdsDevScene
 
         protected override void Update()
         {
-            if (_started || !Ready()) return;
+            if (_started || GameAds() is not { } ads) return;
             _started = true;
-            var ads = new DefaultMultiAdsManager(ServiceLocator.Resolve<IDataManager>(), new ShippedConfig());
-            ads.Initialize().Forget();
             AddButtons(Node, ads, Status);
             Status.Text = "Ads ready";
         }
 
-        static bool Ready()
+        static IMultiAdsManager? GameAds()
         {
             try
             {
-                ServiceLocator.Resolve<ITrackEventManager>();
-                ServiceLocator.Resolve<IConversionManager>();
-                ServiceLocator.Resolve<IDataManager>();
-                return true;
+                return ServiceLocator.Resolve<IMultiAdsManager>();
             }
             catch (InvalidOperationException)
             {
-                return false;
+                return null;
             }
         }
-    }
-
-    /// <summary>Remote values at their defaults, so the shipped ads configuration is used.</summary>
-    sealed class ShippedConfig : IRemoteConfigManager
-    {
-        public Task<bool> Initialize() => Task.FromResult(true);
-        public void Destroy() { }
-        public bool GetBool(string key) => false;
-        public long GetLong(string key) => 0;
-        public string GetString(string key) => "{}";
     }
 }

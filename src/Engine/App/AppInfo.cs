@@ -13,6 +13,8 @@ public sealed class AppInfo
     public string Version { get; set; } = ReadVersion();
     public int TargetFrameRate { get; set; } = 60;
     public bool QuitRequested { get; private set; }
+    /// <summary>What the process exits with once the game has quit: 0 unless <see cref="Quit"/> said otherwise.</summary>
+    public int ExitCode { get; private set; }
     /// <summary>How long the engine's own splash shows before the game may leave its first scene.</summary>
     public double SplashDuration { get; set; }
     internal double StartedAt { get; set; }
@@ -23,10 +25,11 @@ public sealed class AppInfo
     public bool OpenBrowser { get; set; }
     public event Action? Quitting;
 
-    public void Quit()
+    public void Quit(int exitCode = 0)
     {
         if (QuitRequested) return;
         QuitRequested = true;
+        ExitCode = exitCode;
         Quitting?.Invoke();
     }
 

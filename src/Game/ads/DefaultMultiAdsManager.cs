@@ -22,6 +22,9 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     readonly IRemoteConfigManager remoteConfigManager;
     DefaultAdsManager? _adsManager;
+    // What the game last asked of the banner and the rectangle, for an ads manager that takes over.
+    bool _bannerWanted;
+    bool _rectangleWanted;
 
     public sealed class Data
     {
@@ -43,39 +46,70 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
     protected override bool SetUp()
     {
         Load();
-        var adsManager = CreateAdsManager();
-        Qel.Utils.NoAwait(adsManager.Initialize);
-        ReportClicks(adsManager);
-        _adsManager = adsManager;
+        var (adsManager, fromRemote) = CreateAdsManager();
+        Use(adsManager);
         initialized = true;
+        // After Use: a failure that comes at once must find this manager in place to replace it.
+        Qel.Utils.NoAwait(() => InitializeAds(adsManager, fromRemote));
         return true;
     }
 
     // A remote text that cannot be used falls back to the shipped configuration: a bad value on the server
     // must not stop every installed game at its splash screen. Only a broken shipped configuration fails.
-    DefaultAdsManager CreateAdsManager()
+    (DefaultAdsManager Ads, bool FromRemote) CreateAdsManager()
     {
         var remote = remoteConfigManager.GetString(REMOTE_CONFIG_KEY);
         if (remote != "{}")
         {
             try
             {
-                return new DefaultAdsManager(remote);
+                return (new DefaultAdsManager(remote), true);
             }
-            catch (FormatException e)
+            catch (Exception e)
             {
-                ProgressLog.Warning($"{nameof(DefaultMultiAdsManager)}: the remote \"{REMOTE_CONFIG_KEY}\" cannot be used ({e.Message}); the shipped configuration is used instead");
+                WarnRemoteUnusable(e);
             }
         }
         try
         {
-            return new DefaultAdsManager(ShippedConfigText());
+            return (new DefaultAdsManager(ShippedConfigText()), false);
         }
         catch (Exception e) when (e is FormatException or FileNotFoundException)
         {
             ProgressLog.Warning($"{nameof(DefaultMultiAdsManager)}: no ads this run: {e.Message}");
             throw;
         }
+    }
+
+    // The networks start in the background. A remote configuration whose ads cannot all be made (a network
+    // refused an ad unit) gives way as a whole to the shipped one, which takes over what the game has shown.
+    async Task InitializeAds(DefaultAdsManager ads, bool fromRemote)
+    {
+        try
+        {
+            await ads.Initialize();
+        }
+        catch (Exception e) when (fromRemote)
+        {
+            WarnRemoteUnusable(e);
+            var shipped = new DefaultAdsManager(ShippedConfigText());
+            var (banner, rectangle) = (_bannerWanted, _rectangleWanted);
+            ads.BannerAd.IsVisible = false;
+            ads.RectangleAd.IsVisible = false;
+            Qel.Utils.NoAwait(shipped.Initialize);
+            Use(shipped);
+            if (rectangle) ShowRectangleAd(Track.Category.scene_game);
+            else if (banner) ShowBannerAd();
+        }
+    }
+
+    static void WarnRemoteUnusable(Exception e) => ProgressLog.Warning(
+        $"{nameof(DefaultMultiAdsManager)}: the remote \"{REMOTE_CONFIG_KEY}\" cannot be used ({e.Message}); the shipped configuration is used instead");
+
+    void Use(DefaultAdsManager ads)
+    {
+        ReportClicks(ads);
+        _adsManager = ads;
     }
 
     static string ShippedConfigText() =>
@@ -109,6 +143,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
     public void ShowBannerAd()
     {
         if (Ads is not { } ads || IsRemoveAds) return;
+        _bannerWanted = true;
         var (width, _) = Qel.Platform.GetViewSize();
         ads.BannerAd.Anchor = new Vector2(0.5f, 0);
         ads.BannerAd.Position = new Vector2(width * 0.5f, 0);
@@ -117,7 +152,9 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     public void HideBannerAd()
     {
-        if (Ads is { } ads) ads.BannerAd.IsVisible = false;
+        if (Ads is not { } ads) return;
+        _bannerWanted = false;
+        ads.BannerAd.IsVisible = false;
     }
 
     public bool IsBannerAdLoad() => Ads is { } ads && ads.BannerAd.IsLoaded;
@@ -125,6 +162,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
     public void ShowRectangleAd(Track.Category category)
     {
         if (Ads is not { } ads) return;
+        _rectangleWanted = true;
         var (width, height) = Qel.Platform.GetViewSize();
         ads.RectangleAd.Anchor = new Vector2(0.5f, 0.5f);
         ads.RectangleAd.Position = new Vector2(width * 0.5f, height * 0.5f - RectangleBelowCentre);
@@ -135,6 +173,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
     public void HideRectangleAd()
     {
         if (Ads is not { } ads) return;
+        _rectangleWanted = false;
         ads.RectangleAd.IsVisible = false;
         ShowBannerAd();
     }
@@ -146,9 +185,15 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         if (Ads is { } ads) Qel.Utils.NoAwait(ads.AppOpenAd.Show);
     }
 
+    // Before the service is initialised (or when it could not be), callers still get their answer: a full-screen
+    // ad closes at once and a rewarded video explains that there is none.
     public void ShowRewardedInterstitial(Action callbackAdsClosed, Track.Category category)
     {
-        if (Ads is not { } ads) return;
+        if (Ads is not { } ads)
+        {
+            callbackAdsClosed();
+            return;
+        }
         Qel.Utils.NoAwait(async () =>
         {
             await ads.RewardedInterstitialAd.Show();
@@ -158,8 +203,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     public void ShowInterstitial(Action callbackAdsClosed, Track.Category category)
     {
-        if (Ads is not { } ads) return;
-        if (IsRemoveAds)
+        if (Ads is not { } ads || IsRemoveAds)
         {
             callbackAdsClosed();
             return;
@@ -178,7 +222,11 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     public void ShowRewardedVideoAd(Action? callbackClaimRewards, Track.Category category, Action? callbackCanceled = null)
     {
-        if (Ads is not { } ads) return;
+        if (Ads is not { } ads)
+        {
+            AdPopup.Show(AdOutcomes.RefusalKey(AdResult.NotInitialized), callbackCanceled);
+            return;
+        }
         Qel.Utils.NoAwait(() => RunRewarded(ads, callbackClaimRewards, callbackCanceled, category.ToString()));
     }
 

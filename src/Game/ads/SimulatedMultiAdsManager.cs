@@ -22,7 +22,7 @@ public sealed class SimulatedMultiAdsManager : RecordService<SimulatedMultiAdsMa
 
     protected override void Migrate()
     {
-        data.IsRemoveAds = dataManager.Get(LEGACY_REMOVE_ADS_KEY, false);
+        data.IsRemoveAds = StoredData.ReadLegacy(dataManager, LEGACY_REMOVE_ADS_KEY, false);
         Save();
     }
 

@@ -11,6 +11,12 @@ public interface IServiceStartup
     bool Finished { get; }
     /// <summary>The tracker for the first-open report; set with <see cref="Finished"/>.</summary>
     ITrackEventManager? TrackEventManager { get; }
+    /// <summary>How far the current run has got, from 0 to 1.</summary>
+    float Progress { get; }
+    /// <summary>The language ("en", "th", "vi") to tell the player of a failure in.</summary>
+    string LanguageCode { get; }
     void Prepare();
+    /// <summary>Fails with a <see cref="StartupStepException"/> naming the step that stopped it; may be run again
+    /// after a failure.</summary>
     Task Run(GameHost host);
 }

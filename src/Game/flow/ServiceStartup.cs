@@ -10,14 +10,33 @@ namespace Orbo.Scene;
 /// Builds, initialises and registers the game's services in their fixed order: the data store, clock,
 /// remote log, analytics and remote configuration one after another; then the managers together; then
 /// notifications, tracking, conversion and ads. Nothing is registered unless every step before it succeeded.
+/// Each step has a time limit; a step that fails or runs out of time ends the run, is written to the engine log
+/// and the remote log, and reaches the caller as a <see cref="StartupStepException"/> naming it. Running again
+/// builds the services afresh, and registers them (and starts what follows) only once in the process's life.
 /// </summary>
-public sealed class ServiceStartup : IServiceStartup
+public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceStartup
 {
     /// <summary>Starts that reached the menu; kept in the engine's preference store, not in the data store.</summary>
     public const string APP_OPEN_COUNT_KEY = "app_open_count";
 
+    // Building, 5 one after another, 15 together, 4 one after another, registration, attribution.
+    const int TOTAL_STEPS = 1 + 5 + 15 + 4 + 1 + 1;
+
+    readonly StartupSettings _settings = settings ?? new StartupSettings();
+    StartupRun? _run;
+    ILogManager? _remoteLog;
+    DefaultLanguageManager? _language;
+    bool _registered;
+    bool _attributionStarted;
+
     public bool Finished { get; private set; }
     public ITrackEventManager? TrackEventManager { get; private set; }
+    public float Progress => _run?.Progress ?? 0;
+
+    /// <summary>The language the player has chosen once the language service has read it, else the device's.</summary>
+    public string LanguageCode => _language?.GetLanguageCode is { } code && TranslationTables.Supported.Contains(code)
+        ? code
+        : SystemLocale.CodeOf(SystemLocale.Current()).ToString();
 
     /// <summary>What runs before any service exists: the native plugins (and with them the library thread),
     /// the Facebook SDK, the old save, which the managers' migrations read.</summary>
@@ -30,62 +49,143 @@ public sealed class ServiceStartup : IServiceStartup
 
     public async Task Run(GameHost host)
     {
-        // Constructors only keep their arguments: nothing here reads another service's data yet.
-        var data = new DefaultDataManager();
-        var time = new DefaultTimeManager();
-        var defaults = RemoteDefaults.Create();
-        var log = new FirebaseLogManager();
-        var analytics = new FirebaseAnalyticsManager();
-        var remote = new FirebaseRemoteConfigManager(data, defaults);
-        var scenes = new DefaultSceneLoader();
-        var events = new DefaultEventManager();
-        var store = new DefaultStoreManager(data);
-        var language = new DefaultLanguageManager(data);
-        var level = new DefaultLevelManager(data);
-        var booster = new DefaultBoosterManager(data);
-        var vip = new DefaultVipMemberManager(data);
-        var hourly = new DefaultHourlyGiftManager(data);
-        var luckyGift = new DefaultLuckyGiftManager(data, time);
-        var ticket = new DefaultTicketManager(data, time);
-        var luckyWheel = new DefaultLuckyWheelManager(data, ticket);
-        var gameService = new DefaultGameServiceManager(data);
-        var audio = new DefaultAudioManager(data, AudioTable.Create());
-        var ads = new DefaultMultiAdsManager(data, remote);
-        var notification = new DefaultNotificationManager(time, language, luckyGift, ticket);
-        var track = new DefaultTrackEventManager(analytics, level);
-        var conversion = new DefaultConversionManager(data, analytics, PreviousEditionCounters);
-        var grants = new PurchaseGrants(data, store, ads, events, track, conversion);
-        var iap = new DefaultIapManager(grants);
-
-        await data.Initialize();
-        await time.Initialize();
-        await log.Initialize();
-        await analytics.Initialize();
-        await remote.Initialize();
-
-        await Task.WhenAll(
-            audio.Initialize(), events.Initialize(), store.Initialize(), iap.Initialize(), language.Initialize(),
-            level.Initialize(), booster.Initialize(), vip.Initialize(), hourly.Initialize(), luckyGift.Initialize(),
-            scenes.Initialize(), gameService.Initialize(), TicketThenWheel(ticket, luckyWheel), grants.Initialize());
-
-        await notification.Initialize();
-        await track.Initialize();
-        await conversion.Initialize();
-        await ads.Initialize();
-
-        IService[] order = [data, time, log, analytics, remote, scenes, events, store, iap, language, level, audio,
-            booster, vip, hourly, luckyGift, ticket, luckyWheel, ads, gameService, notification, track, conversion];
-        foreach (var service in order) ServiceLocator.Provide(service);
-        // Every migration has saved what it took from the previous edition, and purchases can now be given.
-        OldSave.CompleteOldDataImport();
-        iap.OpenGrants();
-
-        StartAttribution();
+        if (Finished) return;
+        var run = _run = new StartupRun(host, _settings.StepTimeLimitSeconds, TOTAL_STEPS);
+        try
+        {
+            if (!_registered) await BuildInitialiseAndRegister(run);
+            if (!_attributionStarted) await run.Step(StartupStep.Attribution, StartAttribution);
+            _attributionStarted = true;
+        }
+        catch (StartupStepException e)
+        {
+            Report(host, e);
+            throw;
+        }
         host.Scenes.CreatePersistentRoot("TrackAppOpen").AddComponent<TrackAppOpen>();
         host.Scenes.CreatePersistentRoot("FacebookAppEvent").AddComponent<FacebookAppEvent>();
-        TrackEventManager = track;
         Finished = true;
         host.Log.Info("services started");
+    }
+
+    async Task BuildInitialiseAndRegister(StartupRun run)
+    {
+        Services? built = null;
+        await run.Step(StartupStep.Building, () => built = new Services());
+        var s = built!;
+        _remoteLog = s.Log;
+        _language = s.Language;
+
+        await run.Step(StartupStep.Data, s.Data.Initialize);
+        await run.Step(StartupStep.Clock, s.Time.Initialize);
+        await run.Step(StartupStep.RemoteLog, s.Log.Initialize);
+        await run.Step(StartupStep.Analytics, s.Analytics.Initialize);
+        await run.Step(StartupStep.RemoteConfig, s.Remote.Initialize);
+
+        await Task.WhenAll(
+            run.Step(StartupStep.Audio, s.Audio.Initialize), run.Step(StartupStep.Events, s.Events.Initialize),
+            run.Step(StartupStep.Coins, s.Store.Initialize), run.Step(StartupStep.Purchases, s.Iap.Initialize),
+            run.Step(StartupStep.Language, s.Language.Initialize), run.Step(StartupStep.Levels, s.Level.Initialize),
+            run.Step(StartupStep.Boosters, s.Booster.Initialize), run.Step(StartupStep.Vip, s.Vip.Initialize),
+            run.Step(StartupStep.HourlyGift, s.Hourly.Initialize), run.Step(StartupStep.DailyGift, s.LuckyGift.Initialize),
+            run.Step(StartupStep.Scenes, s.Scenes.Initialize), run.Step(StartupStep.GameServices, s.GameService.Initialize),
+            TicketThenWheel(run, s), run.Step(StartupStep.PurchaseGrants, s.Grants.Initialize));
+
+        await run.Step(StartupStep.Notifications, s.Notification.Initialize);
+        await run.Step(StartupStep.Tracking, s.Track.Initialize);
+        await run.Step(StartupStep.Conversion, s.Conversion.Initialize);
+        await run.Step(StartupStep.Ads, s.Ads.Initialize);
+
+        await run.Step(StartupStep.Registration, () =>
+        {
+            foreach (var service in s.InRegistrationOrder) ServiceLocator.Provide(service);
+            // Every migration has saved what it took from the previous edition, and purchases can now be given.
+            OldSave.CompleteOldDataImport();
+            s.Iap.OpenGrants();
+        });
+        _registered = true;
+        TrackEventManager = s.Track;
+    }
+
+    static async Task TicketThenWheel(StartupRun run, Services s)
+    {
+        await run.Step(StartupStep.Tickets, s.Ticket.Initialize);
+        await run.Step(StartupStep.LuckyWheel, s.LuckyWheel.Initialize);
+    }
+
+    // The remote log of this run, or a new one when the services could not even be built; it sends once
+    // Firebase is ready, within about a second.
+    void Report(GameHost host, StartupStepException failure)
+    {
+        host.Log.Error($"start-up stopped: {failure.Message}");
+        var log = _remoteLog ??= new FirebaseLogManager();
+        Qel.Utils.NoAwait(log.Initialize);
+        log.Log($"start-up stopped: {failure.Message}");
+    }
+
+    /// <summary>Every service, built in the fixed order; constructors only keep their arguments, so nothing
+    /// here reads another service's data yet.</summary>
+    sealed class Services
+    {
+        public readonly DefaultDataManager Data;
+        public readonly DefaultTimeManager Time;
+        public readonly FirebaseLogManager Log;
+        public readonly FirebaseAnalyticsManager Analytics;
+        public readonly FirebaseRemoteConfigManager Remote;
+        public readonly DefaultSceneLoader Scenes;
+        public readonly DefaultEventManager Events;
+        public readonly DefaultStoreManager Store;
+        public readonly DefaultIapManager Iap;
+        public readonly DefaultLanguageManager Language;
+        public readonly DefaultLevelManager Level;
+        public readonly DefaultBoosterManager Booster;
+        public readonly DefaultVipMemberManager Vip;
+        public readonly DefaultHourlyGiftManager Hourly;
+        public readonly DefaultLuckyGiftManager LuckyGift;
+        public readonly DefaultTicketManager Ticket;
+        public readonly DefaultLuckyWheelManager LuckyWheel;
+        public readonly DefaultGameServiceManager GameService;
+        public readonly DefaultAudioManager Audio;
+        public readonly DefaultMultiAdsManager Ads;
+        public readonly DefaultNotificationManager Notification;
+        public readonly DefaultTrackEventManager Track;
+        public readonly DefaultConversionManager Conversion;
+        public readonly PurchaseGrants Grants;
+
+        public Services()
+        {
+            Data = new DefaultDataManager();
+            Time = new DefaultTimeManager();
+            var defaults = RemoteDefaults.Create();
+            Log = new FirebaseLogManager();
+            Analytics = new FirebaseAnalyticsManager();
+            Remote = new FirebaseRemoteConfigManager(Data, defaults);
+            Scenes = new DefaultSceneLoader();
+            Events = new DefaultEventManager();
+            Store = new DefaultStoreManager(Data);
+            Language = new DefaultLanguageManager(Data);
+            Level = new DefaultLevelManager(Data);
+            Booster = new DefaultBoosterManager(Data);
+            Vip = new DefaultVipMemberManager(Data);
+            Hourly = new DefaultHourlyGiftManager(Data);
+            LuckyGift = new DefaultLuckyGiftManager(Data, Time);
+            Ticket = new DefaultTicketManager(Data, Time);
+            LuckyWheel = new DefaultLuckyWheelManager(Data, Ticket);
+            GameService = new DefaultGameServiceManager(Data);
+            Audio = new DefaultAudioManager(Data, AudioTable.Create());
+            Ads = new DefaultMultiAdsManager(Data, Remote);
+            Notification = new DefaultNotificationManager(Time, Language, LuckyGift, Ticket);
+            Track = new DefaultTrackEventManager(Analytics, Level);
+            Conversion = new DefaultConversionManager(Data, Analytics, PreviousEditionCounters);
+            Grants = new PurchaseGrants(Data, Store, Ads, Events, Track, Conversion);
+            Iap = new DefaultIapManager(Grants);
+        }
+
+        public IService[] InRegistrationOrder =>
+        [
+            Data, Time, Log, Analytics, Remote, Scenes, Events, Store, Iap, Language, Level, Audio, Booster, Vip,
+            Hourly, LuckyGift, Ticket, LuckyWheel, Ads, GameService, Notification, Track, Conversion,
+        ];
     }
 
     /// <summary>Install attribution: the AppsFlyer plugin, initialised with the build's developer key and
@@ -99,12 +199,6 @@ public sealed class ServiceStartup : IServiceStartup
         var count = host.Preferences.GetIntOrWarn(APP_OPEN_COUNT_KEY, 0, host.Log);
         host.Preferences.SetInt(APP_OPEN_COUNT_KEY, count + 1);
         if (count == 0) track?.TrackAppInfo(sha1);
-    }
-
-    static async Task<bool> TicketThenWheel(ITicketManager ticket, ILuckyWheelManager wheel)
-    {
-        await ticket.Initialize();
-        return await wheel.Initialize();
     }
 
     /// <summary>The old save's counters for the conversion milestones, when one was imported.</summary>

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Orbo.Engine;
+using Orbo.UI;
 
 namespace Orbo.Scene;
 
-/// <summary>The splash scene: the sky, the logo and a turning circle while the services start. It shows no
-/// text, since the translations are not loaded yet.</summary>
+/// <summary>The splash scene: the sky, the logo, a turning circle and a bar while the services start, and the
+/// panel that says what did not start, hidden until then. The panel's texts are filled in when it opens.</summary>
 public static class SplashSceneBuilder
 {
     const float SPIN_DEGREES_PER_SECOND = 240;
+    static readonly Vector2 BarSize = new(360, 24);
+    const float BAR_ENDS = 24;
 
     public static void Register(GameHost host) => host.Scenes.Register(SplashScene.SCENE_NAME, root => Build(root));
 
@@ -21,6 +24,59 @@ public static class SplashSceneBuilder
         var spinner = FlowArt.Picture(canvas, "waitingCircle", "Images/UI/Common/spinner", new Vector2(320, 300), new Vector2(96, 96), Color.White);
         // Clockwise on screen: y points up, so a negative turn.
         spinner.Node.LocalRotateTo(-360, 360 / SPIN_DEGREES_PER_SECOND, RotateMode.FastBeyond360).SetRelative().SetEase(Ease.Linear).SetLoops(-1);
-        return root.CreateChild("SplashScene").AddComponent<SplashScene>();
+        var (bar, fill) = ProgressBar(canvas, new Vector2(320, 200));
+        var failure = FailurePanel(canvas);
+
+        var splash = root.CreateChild("SplashScene").AddComponent<SplashScene>(s =>
+        {
+            s.waitingCircle = spinner.Node;
+            s.progressBar = bar;
+            s.progressFill = fill;
+            s.failurePanel = failure.Panel;
+            s.failureTitle = failure.Title;
+            s.failureText = failure.Text;
+            s.retryText = failure.RetryText;
+            s.quitText = failure.QuitText;
+        });
+        failure.Retry.Clicked += splash.OnClickRetry;
+        failure.Quit.Clicked += splash.OnClickQuit;
+        return splash;
+    }
+
+    static (Node Bar, Image Fill) ProgressBar(Node canvas, Vector2 at)
+    {
+        var bar = canvas.CreateChild("progressBar");
+        bar.LocalPosition = new Vector3(at, 0);
+        var track = Bar(bar, "track", "Images/UI/Common/bar_back", Color.FromHex(0x3C6E8F));
+        track.SliceBorder = BAR_ENDS;
+        var fill = Bar(bar, "fill", "Images/UI/Common/bar_fill", Color.FromHex(0xF0A030));
+        fill.FillAmount = 0;
+        return (bar, fill);
+    }
+
+    static Image Bar(Node parent, string name, string path, Color fallback)
+    {
+        var image = parent.CreateChild(name).AddComponent<Image>();
+        image.Texture = parent.Host?.Assets.LoadTexture(path) ?? Texture.Solid(path, 8, 8, fallback);
+        image.Size = BarSize;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    sealed record FailureParts(Node Panel, Label Title, Label Text, Button Retry, Label RetryText, Button Quit, Label QuitText);
+
+    // Built like a dialog, but without the dialog framework: no service it relies on may be running.
+    static FailureParts FailurePanel(Node canvas)
+    {
+        var node = canvas.CreateChild("startupFailure");
+        node.LocalPosition = new Vector3(320, 300, 0);
+        DialogParts.Panel(node, new Vector2(580, 420));
+        var title = DialogParts.Text(node, "startupFailureTitle", new Vector2(0, 140), new Vector2(500, 60), 38, DialogParts.TextBrown, bold: true);
+        var text = DialogParts.Text(node, "startupFailureText", new Vector2(0, 30), new Vector2(500, 140), 28, DialogParts.TextBrown, wrap: true);
+        var retry = DialogParts.Button(node, "startupRetryButton", DialogParts.ButtonColor.Green, new Vector2(-130, -130), new Vector2(230, 96));
+        var quit = DialogParts.Button(node, "startupQuitButton", DialogParts.ButtonColor.Red, new Vector2(130, -130), new Vector2(230, 96));
+        var parts = new FailureParts(node, title, text, retry, DialogParts.ButtonText(retry, "label"), quit, DialogParts.ButtonText(quit, "label"));
+        node.SetActive(false);
+        return parts;
     }
 }

@@ -25,27 +25,30 @@ internal static class ConversionMigration
 
     public static void FromLegacyKeys(DefaultConversionManager.Data d, IDataManager store)
     {
-        d.CountWatchAd = store.Get("watch_ad_n_times", 0);
-        d.CountPurchase = store.Get("purchase_n_times", 0);
-        d.CountClickAd = store.Get("conversion_clicked_ad_n_times", 0);
-        d.CountRevive = store.Get("conversion_revive_by_coins_n_time", 0);
-        d.CountBuyCoin = store.Get("conversion_buy_coins_n_times", 0);
-        d.CountLuckyWheel = store.Get("conversion_lucky_wheel_5_times", 0);
-        d.CountBuy10Booster = store.Get("conversion_buy_10_booster", 0);
-        d.CountOpenAppInDay = store.Get("conversion_app_open_n_times_in_d1", 0);
-        d.CountOpenAppInDay1 = store.Get("conversion_app_open_n_times_in_d2", 0);
-        d.CountOpenAppInDay2 = store.Get("conversion_app_open_n_times_in_d3", 0);
+        d.CountWatchAd = Legacy(store, "watch_ad_n_times");
+        d.CountPurchase = Legacy(store, "purchase_n_times");
+        d.CountClickAd = Legacy(store, "conversion_clicked_ad_n_times");
+        d.CountRevive = Legacy(store, "conversion_revive_by_coins_n_time");
+        d.CountBuyCoin = Legacy(store, "conversion_buy_coins_n_times");
+        d.CountLuckyWheel = Legacy(store, "conversion_lucky_wheel_5_times");
+        d.CountBuy10Booster = Legacy(store, "conversion_buy_10_booster");
+        d.CountOpenAppInDay = Legacy(store, "conversion_app_open_n_times_in_d1");
+        d.CountOpenAppInDay1 = Legacy(store, "conversion_app_open_n_times_in_d2");
+        d.CountOpenAppInDay2 = Legacy(store, "conversion_app_open_n_times_in_d3");
         // The older keys never counted opens on the fourth day: that count starts afresh.
         d.CountOpenAppInDay3 = 0;
-        d.CountOpenAppIn2DayFirst = store.Get("conversion_app_open_n_times_in_first_d2", 0);
-        d.CountOpenAppIn3DayFirst = store.Get("conversion_app_open_n_times_in_first_d3", 0);
-        d.TimeOfUserOpenApp = store.Get("conversion_time_of_user_open_app", 0);
+        d.CountOpenAppIn2DayFirst = Legacy(store, "conversion_app_open_n_times_in_first_d2");
+        d.CountOpenAppIn3DayFirst = Legacy(store, "conversion_app_open_n_times_in_first_d3");
+        d.TimeOfUserOpenApp = Legacy(store, "conversion_time_of_user_open_app");
     }
 
     public static void SharedKeys(DefaultConversionManager.Data d, IDataManager store)
     {
-        d.CountBuyAd = store.Get("count_buy_ad", 0);
-        d.CountPlayMatches = store.Get("play_n_matches", 0);
-        d.CountDailyGiftDay = store.Get("daily_gift_day_n", 0);
+        d.CountBuyAd = Legacy(store, "count_buy_ad");
+        d.CountPlayMatches = Legacy(store, "play_n_matches");
+        d.CountDailyGiftDay = Legacy(store, "daily_gift_day_n");
     }
+
+    // A value of another kind under a legacy key starts that counter at 0, with one warning; the others are read.
+    static int Legacy(IDataManager store, string key) => StoredData.ReadLegacy(store, key, 0);
 }

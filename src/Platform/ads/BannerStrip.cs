@@ -5,7 +5,8 @@ namespace Orbo.Platform.Ads;
 
 /// <summary>
 /// A banner drawn at its place: the native layer gives the top-left corner in view pixels, origin top-left and
-/// y downwards. It appears only when both visible and loaded, as a banner without content shows nothing.
+/// y downwards. It appears only when both visible and loaded, as a banner without content shows nothing. Taps on
+/// it are clicks; as networks count, only the first on each content loaded is reported.
 /// </summary>
 public sealed class BannerStrip
 {
@@ -14,6 +15,8 @@ public sealed class BannerStrip
     readonly GameHost _host;
     readonly Node _root;
     readonly Node _strip;
+    readonly Action _clicked;
+    bool _clickCounted;
     Vector2 _topLeft;
     Vector2 _size;
 
@@ -22,10 +25,11 @@ public sealed class BannerStrip
         _host = host;
         AdId = adId;
         _size = new(size.Width, size.Height);
+        _clicked = clicked;
         _root = host.Scenes.CreatePersistentRoot("SimulatedBanner_" + adId);
         _root.AddComponent<Canvas>().SortOrder = SortOrder;
         _strip = AdArt.Box(_root, "adBanner", Vector2.Zero, _size, AdArt.Brand(network));
-        AdArt.Tappable(_strip, clicked);
+        AdArt.Tappable(_strip, Click);
         AdArt.Text(_strip, "adBannerText", Vector2.Zero, "Test ad · " + AdArt.Name(network), 24, Color.White, bold: true);
         Layout();
         Apply();
@@ -46,10 +50,19 @@ public sealed class BannerStrip
         Apply();
     }
 
+    /// <summary>New content came: its first tap is a click again.</summary>
     public void SetLoaded()
     {
         Loaded = true;
+        _clickCounted = false;
         Apply();
+    }
+
+    void Click()
+    {
+        if (_clickCounted) return;
+        _clickCounted = true;
+        _clicked();
     }
 
     public void SetTopLeft(int x, int y)

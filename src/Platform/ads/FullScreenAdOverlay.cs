@@ -6,7 +6,8 @@ namespace Orbo.Platform.Ads;
 
 /// <summary>
 /// A full-screen ad drawn over everything until the player closes it. A rewarded ad counts down first; closing
-/// it before the end forfeits the reward. Tapping the ad itself counts as a click on it.
+/// it before the end forfeits the reward. Tapping the ad itself is a click on it; as networks count, only the
+/// first tap of each ad shown is reported.
 /// </summary>
 public sealed class FullScreenAdOverlay
 {
@@ -17,7 +18,7 @@ public sealed class FullScreenAdOverlay
     static readonly Color Dim = new(0, 0, 0, 0.85f);
 
     readonly Node _root;
-    readonly Action _clicked;
+    Action? _clicked;
     Action<bool>? _closed;
     Label? _countdown;
     int _secondsLeft;
@@ -58,7 +59,7 @@ public sealed class FullScreenAdOverlay
         AdArt.Text(panel, "adNetworkText", new(0, 365), AdArt.Name(Content.Network), 34, Color.White, bold: true);
         AdArt.Text(panel, "adKindText", new(0, 318), "Test ad · " + Content.Kind.Title(), 22, Color.White);
         var body = AdArt.Box(panel, "adClickArea", new(0, 20), new(480, 420), brand with { A = 0.18f });
-        AdArt.Tappable(body, _clicked);
+        AdArt.Tappable(body, Click);
         AdArt.Text(body, "adBodyText", new(0, 40), "Pebble Puzzles 2", 40, AdArt.Ink, bold: true);
         AdArt.Text(body, "adBodyHint", new(0, -30), "Tap to visit the advertiser", 24, AdArt.Ink);
         AdArt.Text(panel, "adIdText", new(0, -250), Content.AdId, 18, Color.Gray);
@@ -89,6 +90,13 @@ public sealed class FullScreenAdOverlay
         _countdown!.Text = RewardEarned
             ? "Reward earned: close the ad"
             : string.Format(CultureInfo.InvariantCulture, "Reward in {0} s", _secondsLeft);
+    }
+
+    void Click()
+    {
+        var clicked = _clicked;
+        _clicked = null;
+        clicked?.Invoke();
     }
 
     /// <summary>What the close button does.</summary>

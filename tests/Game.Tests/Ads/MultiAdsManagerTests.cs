@@ -176,13 +176,49 @@ public sealed class MultiAdsManagerTests : IDisposable
         Assert.Equal($$"""{"IsRemoveAds":{{(expected ? "true" : "false")}}}""", _ads.Profile.Record(DefaultMultiAdsManager.DATA_KEY));
     }
 
-    [Fact]
-    public void A_remote_configuration_that_does_not_parse_gives_way_to_the_shipped_one()
+    [Theory]
+    [InlineData("""{"ads":[{"format":"banner"}]}""", "ads[0].instance is missing")]
+    [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":3000000000}]}""", "networks[0].time_out is out of range")]
+    [InlineData("""{"networks":[{"network":"ad_mob"}],"ads":[{"format":"rect","instance":{"network":"ad_mob"},"reload_params":[1,2,99999999999999999999999]}]}""", "ads[0].reload_params[2] is out of range")]
+    [InlineData("""{"networks":[{"network":"ad_mob"}],"ads":[{"format":"banner","instance":[{"network":"admob","id":"b"}]},{"format":"rewarded","instance":{"network":"ad_mob","id":"v"}}]}""", "ads[0].instance[0].network")]
+    [InlineData("not json", "not valid JSON")]
+    public void A_remote_configuration_with_a_value_that_cannot_be_used_gives_way_to_the_shipped_one_with_one_warning(string remote, string path)
     {
-        var manager = _ads.Ready("""{"ads":[{"format":"banner"}]}""");
-        Assert.NotNull(manager.AdsManager);
-        _ads.Settle();
+        var manager = ReadyAndLoaded(remote);
+        Assert.Single(_ads.Profile.Problems(), p => p.Contains("the shipped configuration is used instead") && p.Contains(path));
+        manager.ShowRewardedVideoAd(() => { }, Track.Category.dialog_shop_coin);
+        Assert.Equal("sim-admob-rewarded-1", _ads.AwaitOverlay().Content.AdId);
+    }
+
+    [Fact]
+    public void A_remote_configuration_whose_network_refuses_an_ad_unit_gives_way_as_a_whole_and_the_banner_moves_over()
+    {
+        _ads.Settings.RefusedAdIds.Add("v");
+        var manager = _ads.Ready(AdMobOnly);
         manager.ShowBannerAd();
-        Assert.True(_ads.Pump(manager.IsBannerAdLoad));
+        Assert.True(_ads.Pump(() => manager.AdsManager!.RewardedAd.IsLoaded, 10), "the shipped rewarded video did not load");
+        Assert.Single(_ads.Profile.Problems(), p => p.Contains("the shipped configuration is used instead") && p.Contains("Rewarded"));
+
+        Assert.True(_ads.Pump(() => _ads.Native.Ads.Banners.Any(b => b.AdId == "sim-admob-banner-1" && b.OnScreen), 5));
+        Assert.DoesNotContain(_ads.Native.Ads.Banners, b => b.AdId == "b" && b.Visible);
+        manager.ShowRewardedVideoAd(() => { }, Track.Category.dialog_shop_coin);
+        Assert.Equal("sim-admob-rewarded-1", _ads.AwaitOverlay().Content.AdId);
+    }
+
+    [Fact]
+    public void Before_initialisation_an_interstitial_closes_at_once_and_a_rewarded_video_explains_there_is_none()
+    {
+        var manager = new DefaultMultiAdsManager(_ads.Profile.Data, _ads.Remote);
+        var (closed, claimed, canceled) = (0, 0, 0);
+        manager.ShowInterstitial(() => closed++, Track.Category.dialog_booster);
+        manager.ShowRewardedInterstitial(() => closed++, Track.Category.dialog_booster);
+        Assert.Equal(2, closed);
+
+        manager.ShowRewardedVideoAd(() => claimed++, Track.Category.dialog_hourly_gift, () => canceled++);
+        var popup = _ads.AwaitPopup();
+        Assert.Equal("[watch_ads_none]", popup.Content);
+        popup.OnClickOk();
+        Assert.True(_ads.Pump(() => canceled == 1, 3));
+        Assert.Equal(0, claimed);
     }
 }

@@ -1,5 +1,4 @@
 using CsCheck;
-using Newtonsoft.Json;
 using Orbo.Engine;
 using Orbo.Manager;
 using Qel;
@@ -21,29 +20,6 @@ public class DamagedRecordPropertyTests : IDisposable
         "last_time_daily_gift", "ticket_count", "last_time_ticket_watch", "ticket_watchs",
     ];
 
-    static readonly Gen<string> JsonLike = Gen.OneOf(
-            "{", "}", "[", "]", ",", ":", "\"", "null", "true", "-1", "0", "7", "1e999", "2.5", "99999999999", "\"x\"",
-            "\"CurrentLevel\"", "\"RushMe\"", "\"Coin\"", "\"Types\"", "\"CHANGE_EGG\"", "\"NEW_BOMB\"", "\"Amount\"", "\"FOO\"",
-            "\"IsActive\"", "\"LevelReward\"", "\"TicketWatchs\"", "\"LastTimeDailyGift\"", "\"Language\"", "\"vi\"", "\\")
-        .Array[0, 30].Select(parts => string.Concat(parts));
-
-    static readonly Gen<string> Member = Gen.OneOf(
-        "CurrentLevel", "RushMe", "LevelPlayCount", "Coin", "Types", "IsActive", "LevelReward", "LastTimeRewardHourlyGift",
-        "LastTimeDailyGift", "TicketCount", "TicketWatchs", "LastTimeLuckyWheel", "Language", "CHANGE_EGG", "Amount", "");
-
-    static readonly Gen<string> Value = Gen.OneOf(
-        "null", "true", "\"true\"", "-5", "12", "1e40", "2.5", "\"12\"", "\"th\"", "\"fr\"", "[]", "{}", "[1,{}]",
-        "{\"CHANGE_EGG\":{\"Amount\":3}}", "{\"NEW_BOMB\":null,\"FOO\":{\"Amount\":1}}", "{\"Amount\":\"x\"}");
-
-    // Records with members of any type, as a damaged but still well-formed record would have.
-    static readonly Gen<string> ObjectLike = Gen.Select(Member, Value, (name, value) => $"\"{name}\":{value}")
-        .Array[0, 6].Select(members => "{" + string.Join(",", members) + "}");
-
-    // What the preference store may hold: anything, text shaped like the records, and such text stored as a
-    // string token, which is how records are kept.
-    static readonly Gen<string> Stored = Gen.OneOf(Gen.String.Select(s => s ?? ""), JsonLike, JsonLike.Select(t => JsonConvert.SerializeObject(t)),
-        ObjectLike.Select(t => JsonConvert.SerializeObject(t)));
-
     readonly TestProfile _profile = new();
 
     public void Dispose() => _profile.Dispose();
@@ -51,7 +27,7 @@ public class DamagedRecordPropertyTests : IDisposable
     [Fact]
     public void Any_stored_text_under_any_record_or_legacy_key_never_stops_the_managers_and_touches_no_other_key()
     {
-        Gen.Select(Stored, Stored).Sample((record, legacy) =>
+        Gen.Select(DamagedStore.Stored, DamagedStore.Stored).Sample((record, legacy) =>
         {
             var preferences = new MemoryPreferenceStore();
             foreach (var key in RecordKeys) preferences.SetString(key, record);

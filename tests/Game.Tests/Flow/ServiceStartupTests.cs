@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Orbo.Engine;
 using Orbo.Manager;
+using Orbo.Platform.Billing;
 using Orbo.Scene;
 using Qel;
 using Xunit;
@@ -40,6 +41,38 @@ public sealed class ServiceStartupTests : IDisposable
         Assert.Equal("on", remote.GetString("enable_decrease_one_coin_booster_scene"));
         Assert.False(remote.GetBool(MenuScene.PROMOTION_KEY));
         Assert.Equal("{}", remote.GetString("ads_config"));
+    }
+
+    [Fact]
+    public void A_step_that_never_answers_stops_start_up_at_its_time_limit_in_both_logs_and_a_retry_registers_everything_once()
+    {
+        using var host = new GameHost(new HeadlessBackend(), new HostOptions { DataDir = _dir, LogToConsole = false });
+        ServiceLocator.Reset();
+        var store = BillingStore.Instance = new BillingStore(host, new BillingSettings { LatencySeconds = 3600 });
+        var startup = new ServiceStartup(new StartupSettings { StepTimeLimitSeconds = 10 });
+        startup.Prepare();
+
+        var run = startup.Run(host);
+        host.Advance(9.5);
+        Assert.False(run.IsCompleted);
+        host.Advance(1);
+        var failure = Assert.Throws<StartupStepException>(() => host.Await(run));
+        Assert.Equal(StartupStep.Purchases, failure.Step);
+        Assert.True(failure.TimedOut);
+        Assert.False(startup.Finished);
+        Assert.Throws<InvalidOperationException>(() => ServiceLocator.Resolve<IDataManager>());
+        host.Advance(1.5);
+        Assert.Contains("start-up stopped: the step 'purchases' did not answer within 10 s", File.ReadAllText(Path.Combine(_dir, "engine.log")));
+        Assert.Matches(@"Z ServiceStartup\.cs:\d+: Report: start-up stopped: the step 'purchases' did not answer within 10 s",
+            File.ReadAllText(Path.Combine(_dir, "crash-log.txt")));
+
+        store.Settings.LatencySeconds = 0.2;
+        host.Await(startup.Run(host));
+        Assert.True(startup.Finished);
+        Assert.True(ServiceLocator.Resolve<IIapManager>().Initialize().IsCompletedSuccessfully);
+        Assert.Single(host.Scenes.Roots, r => r.Name == "TrackAppOpen");
+        Assert.Single(host.Scenes.Roots, r => r.Name == "AudioPlayer");
+        Assert.Equal(1f, startup.Progress);
     }
 
     /// <summary>One launch of the game on the profile folder: start-up runs when <paramref name="finish"/> is set,

@@ -25,7 +25,7 @@ public sealed class SplashSceneTests : IDisposable
         host.App.TargetFrameRate = 30;
         host.Input.MultiTouchEnabled = true;
         var startup = new GatedStartup();
-        host.Scenes.Register(SplashScene.SCENE_NAME, root => root.AddComponent<SplashScene>(s => s.Startup = startup));
+        host.Scenes.Register(SplashScene.SCENE_NAME, root => SplashSceneBuilder.Build(root).Startup = startup);
         host.Scenes.Register(MenuScene.SCENE_NAME, _ => { });
         host.Scenes.LoadNow(SplashScene.SCENE_NAME);
         host.Step(1);
@@ -68,19 +68,93 @@ public sealed class SplashSceneTests : IDisposable
         Assert.Empty(reports[1]);
     }
 
+    static readonly StartupStepException StoreTimedOut = new(StartupStep.Purchases, 10);
+
+    Node Find(GameHost host, string name) => host.Scenes.Find(name) ?? throw new InvalidOperationException($"no node '{name}'");
+
+    static string Text(GameHost host, string name) => host.Scenes.Find(name)!.GetComponent<Label>()!.Text;
+
     [Fact]
-    public void A_start_up_that_fails_stays_on_the_splash()
+    public void A_step_that_fails_says_what_did_not_start_and_retry_runs_start_up_again_to_the_menu()
     {
         var (host, startup) = Start(0);
-        startup.Fail();
-        host.Advance(1);
+        var failurePanel = Find(host, "startupFailure");
+        Assert.False(failurePanel.ActiveInHierarchy);
+        startup.Fail(StoreTimedOut);
+        host.Step(2);
+
+        Assert.True(failurePanel.ActiveInHierarchy);
+        Assert.False(Find(host, "waitingCircle").ActiveInHierarchy);
+        Assert.Equal("Could not start", Text(host, "startupFailureTitle"));
+        Assert.Equal("The shop did not answer in time. Check your connection, then try again.", Text(host, "startupFailureText"));
         Assert.Equal(SplashScene.SCENE_NAME, host.Scenes.ActiveScene);
         Assert.Equal(0, _preferences.GetInt(ServiceStartup.APP_OPEN_COUNT_KEY, 0));
+
+        Find(host, "startupRetryButton").GetComponent<Button>()!.Click();
+        host.Step();
+        Assert.False(failurePanel.ActiveInHierarchy);
+        Assert.Equal(["prepare", "run", "run"], startup.Steps);
+        startup.Finish();
+        host.Step(2);
+        Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
+        Assert.Equal(1, _preferences.GetInt(ServiceStartup.APP_OPEN_COUNT_KEY, 0));
+    }
+
+    [Theory]
+    [InlineData("th", "ร้านค้า ไม่ตอบสนองภายในเวลาที่กำหนด", "ลองใหม่", "ออก")]
+    [InlineData("vi", "Cửa hàng không phản hồi kịp thời.", "Thử lại", "Thoát")]
+    public void The_failure_is_told_in_the_players_language(string language, string message, string retry, string quit)
+    {
+        var (host, startup) = Start(0);
+        startup.LanguageCode = language;
+        startup.Fail(StoreTimedOut);
+        host.Step(2);
+        Assert.StartsWith(message, Text(host, "startupFailureText"));
+        Assert.Equal(retry, host.Scenes.Find("startupRetryButton")!.FindDeep("label")!.GetComponent<Label>()!.Text);
+        Assert.Equal(quit, host.Scenes.Find("startupQuitButton")!.FindDeep("label")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void Any_other_failure_is_told_as_the_game_not_starting_and_quit_exits_with_code_1()
+    {
+        var (host, startup) = Start(0);
+        startup.Fail(new InvalidOperationException("a service failed to start"));
+        host.Step(2);
+        Assert.StartsWith("The game could not start.", Text(host, "startupFailureText"));
+        Find(host, "startupQuitButton").GetComponent<Button>()!.Click();
+        Assert.True(host.App.QuitRequested);
+        Assert.Equal(1, host.App.ExitCode);
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("th")]
+    [InlineData("vi")]
+    public void Every_step_names_what_did_not_start_in_every_language(string language)
+    {
+        var (host, _) = Start(0);
+        var tables = new TranslationTables(path => host.Assets.LoadText(path));
+        tables.SetLocale(language);
+        var steps = typeof(StartupStep).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static)
+            .Select(f => f.GetValue(null)).OfType<StartupStep>().ToList();
+        Assert.NotEmpty(steps);
+        Assert.All(steps, step => Assert.NotEqual(step.AreaKey, tables.Translate(step.AreaKey, [])));
+    }
+
+    [Fact]
+    public void The_bar_shows_how_far_start_up_has_got()
+    {
+        var (host, startup) = Start(0);
+        var fill = Find(host, "progressBar").FindDeep("fill")!.GetComponent<Image>()!;
+        Assert.Equal(0, fill.FillAmount);
+        startup.Progress = 0.5f;
+        host.Step();
+        Assert.Equal(0.5f, fill.FillAmount);
     }
 
     sealed class GatedStartup : IServiceStartup
     {
-        readonly TaskCompletionSource _done = new();
+        TaskCompletionSource _done = new();
         readonly ITrackEventManager _track;
 
         public GatedStartup() => (_track, Tracking) = CallRecorder<ITrackEventManager>.Create();
@@ -89,6 +163,8 @@ public sealed class SplashSceneTests : IDisposable
         public List<string> Tracking { get; }
         public bool Finished { get; private set; }
         public ITrackEventManager? TrackEventManager => Finished ? _track : null;
+        public float Progress { get; set; }
+        public string LanguageCode { get; set; } = "en";
 
         public void Prepare()
         {
@@ -99,11 +175,19 @@ public sealed class SplashSceneTests : IDisposable
         public async Task Run(GameHost host)
         {
             Steps.Add("run");
-            await _done.Task;
+            var done = _done;
+            await done.Task;
             Finished = true;
         }
 
         public void Finish() => _done.SetResult();
-        public void Fail() => _done.SetException(new InvalidOperationException("a service failed to start"));
+
+        /// <summary>Ends the current run with <paramref name="failure"/>; the next run waits again.</summary>
+        public void Fail(Exception failure)
+        {
+            var failed = _done;
+            _done = new TaskCompletionSource();
+            failed.SetException(failure);
+        }
     }
 }

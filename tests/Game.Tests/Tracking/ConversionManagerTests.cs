@@ -156,6 +156,29 @@ public class ConversionManagerTests
         Assert.Equal(["conversion_watch_ad", "conversion_watch_ad_5_times"], After(conversion.ConversionWatchAd));
     }
 
+    [Theory]
+    [InlineData("abc")]
+    [InlineData("2.5")]
+    [InlineData("true")]
+    [InlineData("{\"n\":1}")]
+    public void A_legacy_counter_of_another_kind_starts_at_zero_with_one_warning_and_the_others_are_read(string raw)
+    {
+        using var profile = new TestProfile();
+        profile.StoreRaw("watch_ad_n_times", raw);
+        profile.Data.Set("purchase_n_times", 2);
+        profile.Data.Set("play_n_matches", 9);
+
+        var conversion = new DefaultConversionManager(profile.Data, _analytics);
+        Assert.True(profile.Host.Await(conversion.Initialize()));
+
+        var stored = JsonConvertRecord(profile);
+        Assert.Equal((0, 2, 9), (stored.CountWatchAd, stored.CountPurchase, stored.CountPlayMatches));
+        Assert.Single(profile.Problems(), p => p.Contains("'watch_ad_n_times'"));
+    }
+
+    static DefaultConversionManager.Data JsonConvertRecord(TestProfile profile) =>
+        Newtonsoft.Json.JsonConvert.DeserializeObject<DefaultConversionManager.Data>(profile.Record(DefaultConversionManager.DataKey))!;
+
     [Fact]
     public void A_new_record_takes_the_previous_editions_counts_when_its_save_was_read()
     {

@@ -47,7 +47,7 @@ public sealed class SimulatedAdsTests : IDisposable
 
         bridge.Call("AdMobRewardedAd_show_R1", "");
         var overlay = _native.Ads.Overlay!;
-        overlay.ClickArea.Click();
+        for (var tap = 0; tap < 9; tap++) overlay.ClickArea.Click();
         overlay.CloseButton.Click();
         Assert.Equal(
             [("AdMobRewardedAd_onLoaded_R1", ""), ("AdMobRewardedAd_onClicked_R1", ""), ("AdMobRewardedAd_onClosed_R1", "false")],
@@ -58,6 +58,23 @@ public sealed class SimulatedAdsTests : IDisposable
         _native.PluginManager.RemovePlugin("AdMob");
         Assert.False(bridge.Answers("AdMobRewardedAd_load_R1"));
         Assert.False(bridge.Answers("AdMobBridgeCreateRewardedAd"));
+    }
+
+    [Fact]
+    public void A_banner_reports_one_click_for_each_content_it_loaded()
+    {
+        _native.PluginManager.AddPlugin("AdMob");
+        var bridge = _native.MessageBridge;
+        bridge.Call("AdMobBridgeCreateBannerAd", """{"adId":"B1","adSize":0}""");
+        bridge.Call("AdMobBannerAd_setVisible_B1", "true");
+        var banner = _native.Ads.Banners.Single();
+        for (var content = 0; content < 2; content++)
+        {
+            bridge.Call("AdMobBannerAd_load_B1", "");
+            _host.Advance(0.6);
+            for (var tap = 0; tap < 3; tap++) banner.Button.Click();
+        }
+        Assert.Equal(2, Delivered().Count(c => c.Tag == "AdMobBannerAd_onClicked_B1"));
     }
 
     [Fact]

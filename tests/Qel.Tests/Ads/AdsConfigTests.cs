@@ -32,22 +32,55 @@ public class AdsConfigTests : IDisposable
         _game.Dispose();
     }
 
+    const string AdMob = """{"network":"ad_mob"}""";
+
     [Theory]
-    [InlineData("not json")]
-    [InlineData("[]")]
-    [InlineData("""{"networks":[{"app_id":"x"}]}""")]
-    [InlineData("""{"networks":[{"network":"iron_source"}]}""")]
-    [InlineData("""{"networks":[{"network":"unity_ads"}]}""")]
-    [InlineData("""{"ads":[{"instance":{"network":"ad_mob"}}]}""")]
-    [InlineData("""{"ads":[{"format":"banner"}]}""")]
-    [InlineData("""{"ads":[{"format":"rewarded","instance":"ad_mob"}]}""")]
-    [InlineData("""{"ads":[{"format":"rewarded","instance":[{"network":"ad_mob"},{"id":"x"}]}]}""")]
-    [InlineData("""{"ads":[{"format":"interstitial","interval":"soon","instance":{"network":"ad_mob"}}]}""")]
-    public void A_malformed_document_fails_while_it_is_parsed_with_a_message_naming_the_ads_configuration(string document)
+    [InlineData("not json", "not valid JSON")]
+    [InlineData("{} {}", "not valid JSON")]
+    [InlineData("[]", "the document is not an object")]
+    [InlineData("""{"networks":{}}""", "networks is not an array")]
+    [InlineData("""{"ads":[3]}""", "ads[0] is not an object")]
+    [InlineData("""{"networks":[{"app_id":"x"}]}""", "networks[0].network is missing")]
+    [InlineData("""{"networks":[{"network":"iron_source"}]}""", "networks[0].app_id is missing")]
+    [InlineData("""{"networks":[{"network":"iron_source","app_id":7}]}""", "networks[0].app_id is not a text")]
+    [InlineData("""{"networks":[{"network":"unity_ads"}]}""", "networks[0].app_id is missing")]
+    [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":3000000000}]}""", "networks[0].time_out is out of range")]
+    [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":-1}]}""", "networks[0].time_out is negative")]
+    [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":2147484}]}""", "networks[0].time_out is out of range")]
+    [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":2.5}]}""", "networks[0].time_out is not a whole number")]
+    [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":"30"}]}""", "networks[0].time_out is not a number")]
+    [InlineData("""{"ads":[{"instance":{"network":"ad_mob"}}]}""", "ads[0].format is missing")]
+    [InlineData("""{"ads":[{"format":1}]}""", "ads[0].format is not a text")]
+    [InlineData("""{"ads":[{"format":"banner"}]}""", "ads[0].instance is missing")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","instance":"ad_mob"}]}""", "ads[0].instance is neither an object nor an array")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","instance":[AdMob,{"id":"x"}]}]}""", "ads[0].instance[1].network is missing")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","instance":{"network":"ad_mob","id":5}}]}""", "ads[0].instance.id is not a text")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":[{"network":"admob","id":"b"}]}]}""", "ads[0].instance[0].network names the network \"admob\"")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":{"network":"unity_ads"}}]}""", "ads[0].instance.network names the network \"unity_ads\"")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":"soon","instance":AdMob}]}""", "ads[0].interval is not a number")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":99999999999999999999999,"instance":AdMob}]}""", "ads[0].interval is out of range")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":2147484,"instance":AdMob}]}""", "ads[0].interval is out of range")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","load_interval":NaN,"instance":AdMob}]}""", "ads[0].load_interval is not a number")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","load_interval":-5,"instance":AdMob}]}""", "ads[0].load_interval is negative")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[1,1e400,16],"instance":AdMob}]}""", "ads[0].reload_params[1] is out of range")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[1,2,99999999999999999999999],"instance":AdMob}]}""", "ads[0].reload_params[2] is out of range")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[-1,2,16],"instance":AdMob}]}""", "ads[0].reload_params[0] is negative")]
+    [InlineData("""{"networks":[AdMob],"ads":[AdMob,{"format":"rect","reload_params":[1,2,-16],"instance":AdMob}]}""", "ads[0].format is missing")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"video"},{"format":"rect","reload_params":[1,"2",16],"instance":AdMob}]}""", "ads[1].reload_params[1] is not a number")]
+    public void Every_value_that_cannot_be_used_fails_the_parse_naming_where_it_is(string document, string problem)
     {
-        var error = Assert.Throws<FormatException>(() => new DefaultAdsManager(document));
-        Assert.StartsWith("ads configuration: ", error.Message);
+        var error = Assert.Throws<FormatException>(() => new DefaultAdsManager(document.Replace("AdMob", AdMob)));
+        Assert.StartsWith("ads configuration: " + problem, error.Message);
     }
+
+    [Theory]
+    [InlineData("""{"networks":[{"network":"chartboost"}],"ads":[{"format":"banner","instance":{"network":"admob"}}]}""")]
+    [InlineData("""{"networks":[{"network":"unity_ads","app_id":"2024-01-01","time_out":30.0,"extra":[NaN]}]}""")]
+    [InlineData("""{"ads":[{"format":"video","interval":"soon"}],"other":{}}""")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","interval":-1,"reload_params":[1,2,16,"more"],"instance":AdMob}]}""")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"app_open","interval":2147483,"reload_params":[0,99999999999999999999999,0],"instance":AdMob}]}""")]
+    public void Values_the_configuration_never_reads_and_unknown_names_do_not_fail_the_parse(string document) =>
+        _ = new DefaultAdsManager(document.Replace("AdMob", AdMob));
 
     [Fact]
     public void Unknown_formats_and_networks_are_null_entries_and_an_empty_document_attaches_nothing()
@@ -114,12 +147,13 @@ public class AdsConfigTests : IDisposable
     }
 
     [Fact]
-    public void An_instance_of_an_unlisted_network_ends_initialisation_at_its_format_and_earlier_formats_keep_their_ads()
+    public void An_ad_unit_its_network_refuses_ends_initialisation_at_its_format_and_earlier_formats_keep_their_ads()
     {
+        _game.Native.Ads.Settings.RefusedAdIds.Add("i");
         var manager = new DefaultAdsManager("""
             {"networks":[{"network":"ad_mob"}],
              "ads":[{"format":"banner","instance":{"network":"ad_mob","id":"b"}},
-                    {"format":"interstitial","instance":{"network":"unity_ads","id":"i"}},
+                    {"format":"interstitial","instance":{"network":"ad_mob","id":"i"}},
                     {"format":"rewarded","instance":{"network":"ad_mob","id":"r"}}]}
             """);
         var failure = Assert.Throws<InvalidOperationException>(() => _game.Finish(manager.Initialize()));

@@ -83,6 +83,26 @@ public class WrapperTests : IDisposable
     }
 
     [Fact]
+    public void An_inner_show_that_throws_still_releases_the_shared_display_capper()
+    {
+        var capper = new Capper(0.1f);
+        var (broken, rewarded) = (new LazyFullScreenAd(capper), new LazyFullScreenAd(capper));
+        broken.Ad = new ThrowingFullScreenAd();
+        rewarded.Ad = new FakeFullScreenAd { IsLoaded = true };
+
+        Assert.Throws<InvalidOperationException>(() => _game.Host.Await(broken.Show()));
+        _game.Host.Advance(0.12);
+        Assert.Equal(AdResult.Completed, _game.Host.Await(rewarded.Show()));
+    }
+
+    sealed class ThrowingFullScreenAd : ObserverManager<AdObserver>, IFullScreenAd
+    {
+        public bool IsLoaded => true;
+        public Task<bool> Load() => Task.FromResult(true);
+        public Task<AdResult> Show() => throw new InvalidOperationException("the network's show broke");
+    }
+
+    [Fact]
     public void A_lazy_banner_hands_its_settings_over_in_order_and_no_size_that_was_never_set()
     {
         var lazy = new LazyBannerAd

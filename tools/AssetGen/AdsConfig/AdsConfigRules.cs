@@ -8,6 +8,10 @@ public static class AdsConfigRules
     static readonly string[] NeedAppId = ["iron_source", "unity_ads"];
     static readonly string[] TakeInterval = ["app_open", "interstitial"];
 
+    // The game waits whole milliseconds that fit a 32-bit integer, and never retries sooner than once a second.
+    const double MaxSeconds = int.MaxValue / 1000.0;
+    const double RetryFloorSeconds = 1;
+
     // Formats each network's plugin can make; any other pair becomes a null ad.
     static readonly Dictionary<string, string[]> Serves = new()
     {
@@ -34,7 +38,7 @@ public static class AdsConfigRules
         if (network.TimeOut is { } timeOut)
         {
             Require(network.Network == "unity_ads", $"time_out applies to unity_ads only, not '{network.Network}'");
-            Require(timeOut > 0, $"time_out must be a positive number of seconds, got {timeOut}");
+            Require(timeOut is > 0 and <= (int)MaxSeconds, $"time_out must be a positive number of seconds up to {(int)MaxSeconds}, got {timeOut}");
         }
     }
 
@@ -45,12 +49,12 @@ public static class AdsConfigRules
         if (ad.Interval is { } interval)
         {
             Require(TakeInterval.Contains(ad.Format), $"interval applies to app_open and interstitial only, not '{ad.Format}'");
-            Require(interval >= 0, $"interval must not be negative, got {interval}");
+            RequireSeconds("interval", interval);
         }
-        if (ad.LoadInterval is { } loadInterval) Require(loadInterval >= 0, $"load_interval must not be negative, got {loadInterval}");
+        if (ad.LoadInterval is { } loadInterval) RequireSeconds("load_interval", loadInterval);
         if (ad.ReloadParams is { } reload)
-            Require(reload.Count == 3 && reload.All(v => v > 0),
-                $"reload_params of '{ad.Format}' must be three positive numbers [base delay, multiplier, limit]");
+            Require(reload.Count == 3 && reload[0] >= RetryFloorSeconds && reload[1] >= 1 && reload[2] >= reload[0] && reload[2] <= MaxSeconds,
+                $"reload_params of '{ad.Format}' must be [base delay of at least {RetryFloorSeconds} s, multiplier of at least 1, limit from the base delay up to {MaxSeconds} s]: delays that shrink or fall under the floor would not be what the game does");
     }
 
     static void ValidateInstance(string format, AdInstance instance, HashSet<string> started)
@@ -66,6 +70,9 @@ public static class AdsConfigRules
         Require(Serves[network].Contains(format), $"network '{instance.Network}' cannot serve '{format}' ads");
         Require(!string.IsNullOrEmpty(instance.Id), $"ad unit of '{format}' on '{instance.Network}' needs an id");
     }
+
+    static void RequireSeconds(string key, double seconds) =>
+        Require(seconds is >= 0 and <= MaxSeconds, $"{key} must be from 0 to {MaxSeconds} seconds, got {seconds}");
 
     static void Require(bool rule, string message)
     {

@@ -2,43 +2,52 @@ namespace Qel.Internal;
 
 /// <summary>
 /// Retries after growing delays: the base delay first (never at once), then each delay times the multiplier, up to
-/// the limit. One loop at a time; a stop takes effect when the loop next wakes.
+/// the limit. One loop at a time; a stop takes effect when the loop next wakes. No wait is shorter than
+/// <see cref="MinDelaySeconds"/>, whatever the parameters, so a loop can never spin; a limit of 0 means no retry.
 /// </summary>
 public sealed class Retrier(float baseDelay, float multiplier, float limit) : IRetrier
 {
+    /// <summary>The shortest wait between two attempts, in seconds.</summary>
+    public const float MinDelaySeconds = 1;
+
     readonly float _baseDelay = baseDelay;
     readonly float _multiplier = multiplier;
     readonly float _limit = limit;
     bool _processing;
     bool _stopRequested;
 
-    public Task Process(Func<Task<bool>> processor) => _processing ? Task.CompletedTask : RunLoop(processor);
+    public Task Process(Func<Task<bool>> processor) => _processing || !(_limit > 0) ? Task.CompletedTask : RunLoop(processor);
 
     public void Stop()
     {
         if (_processing) _stopRequested = true;
     }
 
-    // A processor that throws ends the loop with its error and leaves _processing set: later loops do nothing.
+    // An attempt that throws ends the loop with its error; a later Process starts a new one.
     async Task RunLoop(Func<Task<bool>> processor)
     {
         _processing = true;
-        var delay = _baseDelay;
-        while (true)
+        try
         {
-            await AdClock.WaitMilliseconds(delay);
-            if (_stopRequested)
+            var delay = _baseDelay;
+            while (true)
             {
-                _processing = false;
-                _stopRequested = false;
-                return;
+                await AdClock.WaitMilliseconds(AtLeastTheFloor(delay));
+                if (_stopRequested)
+                {
+                    _stopRequested = false;
+                    return;
+                }
+                if (await processor()) return;
+                delay = Math.Min(delay * _multiplier, _limit);
             }
-            if (await processor())
-            {
-                _processing = false;
-                return;
-            }
-            delay = Math.Min(delay * _multiplier, _limit);
+        }
+        finally
+        {
+            _processing = false;
         }
     }
+
+    // NaN, negatives and delays that shrink or round to nothing all wait the floor.
+    static float AtLeastTheFloor(float delay) => delay >= MinDelaySeconds ? delay : MinDelaySeconds;
 }

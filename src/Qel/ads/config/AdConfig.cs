@@ -8,36 +8,38 @@ public interface IAdConfig
     IAd CreateAd(INetworkConfigManager manager);
 }
 
-/// <summary>Picks the entry's class by its "format"; an unknown format is an entry that yields no ad.</summary>
+/// <summary>Picks the entry's class by its "format"; an unknown format is an entry that yields no ad. Its ad units
+/// must be on networks that <paramref name="networks"/> lists.</summary>
 public static class AdConfig
 {
-    public static IAdConfig Parse(JToken node)
+    public static IAdConfig Parse(JToken node, INetworkConfigManager networks)
     {
-        var format = AdsConfigUtils.ParseFormat(AdsConfigUtils.Text(AdsConfigUtils.Required(node, "format", "an ad entry")));
+        var entry = AdsConfigUtils.Entry(node);
+        var format = AdsConfigUtils.ParseFormat(AdsConfigUtils.Text(AdsConfigUtils.Required(entry, "format")));
         return format switch
         {
-            AdFormat.Banner => new BannerConfig(node),
-            AdFormat.Rectangle => new RectangleConfig(node),
-            AdFormat.AppOpen => new AppOpenConfig(node),
-            AdFormat.Interstitial => new InterstitialConfig(node),
-            AdFormat.RewardedInterstitial => new RewardedInterstitialConfig(node),
-            AdFormat.Rewarded => new RewardedConfig(node),
+            AdFormat.Banner => new BannerConfig(entry, networks),
+            AdFormat.Rectangle => new RectangleConfig(entry, networks),
+            AdFormat.AppOpen => new AppOpenConfig(entry, networks),
+            AdFormat.Interstitial => new InterstitialConfig(entry, networks),
+            AdFormat.RewardedInterstitial => new RewardedInterstitialConfig(entry, networks),
+            AdFormat.Rewarded => new RewardedConfig(entry, networks),
             _ => new NullAdConfig(),
         };
     }
 
-    internal static JToken Instance(JToken node) => AdsConfigUtils.Required(node, "instance", "an ad entry");
+    internal static JToken Instance(JToken node) => AdsConfigUtils.Required(node, "instance");
 
     internal static Exception NoAd(AdFormat format) =>
         new InvalidOperationException($"ads configuration: the {format} instance yields no ad (its network is not configured, or refused the ad)");
 }
 
 /// <summary>A banner-like format: a generic banner with a load interval and a retrier, placed in the game's coordinates.</summary>
-public abstract class BannerLikeConfig(AdFormat format, JToken node) : IAdConfig
+public abstract class BannerLikeConfig(AdFormat format, JToken node, INetworkConfigManager networks) : IAdConfig
 {
     readonly IntervalConfig _loadConfig = new(node, "load_interval");
     readonly RetrierConfig _retrierConfig = new(node, "reload_params");
-    readonly IAdInstanceConfig<IBannerAd> _instance = AdInstanceConfig<IBannerAd>.Parse(format, AdConfig.Instance(node));
+    readonly IAdInstanceConfig<IBannerAd> _instance = AdInstanceConfig<IBannerAd>.Parse(format, AdConfig.Instance(node), networks);
 
     public AdFormat Format { get; } = format;
 
@@ -49,12 +51,12 @@ public abstract class BannerLikeConfig(AdFormat format, JToken node) : IAdConfig
 }
 
 /// <summary>A full-screen format: a generic full-screen ad with display and load limits, a retrier and the connection test.</summary>
-public abstract class FullScreenConfig(AdFormat format, JToken node, bool hasDisplayInterval) : IAdConfig
+public abstract class FullScreenConfig(AdFormat format, JToken node, INetworkConfigManager networks, bool hasDisplayInterval) : IAdConfig
 {
     readonly IntervalConfig _loadConfig = new(node, "load_interval");
     readonly RetrierConfig _retrierConfig = new(node, "reload_params");
     readonly IntervalConfig? _displayConfig = hasDisplayInterval ? new IntervalConfig(node, "interval") : null;
-    readonly IAdInstanceConfig<IFullScreenAd> _instance = AdInstanceConfig<IFullScreenAd>.Parse(format, AdConfig.Instance(node));
+    readonly IAdInstanceConfig<IFullScreenAd> _instance = AdInstanceConfig<IFullScreenAd>.Parse(format, AdConfig.Instance(node), networks);
 
     public AdFormat Format { get; } = format;
 
@@ -66,18 +68,18 @@ public abstract class FullScreenConfig(AdFormat format, JToken node, bool hasDis
     }
 }
 
-public sealed class BannerConfig(JToken node) : BannerLikeConfig(AdFormat.Banner, node);
+public sealed class BannerConfig(JToken node, INetworkConfigManager networks) : BannerLikeConfig(AdFormat.Banner, node, networks);
 
-public sealed class RectangleConfig(JToken node) : BannerLikeConfig(AdFormat.Rectangle, node);
+public sealed class RectangleConfig(JToken node, INetworkConfigManager networks) : BannerLikeConfig(AdFormat.Rectangle, node, networks);
 
-public sealed class AppOpenConfig(JToken node) : FullScreenConfig(AdFormat.AppOpen, node, hasDisplayInterval: true);
+public sealed class AppOpenConfig(JToken node, INetworkConfigManager networks) : FullScreenConfig(AdFormat.AppOpen, node, networks, hasDisplayInterval: true);
 
-public sealed class InterstitialConfig(JToken node) : FullScreenConfig(AdFormat.Interstitial, node, hasDisplayInterval: true);
+public sealed class InterstitialConfig(JToken node, INetworkConfigManager networks) : FullScreenConfig(AdFormat.Interstitial, node, networks, hasDisplayInterval: true);
 
 /// <summary>Rewarded kinds are never held back by time: the player asked for them.</summary>
-public sealed class RewardedInterstitialConfig(JToken node) : FullScreenConfig(AdFormat.RewardedInterstitial, node, hasDisplayInterval: false);
+public sealed class RewardedInterstitialConfig(JToken node, INetworkConfigManager networks) : FullScreenConfig(AdFormat.RewardedInterstitial, node, networks, hasDisplayInterval: false);
 
-public sealed class RewardedConfig(JToken node) : FullScreenConfig(AdFormat.Rewarded, node, hasDisplayInterval: false);
+public sealed class RewardedConfig(JToken node, INetworkConfigManager networks) : FullScreenConfig(AdFormat.Rewarded, node, networks, hasDisplayInterval: false);
 
 public sealed class NullAdConfig : IAdConfig
 {

@@ -16,7 +16,7 @@ public sealed class AdConfigManager : IAdConfigManager
     public AdConfigManager(INetworkConfigManager manager, JToken node)
     {
         _manager = manager;
-        _ads = AdsConfigUtils.Entries(node, "ads").Select(AdConfig.Parse).ToList();
+        _ads = AdsConfigUtils.Entries(node, "ads").Select(entry => AdConfig.Parse(entry, manager)).ToList();
     }
 
     public IAd CreateAd(AdFormat format) => _ads.FirstOrDefault(a => a.Format == format)?.CreateAd(_manager) ?? new NullAd();

@@ -11,11 +11,11 @@ public interface IAdInstanceConfig<out T> where T : IAd
 /// <summary>An instance is one ad unit ({"network", "id"}) or, as an array, a waterfall of instances.</summary>
 public static class AdInstanceConfig<T> where T : class, IAd
 {
-    public static IAdInstanceConfig<T> Parse(AdFormat format, JToken node) => node switch
+    public static IAdInstanceConfig<T> Parse(AdFormat format, JToken node, INetworkConfigManager networks) => node switch
     {
-        JArray members => Waterfall(members.Select(m => Parse(format, m)).ToList()),
-        JObject single => new SingleInstanceConfig<T>(format, single),
-        _ => throw new FormatException($"ads configuration: an instance is neither an object nor an array: {node}"),
+        JArray members => Waterfall(members.Select(m => Parse(format, m, networks)).ToList()),
+        JObject single => new SingleInstanceConfig<T>(format, single, networks),
+        _ => throw AdsConfigUtils.Invalid(node.Path, $"is neither an object nor an array: {node.ToString(Newtonsoft.Json.Formatting.None)}"),
     };
 
     static IAdInstanceConfig<T> Waterfall(List<IAdInstanceConfig<T>> members)
@@ -32,11 +32,15 @@ public sealed class SingleInstanceConfig<T> : IAdInstanceConfig<T> where T : cla
     readonly AdNetwork _network;
     readonly string _id;
 
-    public SingleInstanceConfig(AdFormat format, JToken node)
+    /// <summary>An ad unit on a network that is not listed could never be served: that fails the parse.</summary>
+    public SingleInstanceConfig(AdFormat format, JToken node, INetworkConfigManager networks)
     {
         _format = format;
-        _network = AdsConfigUtils.ParseNetwork(AdsConfigUtils.Text(AdsConfigUtils.Required(node, "network", "an instance")));
-        _id = AdsConfigUtils.Text(node["id"]) ?? "";
+        var network = AdsConfigUtils.Required(node, "network");
+        _network = AdsConfigUtils.ParseNetwork(AdsConfigUtils.Text(network));
+        if (!networks.Lists(_network))
+            throw AdsConfigUtils.Invalid(network.Path, $"names the network {network.ToString(Newtonsoft.Json.Formatting.None)}, which \"networks\" does not list");
+        _id = AdsConfigUtils.OptionalText(node, "id") ?? "";
     }
 
     public T? CreateAd(INetworkConfigManager manager) => manager.CreateAd(_network, _format, _id) as T;

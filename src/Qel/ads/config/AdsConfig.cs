@@ -15,15 +15,26 @@ public sealed class AdsConfig
         _adManager = adManager;
     }
 
-    /// <summary>Fails with a <see cref="FormatException"/> naming what is wrong when the document is malformed.</summary>
+    /// <summary>Fails with a <see cref="FormatException"/> naming the value and where it sits when the document is
+    /// malformed, when a value cannot be used, or when an ad unit names a network the document does not list.</summary>
     public static AdsConfig Parse(string text)
     {
         JToken root;
-        try { root = JToken.Parse(text); }
+        try { root = ReadJson(text ?? ""); }
         catch (JsonException e) { throw new FormatException("ads configuration: not valid JSON: " + e.Message, e); }
-        if (root is not JObject) throw new FormatException("ads configuration: the document is not a JSON object");
+        AdsConfigUtils.Entry(root);
         var networks = new NetworkConfigManager(root);
         return new AdsConfig(networks, new AdConfigManager(networks, root));
+    }
+
+    // Texts stay texts: an id that looks like a date is not read as one.
+    static JToken ReadJson(string text)
+    {
+        using var reader = new JsonTextReader(new StringReader(text)) { DateParseHandling = DateParseHandling.None };
+        var root = JToken.ReadFrom(reader);
+        while (reader.Read())
+            if (reader.TokenType != JsonToken.Comment) throw new JsonReaderException("more text after the document");
+        return root;
     }
 
     public Task Initialize() => _networkManager.Initialize();

@@ -1,8 +1,14 @@
+using System.Globalization;
+using System.Numerics;
 using Newtonsoft.Json.Linq;
 
 namespace Qel.Internal;
 
-/// <summary>The configuration's names of networks and formats (exact, case-sensitive), and reading its members.</summary>
+/// <summary>
+/// The configuration's names of networks and formats (exact, case-sensitive), and reading its members. Every
+/// value that cannot be used fails the whole parse with one <see cref="FormatException"/> naming where it sits
+/// in the document ("ads[3].reload_params[1]"), so a bad value never surfaces later as another kind of error.
+/// </summary>
 public static class AdsConfigUtils
 {
     public static AdNetwork ParseNetwork(string? text) => text switch
@@ -25,18 +31,71 @@ public static class AdsConfigUtils
         _ => AdFormat.Null,
     };
 
-    /// <summary>A member the document must have; its absence fails the parse with the entry in the message.</summary>
-    public static JToken Required(JToken node, string key, string what) =>
-        (node as JObject)?[key] is { Type: not JTokenType.Null } value
-            ? value
-            : throw new FormatException($"ads configuration: {what} has no \"{key}\": {node.ToString(Newtonsoft.Json.Formatting.None)}");
+    /// <summary>The parse failure for the value at <paramref name="path"/>.</summary>
+    public static FormatException Invalid(string path, string problem) =>
+        new($"ads configuration: {(path.Length == 0 ? "the document" : path)} {problem}");
 
-    public static string? Text(JToken? node) => node is JValue { Value: not null } value ? value.ToString(System.Globalization.CultureInfo.InvariantCulture) : null;
+    static FormatException Invalid(JToken value, string problem) =>
+        Invalid(value.Path, $"{problem}: {value.ToString(Newtonsoft.Json.Formatting.None)}");
 
-    /// <summary>An optional array member; absent (or not an array) reads as empty.</summary>
-    public static IEnumerable<JToken> Entries(JToken node, string key) => (node as JObject)?[key] as JArray ?? [];
+    /// <summary>A member the entry must have (a JSON null counts as absent).</summary>
+    public static JToken Required(JToken node, string key) =>
+        Optional(node, key) ?? throw Invalid(MemberPath(node, key), "is missing");
 
-    public static float Seconds(JToken value, string what) => value.Type is JTokenType.Integer or JTokenType.Float
-        ? value.Value<float>()
-        : throw new FormatException($"ads configuration: {what} is not a number: {value}");
+    /// <summary>A member that may be absent; absent and null read as none.</summary>
+    public static JToken? Optional(JToken node, string key) =>
+        node is JObject entry && entry[key] is { Type: not JTokenType.Null } value ? value : null;
+
+    /// <summary>An entry of the document: it must be a JSON object.</summary>
+    public static JObject Entry(JToken node) => node as JObject ?? throw Invalid(node, "is not an object");
+
+    public static string Text(JToken value) =>
+        value is JValue { Type: JTokenType.String, Value: string text } ? text : throw Invalid(value, "is not a text");
+
+    public static string? OptionalText(JToken node, string key) => Optional(node, key) is { } value ? Text(value) : null;
+
+    /// <summary>An optional array member; absent reads as empty, anything but an array fails.</summary>
+    public static IEnumerable<JToken> Entries(JToken node, string key) => Optional(node, key) switch
+    {
+        null => [],
+        JArray entries => entries,
+        var other => throw Invalid(other, "is not an array"),
+    };
+
+    /// <summary>The longest wait a value may ask for: its milliseconds must fit a 32-bit integer (about 24 days).</summary>
+    public const double MaxSeconds = int.MaxValue / 1000.0;
+
+    /// <summary>A duration in seconds: a finite number, not negative, up to <see cref="MaxSeconds"/>.</summary>
+    public static float Seconds(JToken value) => (float)Checked(value, MaxSeconds);
+
+    /// <summary>A factor: a finite number, not negative, that a 32-bit float holds.</summary>
+    public static float Factor(JToken value) => (float)Checked(value, float.MaxValue);
+
+    /// <summary>A whole number of seconds, not negative, up to <see cref="MaxSeconds"/>.</summary>
+    public static int WholeSeconds(JToken value)
+    {
+        var number = Number(value);
+        if (!double.IsNaN(number) && Math.Floor(number) != number) throw Invalid(value, "is not a whole number");
+        return (int)Checked(value, Math.Floor(MaxSeconds));
+    }
+
+    static double Checked(JToken value, double max)
+    {
+        var number = Number(value);
+        if (double.IsNaN(number)) throw Invalid(value, "is not a number");
+        if (number < 0) throw Invalid(value, "is negative");
+        if (number > max) throw Invalid(value, "is out of range");
+        return number;
+    }
+
+    static double Number(JToken value) => value is JValue { Type: JTokenType.Integer or JTokenType.Float, Value: { } number }
+        ? number switch
+        {
+            BigInteger big => (double)big,
+            double d => d,
+            _ => Convert.ToDouble(number, CultureInfo.InvariantCulture),
+        }
+        : throw Invalid(value, "is not a number");
+
+    static string MemberPath(JToken node, string key) => node.Path.Length == 0 ? key : node.Path + "." + key;
 }

@@ -9,9 +9,9 @@ public sealed class IntervalConfig
 
     public IntervalConfig(JToken node, string key)
     {
-        if (node[key] is { Type: not JTokenType.Null } value)
+        if (AdsConfigUtils.Optional(node, key) is { } value)
         {
-            var interval = AdsConfigUtils.Seconds(value, $"\"{key}\"");
+            var interval = AdsConfigUtils.Seconds(value);
             _creator = () => new Capper(interval);
         }
         else _creator = () => new LockCapper();
@@ -20,18 +20,18 @@ public sealed class IntervalConfig
     public ICapper Create() => _creator();
 }
 
-/// <summary>Retries from [base delay, multiplier, limit] under <paramref name="key"/>; anything shorter means no retry.</summary>
+/// <summary>Retries from [base delay, multiplier, limit] under <paramref name="key"/>; anything shorter means no
+/// retry. The three values are checked; further elements are ignored.</summary>
 public sealed class RetrierConfig
 {
     readonly Func<IRetrier> _creator;
 
     public RetrierConfig(JToken node, string key)
     {
-        if (node[key] is JArray { Count: >= 3 } values)
+        if (AdsConfigUtils.Optional(node, key) is JArray { Count: >= 3 } values)
         {
-            var what = $"\"{key}\"";
-            var (delay, multiplier, limit) = (AdsConfigUtils.Seconds(values[0], what), AdsConfigUtils.Seconds(values[1], what),
-                AdsConfigUtils.Seconds(values[2], what));
+            var (delay, multiplier, limit) = (AdsConfigUtils.Seconds(values[0]), AdsConfigUtils.Factor(values[1]),
+                AdsConfigUtils.Seconds(values[2]));
             _creator = () => new Retrier(delay, multiplier, limit);
         }
         else _creator = () => new NullRetrier();

@@ -19,21 +19,22 @@ public static class NetworkConfig
 
     public static INetworkConfig Parse(JToken node)
     {
-        var network = AdsConfigUtils.ParseNetwork(AdsConfigUtils.Text(AdsConfigUtils.Required(node, "network", "a network entry")));
+        var entry = AdsConfigUtils.Entry(node);
+        var network = AdsConfigUtils.ParseNetwork(AdsConfigUtils.Text(AdsConfigUtils.Required(entry, "network")));
         return network switch
         {
             AdNetwork.AdMob => new AdMobConfig(),
             AdNetwork.FacebookAds => new FacebookAdsConfig(),
-            AdNetwork.IronSource => new IronSourceConfig(AppId(node)),
-            AdNetwork.UnityAds => new UnityAdsConfig(AppId(node), TimeOut(node)),
+            AdNetwork.IronSource => new IronSourceConfig(AppId(entry)),
+            AdNetwork.UnityAds => new UnityAdsConfig(AppId(entry), TimeOut(entry)),
             _ => new NullNetworkConfig(),
         };
     }
 
-    static string AppId(JToken node) => AdsConfigUtils.Text(AdsConfigUtils.Required(node, "app_id", "a network entry")) ?? "";
+    static string AppId(JToken node) => AdsConfigUtils.Text(AdsConfigUtils.Required(node, "app_id"));
 
-    static int TimeOut(JToken node) => node["time_out"] is JValue { Type: JTokenType.Integer or JTokenType.Float } value
-        ? value.Value<int>()
+    static int TimeOut(JToken node) => AdsConfigUtils.Optional(node, "time_out") is { } value
+        ? AdsConfigUtils.WholeSeconds(value)
         : DefaultUnityTimeOut;
 
     internal static Exception UnknownFormat(AdFormat format) =>

@@ -33,12 +33,18 @@ public sealed class LazyFullScreenAd(ICapper displayCapper) : ObserverManager<Ad
         return ShowInner(_ad);
     }
 
+    // The shared capper is released whatever the inner show does, or every full-screen format would stay capped.
     async Task<AdResult> ShowInner(IFullScreenAd ad)
     {
         _displayCapper.Lock();
-        var result = await ad.Show();
-        _displayCapper.Unlock();
-        _displayCapper.Cap();
-        return result;
+        try
+        {
+            return await ad.Show();
+        }
+        finally
+        {
+            _displayCapper.Unlock();
+            _displayCapper.Cap();
+        }
     }
 }
