@@ -44,6 +44,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         Composition.Register(host);
         PlayerSnapshot.Register(host);
         var player = StartScript(host);
+        using var closing = Closing.Watch(host);
         Composition.Start(host);
 
         var stopAt = options.Frames;
@@ -55,6 +56,10 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         {
             host.Log.Exception(e, "the game stopped");
             return 1;
+        }
+        finally
+        {
+            Closing.Finish(host);
         }
         if (options.Screenshot != null) TakeScreenshot(host, options.Screenshot);
         if (player?.Failure != null)

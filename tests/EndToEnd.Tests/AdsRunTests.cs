@@ -2,7 +2,8 @@ using System.Text.Json;
 
 namespace Orbo.EndToEnd.Tests;
 
-/// <summary>The ads development scene driven by a script: the ads really come on screen over the game and close.</summary>
+/// <summary>The ads development scene driven by a script: the ads really come on screen over the game and close,
+/// by their close button or by Back.</summary>
 public sealed class AdsRunTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-ads-").FullName;
@@ -62,7 +63,7 @@ public sealed class AdsRunTests : IDisposable
             tap adClickArea
             tap adClickArea
             tap adClickArea
-            tap adCloseButton
+            key Escape
             wait 1
             dump {_dir}/closed.json
             quit

@@ -89,6 +89,17 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Theory]
+    [InlineData("key Escape\nwait-until yesButton\nwait 0.5\ntap yesButton\nwait 1")]
+    [InlineData("wait 1\nquit")]
+    public void Leaving_the_game_from_the_menu_schedules_the_two_reminders(string leave)
+    {
+        Assert.Equal(0, Run("wait-until playButton_\nwait 1\n" + leave));
+        var reminders = File.ReadAllText(Path.Combine(_dir, "profile", "notifications.json"));
+        Assert.Contains("Your daily gift is ready!", reminders);
+        Assert.Contains("A free spin is waiting!", reminders);
+    }
+
+    [Theory]
     [InlineData("tap noSuchButton", "script line 1 ('tap noSuchButton'): no node 'noSuchButton'")]
     [InlineData("wait 1\nwait-until neverThere 2", "script line 2 ('wait-until neverThere 2'): 'neverThere' did not appear within 2 s")]
     [InlineData("dump /", "script line 1 ('dump /'): ")]

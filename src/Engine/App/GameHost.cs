@@ -3,7 +3,8 @@ namespace Orbo.Engine;
 /// <summary>
 /// The engine: owns the scene, the clock and every per-frame system, and runs frames in one fixed order:
 /// input, component updates, frame routines, tweens, timers and delayed calls, the main-thread queue,
-/// a requested scene change, rendering, and the preference store's flush.
+/// a requested scene change, the start of components that went live meanwhile, rendering, and the
+/// preference store's flush.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
@@ -128,6 +129,7 @@ public sealed class GameHost : IDisposable
     {
         Clock.Advance(seconds);
         Input.BeginFrame(Backend.PollInput());
+        if (Scenes.TopModal() is { } modal) GiveKeysTo(modal);
         _uiInput.Process(Input, _lastFrame);
         Components.UpdateAll(_onError);
         Routines.StepAll(_onError);
@@ -137,6 +139,7 @@ public sealed class GameHost : IDisposable
         MainThread.RunPending();
         try { Scenes.RunRequested(); }
         catch (Exception e) { OnError(e); }
+        Components.StartPending(_onError);
         Render();
         Backend.Audio.Update();
         try { Preferences.Flush(); }
@@ -147,6 +150,16 @@ public sealed class GameHost : IDisposable
             _pendingError = null;
             throw new InvalidOperationException("an error was raised during the frame", e);
         }
+    }
+
+    /// <summary>Under a full-screen overlay the keys are the overlay's: Back goes to it, nothing to the game.</summary>
+    void GiveKeysTo(Canvas modal)
+    {
+        var back = Input.BackRequested;
+        Input.WithholdKeys();
+        if (!back || modal.Back is not { } action) return;
+        try { action(); }
+        catch (Exception e) { OnError(e); }
     }
 
     /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameSeconds"/> each (virtual time).</summary>

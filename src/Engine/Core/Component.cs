@@ -8,7 +8,8 @@ namespace Orbo.Engine;
 /// <item><c>Awake</c>: the component is live: right after the scene or template builder that made it returns
 ///   (so the builder's settings are visible), or at once when added to a node that is already in the host.</item>
 /// <item><c>OnEnable</c>: after Awake and every time the node becomes active in the hierarchy again.</item>
-/// <item><c>Start</c>: before the first <c>Update</c> this component receives (in the frame after it woke).</item>
+/// <item><c>Start</c>: before the first <c>Update</c> this component receives, and before the frame in which it
+///   went live is drawn (at the end of that frame, or at the start of the next frame's updates).</item>
 /// <item><c>Update</c>: every frame while the node is active and the component enabled.</item>
 /// <item><c>OnDisable</c>: when the node becomes inactive, the component is disabled, or before destruction.</item>
 /// <item><c>OnDestroy</c>: when the node or the component is destroyed; its routines and tweens end with it.</item>

@@ -11,6 +11,8 @@ public struct RawInput
     public KeySet KeysDown;
     /// <summary>The characters typed this frame, in order; null when none (no allocation on quiet frames).</summary>
     public string? Text;
+    /// <summary>A device's own back (a gamepad button, a phone's back key) was pressed; Escape counts without it.</summary>
+    public bool Back;
 }
 
 /// <summary>A set of <see cref="Key"/> values as bits (no allocation per frame).</summary>
@@ -46,6 +48,9 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => _current.KeysDown.Contains(key);
 
+    /// <summary>The player asked to go back this frame: Escape, or a device's back (<see cref="RawInput.Back"/>).</summary>
+    public bool BackRequested => _current.Back || _current.KeysDown.Contains(Key.Escape);
+
     /// <summary>The characters typed this frame (any script, as the keyboard layout gives them); empty when none.</summary>
     public string TypedText => _current.Text ?? "";
 
@@ -69,6 +74,17 @@ public sealed class InputState
     public void InjectText(string text) => Inject(new RawInput { Pointer = _current.Pointer, Text = text });
 
     public bool HasInjected => _injected.Count > 0;
+
+    /// <summary>Queues one frame in which the player asks to go back.</summary>
+    public void InjectBack() => Inject(new RawInput { Pointer = _current.Pointer, Back = true });
+
+    /// <summary>Keys, back and typing of this frame belong to a modal overlay, not to the game below it.</summary>
+    internal void WithholdKeys()
+    {
+        _current.KeysDown.Clear();
+        _current.Back = false;
+        _current.Text = null;
+    }
 
     internal void BeginFrame(in RawInput device)
     {

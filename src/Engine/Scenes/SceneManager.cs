@@ -69,6 +69,17 @@ public sealed class SceneManager
         return node;
     }
 
+    /// <summary>The topmost modal canvas (<see cref="Canvas.Modal"/>) on a root on screen, or null.</summary>
+    public Canvas? TopModal()
+    {
+        Canvas? top = null;
+        for (var i = 0; i < _roots.Count; i++)
+            if (_roots[i].ActiveInHierarchy && _roots[i].GetComponent<Canvas>() is { Modal: true, IsLive: true } canvas
+                && (top == null || canvas.SortOrder >= top.SortOrder))
+                top = canvas;
+        return top;
+    }
+
     internal void AddRoot(Node n)
     {
         if (!_roots.Contains(n)) _roots.Add(n);

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Orbo.Engine;
 
 /// <summary>
-/// Greedy line breaking of one paragraph: at spaces, and between graphemes inside a word too long for a line
-/// (Thai writes no spaces between words, so a Thai sentence is one long "word").
+/// Greedy line breaking of one paragraph: at spaces, and inside a run too long for a line (Thai writes no spaces
+/// between words, so a Thai sentence is one long "word") at the last word end that fits, else between graphemes.
 /// </summary>
 internal static class LineBreaker
 {
@@ -14,6 +14,8 @@ internal static class LineBreaker
         if (maxWidth <= 0) return new() { (0, text.Length) };
         var lines = new List<(int, int)>();
         int lineStart = -1, lineEnd = -1;
+        HashSet<int>? wordEnds = null;
+        var wordEndsRead = false;
 
         void Flush()
         {
@@ -37,7 +39,8 @@ internal static class LineBreaker
                     Flush();
                     continue;
                 }
-                var cut = LastFit(text, start, from, wordEnd, width, maxWidth);
+                if (!wordEndsRead) (wordEnds, wordEndsRead) = (IcuLineBreaks.Opportunities(text), true);
+                var cut = LastFit(text, start, from, wordEnd, width, maxWidth, wordEnds);
                 if (cut < 0 && lineStart >= 0)
                 {
                     Flush();
@@ -55,23 +58,26 @@ internal static class LineBreaker
     }
 
     /// <summary>
-    /// Where to cut [start, to) so that [start, cut) fits, with cut in (from, to): the last syllable start that
-    /// fits if one fills a third of the line, else the last grapheme boundary that fits; -1 when none fits.
+    /// Where to cut [start, to) so that [start, cut) fits, with cut in (from, to): the last word end that fits (from
+    /// the dictionary when there is one), else the last syllable start that fits if one fills a third of the line,
+    /// else the last grapheme boundary that fits; -1 when none fits.
     /// </summary>
-    static int LastFit(string text, int start, int from, int to, Func<int, int, float> width, float maxWidth)
+    static int LastFit(string text, int start, int from, int to, Func<int, int, float> width, float maxWidth, HashSet<int>? wordEnds)
     {
-        int best = -1, bestSyllable = -1;
+        int best = -1, bestSyllable = -1, bestWordEnd = -1;
         for (var i = from + StringInfo.GetNextTextElementLength(text, from); i < to; i += StringInfo.GetNextTextElementLength(text, i))
         {
             if (width(start, i) > maxWidth) break;
             best = i;
-            if (StartsSyllable(text, i)) bestSyllable = i;
+            if (wordEnds?.Contains(i) == true) bestWordEnd = i;
+            else if (wordEnds == null && StartsSyllable(text, i)) bestSyllable = i;
         }
+        if (bestWordEnd >= 0) return bestWordEnd;
         return bestSyllable >= 0 && width(start, bestSyllable) >= maxWidth / 3 ? bestSyllable : best;
     }
 
     /// <summary>
-    /// A cheap stand-in for a Thai dictionary: a leading vowel (เ แ โ ใ ไ) always opens a syllable, and
+    /// Without ICU, a cheap stand-in for a Thai dictionary: a leading vowel (เ แ โ ใ ไ) always opens a syllable, and
     /// sara a, sara am, mai yamok and paiyannoi close one; any change between Thai and other letters is a boundary too.
     /// </summary>
     static bool StartsSyllable(string text, int i)

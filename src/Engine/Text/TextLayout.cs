@@ -17,16 +17,19 @@ internal sealed class TextLayout : IDisposable
 {
     readonly List<ShapedParagraph> _paragraphs;
 
-    TextLayout(List<ShapedParagraph> paragraphs, List<PlacedLine> lines, int width, int height, float outlineWidth)
+    TextLayout(List<ShapedParagraph> paragraphs, List<PlacedLine> lines, List<int> lineStarts, int width, int height, float outlineWidth)
     {
         _paragraphs = paragraphs;
         Lines = lines;
+        LineStarts = lineStarts;
         Width = width;
         Height = height;
         OutlineWidth = outlineWidth;
     }
 
     public List<PlacedLine> Lines { get; }
+    /// <summary>Where each line starts, as an index into the text (a "\r\n" counts as one character).</summary>
+    public List<int> LineStarts { get; }
     public int Width { get; }
     public int Height { get; }
     /// <summary>How far the outline reaches out of the glyphs, in texture pixels (0 without one).</summary>
@@ -42,7 +45,18 @@ internal sealed class TextLayout : IDisposable
         var paragraphs = Normalise(text).Split('\n')
             .Select(p => ShapedParagraph.Shape(p, FontRuns.Split(p, fonts, style.Bold), run => MakeFont(run.Typeface, size, style.Bold), shaperFor))
             .ToList();
-        var lines = paragraphs.SelectMany(p => LineBreaker.Break(p.Text, p.Width, wrap).Select(range => Slice(p, range.Start, range.End))).ToList();
+        var lines = new List<PlacedLine>();
+        var lineStarts = new List<int>();
+        var offset = 0;
+        foreach (var paragraph in paragraphs)
+        {
+            foreach (var (start, end) in LineBreaker.Break(paragraph.Text, paragraph.Width, wrap))
+            {
+                lines.Add(Slice(paragraph, start, end));
+                lineStarts.Add(offset + start);
+            }
+            offset += paragraph.Text.Length + 1;
+        }
 
         var (ascent, descent) = LineBox(fonts.Chain(style.Bold).Concat(paragraphs.SelectMany(p => p.Runs).Select(r => r.Run.Typeface)).Distinct(), size);
         var lineHeight = ascent + descent;
@@ -56,7 +70,7 @@ internal sealed class TextLayout : IDisposable
         var placed = aligned.Select(l => l with { X = l.X + padX, Baseline = MathF.Round(l.Baseline + padY) }).ToList();
         var width = (int)MathF.Ceiling(contentWidth + 2 * padX);
         var height = (int)MathF.Ceiling(contentHeight + 2 * padY);
-        return new TextLayout(paragraphs, placed, width, height, outline);
+        return new TextLayout(paragraphs, placed, lineStarts, width, height, outline);
     }
 
     static string Normalise(string text) => text.Replace("\r\n", "\n").Replace('\r', '\n').Replace('\t', ' ');

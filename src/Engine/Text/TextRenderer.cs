@@ -102,6 +102,18 @@ public class TextRenderer
         }
     }
 
+    /// <summary>Where each line of the text starts once wrapped as <paramref name="style"/> wraps it.</summary>
+    public IReadOnlyList<int> LineStarts(string text, TextStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        Validate(style);
+        lock (_gate)
+        {
+            using var layout = Layout(text, style);
+            return layout.LineStarts.ToArray();
+        }
+    }
+
     internal TextLayout Layout(string text, TextStyle style) => TextLayout.Build(text, style, Oversample, Fonts, ShaperFor);
 
     Entry Find(string text, TextStyle style)

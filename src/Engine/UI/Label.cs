@@ -27,6 +27,9 @@ public sealed class Label : Graphic
     public bool ShrinkToFit { get; set; } = true;
     public Color? Outline { get; set; }
 
+    /// <summary>How the text is shaped: its size, weight, wrap width, alignment and outline.</summary>
+    public TextStyle Style => new(FontSize, Bold, Wrap ? Size.X : 0, Align, Outline);
+
     /// <summary>The size of the rendered text in game-screen pixels (zero before it is first drawn).</summary>
     public Vector2 TextSize { get; private set; }
 
@@ -57,7 +60,7 @@ public sealed class Label : Graphic
 
     Texture? Rasterise()
     {
-        var style = new TextStyle(FontSize, Bold, Wrap ? Size.X : 0, Align, Outline);
+        var style = Style;
         var renderer = Host.Text;
         if (_texture != null && _renderer == renderer && _renderedText == _text && _rendered == style) return _texture;
         // The new one first: a label going back to a text it just showed keeps the same texture.

@@ -9,7 +9,7 @@ internal static class AdPopup
 {
     public static void Show(string key, Action? afterHidden)
     {
-        var canvas = FirstSceneCanvas();
+        var canvas = ScreenCanvas.Current();
         if (canvas == null)
         {
             // Nowhere to explain it: the caller still gets its answer.
@@ -22,12 +22,6 @@ internal static class AdPopup
         if (afterHidden != null) popup.OnDidHide(afterHidden);
         popup.Show(canvas, 0);
     }
-
-    // Overlays kept across scenes (the ad networks' own) are not the scene's.
-    static Canvas? FirstSceneCanvas() => GameHost.Current?.Scenes.Roots
-        .Where(root => !root.Persistent && !root.IsDestroyed)
-        .Select(root => root.GetComponentInChildren<Canvas>())
-        .FirstOrDefault(canvas => canvas != null);
 
     static string TranslateOrEmpty(string key)
     {

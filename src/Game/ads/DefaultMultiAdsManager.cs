@@ -159,6 +159,8 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     public bool IsBannerAdLoad() => Ads is { } ads && ads.BannerAd.IsLoaded;
 
+    public bool IsRewardedVideoAdLoad() => Ads is { } ads && ads.RewardedAd.IsLoaded;
+
     public void ShowRectangleAd(Track.Category category)
     {
         if (Ads is not { } ads) return;

@@ -18,4 +18,8 @@ public interface IMultiAdsManager : IService
     void ShowRewardedInterstitial(Action callbackAdsClosed, Track.Category category);
     void ShowInterstitial(Action callbackAdsClosed, Track.Category category);
     void ShowRewardedVideoAd(Action? callbackClaimRewards, Track.Category category, Action? callbackCanceled = null);
+
+    /// <summary>Whether a rewarded video is loaded and a show would play it; buttons that offer one wait for it.
+    /// Managers without networks can always show.</summary>
+    bool IsRewardedVideoAdLoad() => true;
 }

@@ -5,8 +5,8 @@ namespace Orbo.Manager;
 
 /// <summary>
 /// Owns the game's notification channel and clears the game's notifications at every start. The daily-gift
-/// and lucky-wheel reminders are scheduled when the game goes to the background and cleared when it comes
-/// back, so a player who is playing is never reminded.
+/// and lucky-wheel reminders are scheduled when the game goes to the background or closes, and cleared when
+/// it comes back, so a player who is playing is never reminded.
 /// </summary>
 public sealed class DefaultNotificationManager : INotificationManager
 {
@@ -49,6 +49,7 @@ public sealed class DefaultNotificationManager : INotificationManager
         _center.RegisterNotificationChannel(Channel);
         _center.CancelAllNotifications();
         _lifecycle.PauseChanged += OnPauseChanged;
+        _lifecycle.Closing += ScheduleReminders;
         initialized = true;
         return true;
     }
@@ -57,8 +58,14 @@ public sealed class DefaultNotificationManager : INotificationManager
 
     void OnPauseChanged(bool paused)
     {
+        if (paused) ScheduleReminders();
+        else _center!.CancelAllNotifications();
+    }
+
+    /// <summary>Replaces whatever was scheduled, so a pause followed by the close schedules each reminder once.</summary>
+    void ScheduleReminders()
+    {
         _center!.CancelAllNotifications();
-        if (!paused) return;
         NotifyDailyGift();
         NotifyLuckyWheel();
     }

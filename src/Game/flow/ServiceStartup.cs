@@ -90,6 +90,8 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             run.Step(StartupStep.HourlyGift, s.Hourly.Initialize), run.Step(StartupStep.DailyGift, s.LuckyGift.Initialize),
             run.Step(StartupStep.Scenes, s.Scenes.Initialize), run.Step(StartupStep.GameServices, s.GameService.Initialize),
             TicketThenWheel(run, s), run.Step(StartupStep.PurchaseGrants, s.Grants.Initialize));
+        // The store's sheet speaks the player's language, as a phone's store follows the phone's.
+        Orbo.Platform.Billing.BillingStore.Instance.Settings.Language = LanguageCode;
 
         await run.Step(StartupStep.Notifications, s.Notification.Initialize);
         await run.Step(StartupStep.Tracking, s.Track.Initialize);

@@ -55,6 +55,8 @@ public sealed class SplashScene : Component
     {
         progressFill.FillAmount = Startup.Progress;
         if (_failure != null && !failurePanel.ActiveSelf) ShowFailure(_failure);
+        // Back does what the failure's way out does.
+        else if (failurePanel.ActiveSelf && Host.Input.BackRequested) OnClickQuit();
         if (_handedOver || !Startup.Finished || !Host.App.IsSplashFinished) return;
         _handedOver = true;
         ServiceStartup.CountAppOpen(Host, Startup.TrackEventManager);

@@ -56,6 +56,17 @@ public sealed class MenuScene : Component
         removeAdsButtonActive_.SetActive(removed);
     }
 
+    // Back closes the top dialog; with none open it asks whether to leave the game.
+    protected override void Update()
+    {
+        if (Host.Input.BackRequested && !DialogStack.Back(Host)) OnClickExit();
+    }
+
+    public void OnClickExit()
+    {
+        if (BeginTap()) ExitQuestion.Show(canvas, EndTap);
+    }
+
     void Animate()
     {
         playButton_.ScaleTo(playButton_.LocalScale * 1.06f, 1).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo);

@@ -9,9 +9,10 @@ namespace Orbo.UI;
 /// <summary>
 /// The base of every pop-up: made from a template, attached to a canvas, slid in and out, destroyed when it
 /// closes. <typeparamref name="T"/> is the concrete dialog, so the hook registrations chain on it.
-/// Concrete dialogs ignore taps while <see cref="locked"/> is set; the base sets it while hiding.
+/// Concrete dialogs ignore taps while <see cref="locked"/> is set; the base sets it while hiding. Back presses
+/// the dialog's close or cancel button; a dialog with a button in the banner's strip keeps the banner hidden.
 /// </summary>
-public abstract class Dialog<T> : Component where T : Dialog<T>
+public abstract class Dialog<T> : Component, IDialog where T : Dialog<T>
 {
     public const string TEMPLATE_FOLDER = "Prefabs/UI/Dialog/";
     const float SLIDE_DISTANCE = 1000f;
@@ -37,7 +38,26 @@ public abstract class Dialog<T> : Component where T : Dialog<T>
     Tween? _transition;
     Vector3 _restPosition;
 
-    public bool IsShown { get; private set; }
+    bool _shown;
+
+    /// <summary>Shown and not yet destroyed.</summary>
+    public bool IsShown => _shown && !IsDestroyed;
+
+    /// <summary>False for a piece that only slides in like a dialog: Back passes over it.</summary>
+    public virtual bool TakesBack => true;
+
+    /// <summary>The button Back presses: the close button where the dialog has one; a dialog whose way out is
+    /// another button (No, OK) names it.</summary>
+    protected virtual Button? BackButton => ButtonNamed(DialogParts.CLOSE_BUTTON);
+
+    protected Button? ButtonNamed(string name) => Node.FindDeep(name)?.GetComponent<Button>();
+
+    /// <summary>Does what the close or cancel button does, as a tap on it would (ignored while busy).</summary>
+    public void Back() => BackButton?.Click();
+
+    /// <summary>Whether the dialog keeps the banner hidden while it is open: by default when a button of it
+    /// reaches into the banner's strip.</summary>
+    protected virtual bool CoversBanner => BannerCover.Reaches(Node);
 
     public T OnWillShow(Action callback) => Append(willShowActions, callback);
     public T OnDidShow(Action callback) => Append(didShowActions, callback);
@@ -60,7 +80,8 @@ public abstract class Dialog<T> : Component where T : Dialog<T>
         Node.SetParent(canvas.Node, keepWorldPosition: false);
         Node.SetAsLastSibling();
         _restPosition = Node.LocalPosition;
-        IsShown = true;
+        _shown = true;
+        if (CoversBanner && Node.GetComponent<BannerCover>() == null) Node.AddComponent<BannerCover>();
         if (!isEffect)
         {
             RunShowCallbacks();

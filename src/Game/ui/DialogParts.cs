@@ -10,21 +10,43 @@ public static class DialogParts
     public static readonly Color TextBrown = Color.FromHex(0x6B3E1F);
     public static readonly Color TitleOutline = Color.FromHex(0x7A1F24);
     public static readonly Vector3 ScreenCentre = new(320, 480, 0);
+    /// <summary>The name of every dialog's close button; Back presses it.</summary>
+    public const string CLOSE_BUTTON = "closeButton";
 
     const float PANEL_BORDER = 64;
+    const float RIBBON_HALF_WIDTH = 210;
+    const float CLOSE_SIZE = 72;
+    const float CLOSE_BESIDE_RIBBON_X = RIBBON_HALF_WIDTH + CLOSE_SIZE / 2 + 6;
+    const float CLOSE_INSET = 28;
+    const float CLOSE_BELOW_RIBBON = 12;
     const float BUTTON_BORDER = 48;
     /// <summary>Pressed buttons drop their face onto the lip; their label follows.</summary>
     const float PRESSED_DROP = 4;
 
     public enum ButtonColor { Green, Orange, Blue, Red }
 
-    /// <summary>Places the dialog's root at the middle of the screen and lays the veil under everything.</summary>
-    public static void Root(Node dialog)
+    /// <summary>How far below the middle a dialog opened over the booster dialog sits, so that its title
+    /// ribbon clears the booster dialog's level ribbon instead of half covering it.</summary>
+    public const float BELOW_BOOSTER_RIBBON = 48;
+
+    /// <summary>Places the dialog's root at the middle of the screen, or <paramref name="below"/> pixels lower,
+    /// and lays the veil under everything.</summary>
+    public static void Root(Node dialog, float below = 0)
     {
-        dialog.LocalPosition = ScreenCentre;
+        dialog.LocalPosition = ScreenCentre - new Vector3(0, below, 0);
         var veil = dialog.CreateChild("backdrop").AddComponent<DialogBackdrop>();
         veil.Texture = Texture(dialog, "Images/UI/Dialog/backdrop", Color.Black);
         veil.Color = Color.White.WithAlpha(veil.OpenAlpha);
+    }
+
+    /// <summary>A second veil over the first, for a dialog that is a whole screen (the booster dialog): the screen
+    /// below is only a hint, and its labels no longer read as the dialog's own.</summary>
+    public static void DeepVeil(Node dialog)
+    {
+        var shade = dialog.CreateChild("shade").AddComponent<Image>();
+        shade.Texture = Texture(dialog, "Images/UI/Dialog/backdrop", Color.Black);
+        shade.Size = new Vector2(640, DialogBackdrop.HEIGHT);
+        shade.RaycastTarget = false;
     }
 
     public static Image Panel(Node dialog, Vector2 size)
@@ -43,7 +65,7 @@ public static class DialogParts
         ribbon.LocalPosition = new Vector3(0, y, 0);
         var image = ribbon.AddComponent<Image>();
         image.Texture = Texture(dialog, "Images/UI/Dialog/title_ribbon", Color.FromHex(0xE0474C));
-        image.Size = new Vector2(420, 96);
+        image.Size = new Vector2(2 * RIBBON_HALF_WIDTH, 96);
         var title = Text(ribbon, labelName, new Vector2(0, 8), new Vector2(290, 56), 34, Color.White, bold: true);
         title.Outline = TitleOutline;
         return title;
@@ -100,14 +122,19 @@ public static class DialogParts
         return image;
     }
 
+    /// <summary>The close button of a panel of <paramref name="panelSize"/> with its title ribbon at
+    /// <paramref name="ribbonY"/>: in the panel's top-right corner, clear of the ribbon's tails.</summary>
+    public static Button CloseButton(Node parent, Vector2 panelSize, float ribbonY) =>
+        CloseButton(parent, new Vector2(MathF.Max(CLOSE_BESIDE_RIBBON_X, panelSize.X / 2 - CLOSE_INSET), ribbonY - CLOSE_BELOW_RIBBON));
+
     /// <summary>A round close button, for the panel's top-right corner.</summary>
     public static Button CloseButton(Node parent, Vector2 at)
     {
-        var node = parent.CreateChild("closeButton");
+        var node = parent.CreateChild(CLOSE_BUTTON);
         node.LocalPosition = new Vector3(at, 0);
         var image = node.AddComponent<Image>();
         image.Texture = Texture(parent, "Images/UI/Button/round_red", Fallback(ButtonColor.Red));
-        image.Size = new Vector2(72, 72);
+        image.Size = new Vector2(CLOSE_SIZE, CLOSE_SIZE);
         var button = node.AddComponent<Button>();
         Icon(node, "icon", "Images/UI/Icon/close", new Vector2(0, 3), new Vector2(40, 40));
         return button;

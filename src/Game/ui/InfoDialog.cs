@@ -32,6 +32,8 @@ public sealed class InfoDialog : Dialog<InfoDialog>
     public bool Waiting { get; private set; }
     public Action? OkCallback { get; set; }
 
+    protected override Button? BackButton => ButtonNamed("okButton");
+
     public void SetWaiting(bool state)
     {
         Waiting = state;

@@ -23,6 +23,8 @@ public sealed class PopupDialog : Dialog<PopupDialog>
 
     public Action? OkCallback { get; set; }
 
+    protected override Button? BackButton => ButtonNamed("okButton");
+
     protected override void Start()
     {
         ServiceLocator.Resolve<ITrackEventManager>().TrackOpen("dialog_popup");

@@ -9,7 +9,8 @@ internal static class PromotionAdsDialogTemplate
     public static void Build(Node root)
     {
         DialogParts.Root(root);
-        DialogParts.Panel(root, new Vector2(560, 460));
+        var panel = new Vector2(560, 460);
+        DialogParts.Panel(root, panel);
         var title = DialogParts.TitleRibbon(root, 218);
         var bannerNode = root.CreateChild("promotionBanner");
         bannerNode.LocalPosition = new Vector3(0, 40, 0);
@@ -20,7 +21,7 @@ internal static class PromotionAdsDialogTemplate
         var download = DialogParts.Button(root, "promotionButton", DialogParts.ButtonColor.Orange, new Vector2(0, -150), new Vector2(250, 84));
         var downloadText = DialogParts.ButtonText(download, "downloadText");
         downloadText.Outline = Color.FromHex(0x7A3E0A);
-        var close = DialogParts.CloseButton(root, new Vector2(258, 208));
+        var close = DialogParts.CloseButton(root, panel, 218);
         var dialog = root.AddComponent<PromotionAdsDialog>(d =>
         {
             d.titleText = title;

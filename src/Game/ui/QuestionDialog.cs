@@ -33,12 +33,15 @@ public sealed class QuestionDialog : Dialog<QuestionDialog>
 
     public Action<bool>? YesNoCallback { get; set; }
 
+    protected override Button? BackButton => ButtonNamed("noButton");
+
+    // The banner would cover the answers of a question asked over any screen.
+    protected override bool CoversBanner => true;
+
     protected override void Start()
     {
         base.Start();
         ServiceLocator.Resolve<IAudioManager>().IsMusicSilenced = true;
-        // The banner would cover the answers.
-        ServiceLocator.Resolve<IMultiAdsManager>().HideBannerAd();
     }
 
     protected override void OnDestroy()

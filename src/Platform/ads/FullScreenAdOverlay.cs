@@ -41,8 +41,10 @@ public sealed class FullScreenAdOverlay
     internal static FullScreenAdOverlay Open(GameHost host, AdContent content, double rewardSeconds, Action clicked, Action<bool> closed)
     {
         var root = host.Scenes.CreatePersistentRoot(RootName);
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>(c => { c.SortOrder = SortOrder; c.Modal = true; });
         var overlay = new FullScreenAdOverlay(root, content, clicked, closed);
+        // Back does what the close button does (a rewarded video closed early pays nothing).
+        canvas.Back = overlay.Close;
         overlay.Build();
         if (content.Kind.IsRewarded()) overlay.StartCountdown(host, rewardSeconds);
         else overlay.RewardEarned = true;

@@ -14,6 +14,9 @@ public sealed class BillingSettings
     /// <summary>What a restore reports.</summary>
     public bool RestoreSucceeds { get; set; } = true;
 
+    /// <summary>The language the store speaks in its sheet, as the phone's settings choose it: "en", "th" or "vi".</summary>
+    public string Language { get; set; } = "en";
+
     /// <summary>The products listed in the store's console, by store-specific id.</summary>
     public Dictionary<string, ProductMetadata> Listing { get; } = StoreListing.Default();
 }

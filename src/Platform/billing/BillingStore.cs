@@ -121,7 +121,7 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
     {
         switch (Settings.Confirmation)
         {
-            case PurchaseConfirmation.AskPlayer: _sheet = PurchaseSheet.Open(_host, product, Decide); break;
+            case PurchaseConfirmation.AskPlayer: _sheet = PurchaseSheet.Open(_host, product, Settings.Language, Decide); break;
             case PurchaseConfirmation.Approve: Decide(true); break;
             case PurchaseConfirmation.Cancel: Decide(false); break;
             case PurchaseConfirmation.Decline: Finish(PurchaseFailureReason.PaymentDeclined); break;

@@ -5,7 +5,8 @@ namespace Orbo.Platform.Billing;
 
 /// <summary>
 /// The store's own confirmation sheet, drawn over everything: the product, its price, Buy and Cancel. It
-/// stands for the phone's billing sheet, so its texts are the store's (English), not the game's.
+/// stands for the phone's billing sheet, so its texts are the store's own, in the language the store is set to
+/// (<see cref="BillingSettings.Language"/>).
 /// </summary>
 public sealed class PurchaseSheet
 {
@@ -33,29 +34,45 @@ public sealed class PurchaseSheet
     public Button CancelButton => _root.FindDeep("cancelButton")!.RequireComponent<Button>();
     public bool IsOpen => !_root.IsDestroyed;
 
-    internal static PurchaseSheet Open(GameHost host, Product product, Action<bool> decide)
+    internal static PurchaseSheet Open(GameHost host, Product product, string language, Action<bool> decide)
     {
         var root = host.Scenes.CreatePersistentRoot(RootName);
-        root.AddComponent<Canvas>().SortOrder = SortOrder;
+        var canvas = root.AddComponent<Canvas>(c => { c.SortOrder = SortOrder; c.Modal = true; });
         var sheet = new PurchaseSheet(root, decide);
-        sheet.Build(product);
+        // Back cancels, as on a phone.
+        canvas.Back = () => sheet.Close(buy: false);
+        sheet.Build(product, language);
         return sheet;
     }
 
-    void Build(Product product)
+    void Build(Product product, string language)
     {
         // The dim layer catches every touch, so the game below cannot be tapped while the store asks.
         Box(_root, "dim", ScreenSize / 2, ScreenSize, Dim);
         var panel = Box(_root, "panel", new(320, 480), new(520, 360), Panel);
         Text(panel, "storeText", new(0, 140), "Google Play", 24, bold: false);
-        Text(panel, "productText", new(0, 70), Title(product), 36, bold: true);
+        Text(panel, "productText", new(0, 70), Title(product, language), 36, bold: true);
         Text(panel, "priceText", new(0, 10), product.metadata.localizedPriceString, 40, bold: true);
-        Choice(panel, "cancelButton", new(-120, -110), "Cancel", CancelGray, Ink, buy: false);
-        Choice(panel, "buyButton", new(120, -110), "Buy", BuyGreen, Color.White, buy: true);
+        var (buy, cancel) = Choices(language);
+        Choice(panel, "cancelButton", new(-120, -110), cancel, CancelGray, Ink, buy: false);
+        Choice(panel, "buyButton", new(120, -110), buy, BuyGreen, Color.White, buy: true);
     }
 
-    static string Title(Product product) =>
-        product.metadata.localizedTitle.Length > 0 ? product.metadata.localizedTitle : product.definition.id;
+    static (string Buy, string Cancel) Choices(string language) => language switch
+    {
+        "th" => ("ซื้อ", "ยกเลิก"),
+        "vi" => ("Mua", "Hủy"),
+        _ => ("Buy", "Cancel"),
+    };
+
+    static string Title(Product product, string language)
+    {
+        var listed = product.metadata.localizedTitle;
+        if (listed.Length == 0) return product.definition.id;
+        // A title the listing translates is shown translated; one given otherwise (a test's) as it stands.
+        var english = StoreListing.Title(product.definition.storeSpecificId, "en");
+        return listed == english ? StoreListing.Title(product.definition.storeSpecificId, language)! : listed;
+    }
 
     static Node Box(Node parent, string name, Vector2 at, Vector2 size, Color color)
     {

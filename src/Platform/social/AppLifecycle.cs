@@ -1,9 +1,11 @@
 namespace Orbo.Platform.Social;
 
 /// <summary>
-/// The application going to the background and coming back, as a phone reports it. On the desktop the window
-/// losing and regaining focus stands for it: the window backend calls <see cref="ReportFocus"/> on the main
-/// thread (each frame or on change; repeated reports of the same state are ignored).
+/// The application going to the background and coming back, and its end, as a phone reports them. On the
+/// desktop the window losing and regaining focus stands for the first: the window backend calls
+/// <see cref="ReportFocus"/> on the main thread (each frame or on change; repeated reports of the same state
+/// are ignored). The executable calls <see cref="ReportClosing"/> once the game's last frame has run, however it
+/// ended (the window closed, the game quit, the desktop asked the process to end).
 /// </summary>
 public sealed class AppLifecycle
 {
@@ -15,11 +17,23 @@ public sealed class AppLifecycle
     /// <summary>True: the application went to the background; false: it came back to the foreground.</summary>
     public event Action<bool>? PauseChanged;
 
+    /// <summary>The application is closing; raised once.</summary>
+    public event Action? Closing;
+
+    public bool IsClosing { get; private set; }
+
     public void ReportFocus(bool focused)
     {
         var paused = !focused;
         if (paused == IsPaused) return;
         IsPaused = paused;
         PauseChanged?.Invoke(paused);
+    }
+
+    public void ReportClosing()
+    {
+        if (IsClosing) return;
+        IsClosing = true;
+        Closing?.Invoke();
     }
 }

@@ -32,6 +32,37 @@ public class LifecycleTests
         Assert.True(r.IsDestroyed);
     }
 
+    /// <summary>Fills its label at start, as dialogs fill theirs.</summary>
+    sealed class Filler : Component
+    {
+        protected override void Start() => Node.RequireComponent<Label>().Text = "filled";
+    }
+
+    sealed class Spawner : Component
+    {
+        public Label? Made;
+
+        protected override void Update()
+        {
+            if (Made != null) return;
+            var node = Node.CreateChild("made");
+            Made = node.AddComponent<Label>();
+            node.AddComponent<Filler>();
+        }
+    }
+
+    [Fact]
+    public void A_component_made_during_a_frame_starts_before_that_frame_is_drawn()
+    {
+        using var host = TestHost.Create();
+        var canvas = host.Add(new Node("canvas"));
+        canvas.AddComponent<Canvas>();
+        var spawner = canvas.AddComponent<Spawner>();
+        host.Step();
+        Assert.Equal("filled", spawner.Made!.Text);
+        Assert.Contains(host.LastFrame.Items.ToArray(), item => item.Owner == spawner.Made);
+    }
+
     [Fact]
     public void Builders_configure_components_before_they_wake()
     {

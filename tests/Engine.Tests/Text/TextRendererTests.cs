@@ -117,6 +117,17 @@ public class TextRendererTests
         Assert.Equal(text, string.Concat(lines.Select(l => text[l.Start..l.End])));
     }
 
+    [Theory]
+    [InlineData("เปลี่ยนสีไข่ลูกที่กำลังจะยิง", 9, new[] { "เปลี่ยนสี", "ไข่ลูกที่", "กำลังจะ", "ยิง" })]
+    [InlineData("ไม่ตอบสนองภายในเวลาที่กำหนด", 12, new[] { "ไม่ตอบสนอง", "ภายในเวลาที่", "กำหนด" })]
+    public void A_Thai_sentence_breaks_between_its_words(string text, int maxWidth, string[] expected)
+    {
+        Assert.True(IcuLineBreaks.Available, "ICU, which .NET itself needs here, was not found");
+        var lines = LineBreaker.Break(text, (from, to) => to - from, maxWidth);
+
+        Assert.Equal(expected, lines.Select(l => text[l.Start..l.End]));
+    }
+
     [Fact]
     public void A_long_Thai_word_breaks_before_a_leading_vowel_when_one_fits()
     {

@@ -36,6 +36,15 @@ public sealed class MultiAdsManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_rewarded_video_is_ready_only_once_one_has_loaded()
+    {
+        var manager = new DefaultMultiAdsManager(_ads.Profile.Data, _ads.Remote);
+        Assert.False(manager.IsRewardedVideoAdLoad());
+        Assert.True(ReadyAndLoaded().IsRewardedVideoAdLoad());
+        Assert.False(_ads.Ready("""{"ads":[]}""").IsRewardedVideoAdLoad());
+    }
+
+    [Fact]
     public void Any_other_remote_text_is_used_as_it_is_and_a_format_it_lacks_explains_itself_in_a_pop_up()
     {
         var manager = _ads.Ready("""{"ads":[]}""");

@@ -64,7 +64,7 @@ public sealed class BoosterDialogTests : IDisposable
         Open();
         Assert.Equal("[level] 13", _f.Text("levelText"));
         Assert.Equal(["1", "4", "1"], new[] { "videoButton_", "dynamiteButton_", "rollButton_" }.Select(b => _f.Text($"{b}/amountBadge/amount")));
-        Assert.Equal(["Change Egg", "Dynamite", "Roll Back Time"], Enumerable.Range(0, 3).Select(i => _f.Text($"boosterItemNew{i}/titleText")));
+        Assert.Equal(["[title_booster_change_egg]", "[title_booster_dynamite]", "[title_booster_roll]"], Enumerable.Range(0, 3).Select(i => _f.Text($"boosterItemNew{i}/titleText")));
         Assert.Equal(["5", "7", "5"], Enumerable.Range(0, 3).Select(i => _f.Text($"boosterItemNew{i}/buyLayer/buyButton/coinText")));
         Assert.Equal("[booster_dynamite]", _f.Text("boosterItemNew1/descriptionText"));
     }
@@ -156,6 +156,24 @@ public sealed class BoosterDialogTests : IDisposable
         Assert.Equal(1, _f.Boosters.GetAmout(BoosterType.NEW_BOMB));
     }
 
+    [Fact]
+    public void The_free_coins_button_waits_dimmed_for_a_video_and_answers_once_one_is_ready()
+    {
+        _f.Ads.RewardedReady = false;
+        var dialog = Open();
+        var waiting = _f.Find("watchAdsCoinButton")!.RequireComponent<RewardedAdButton>();
+        Assert.True(waiting.Waiting);
+        _f.Tap("watchAdsCoinButton");
+        Assert.Empty(_f.Ads.Calls);
+        Assert.False(dialog.locked);
+
+        _f.Ads.RewardedReady = true;
+        _f.Host.Advance(0.3);
+        Assert.False(waiting.Waiting);
+        _f.Tap("watchAdsCoinButton");
+        Assert.Equal(["rewarded dialog_booster"], _f.Ads.Calls);
+    }
+
     [Theory]
     [InlineData(true, 15)]
     [InlineData(false, 10)]
@@ -175,15 +193,19 @@ public sealed class BoosterDialogTests : IDisposable
         Assert.False(dialog.locked);
     }
 
+    // The hourly badge shows whenever the hourly gift would offer a claim: in the wait only once its window ended.
     [Theory]
-    [InlineData(LevelReward.FirstLevel, true)]
-    [InlineData(LevelReward.SecondLevel, true)]
-    [InlineData(LevelReward.ThirdLevel, true)]
-    [InlineData(LevelReward.FourLevel, true)]
-    [InlineData(LevelReward.Wait, false)]
-    public void Badges_show_what_waits_and_follow_the_bus(LevelReward hourly, bool hourlyBadge)
+    [InlineData(LevelReward.FirstLevel, 100, true)]
+    [InlineData(LevelReward.SecondLevel, 100, true)]
+    [InlineData(LevelReward.ThirdLevel, 100, true)]
+    [InlineData(LevelReward.FourLevel, 100, true)]
+    [InlineData(LevelReward.Wait, 100, false)]
+    [InlineData(LevelReward.Wait, 0, true)]
+    [InlineData(LevelReward.Wait, -5000, true)]
+    public void Badges_show_what_waits_and_follow_the_bus(LevelReward hourly, int windowLeft, bool hourlyBadge)
     {
         _f.HourlyGift.LevelReward = hourly;
+        _f.HourlyGift.LastTimeRewardHourlyGift = (int)_f.Profile.Now + windowLeft;
         _f.Tickets.TicketCount = 0;
         _f.DailyGift.LastTimeDailyGift = (int)_f.Profile.Now;
         Open();
@@ -196,6 +218,18 @@ public sealed class BoosterDialogTests : IDisposable
         _f.Events.DispatcherListener(MyEventID.Update_Notification_Booster);
         Assert.True(_f.Shows("notificationLuckyWheel"));
         Assert.True(_f.Shows("notificationLuckyGift"));
+    }
+
+    [Fact]
+    public void The_hourly_badge_appears_within_a_second_of_the_window_ending_while_the_dialog_is_open()
+    {
+        _f.HourlyGift.LevelReward = LevelReward.Wait;
+        _f.HourlyGift.LastTimeRewardHourlyGift = (int)_f.Profile.Now + 10;
+        Open();
+        Assert.False(_f.Shows("notificationHourlyGift"));
+        _f.Profile.Now += 10;
+        _f.Host.Advance(1.1);
+        Assert.True(_f.Shows("notificationHourlyGift"));
     }
 
     [Fact]

@@ -13,13 +13,14 @@ namespace Orbo.Game.Tests.Booster;
 /// <summary>
 /// A player profile on a headless host with the real wallet, booster stock, event bus, gift and ticket state
 /// and purchase manager over the billing stand-in; scripted ads, recorded tracking, conversions and scene loads,
-/// keys translated as "[key]" or "[key:arg]"; and a canvas to show dialogs on.
+/// keys translated as "[key]" or "[key:arg]"; and a canvas to show dialogs on. With <c>bannerFirst</c> a canvas
+/// kept across scenes (an ad network's banner) comes before the scene's, as it does from the second scene on.
 /// </summary>
 internal sealed class EconomyDialogFixture : IDisposable
 {
     readonly IapFixture _iap = new();
 
-    public EconomyDialogFixture()
+    public EconomyDialogFixture(bool bannerFirst = false)
     {
         var data = Profile.Data;
         Store = _iap.Wallet;
@@ -31,6 +32,7 @@ internal sealed class EconomyDialogFixture : IDisposable
         IService[] services = [Store, Boosters, Events, Tickets, DailyGift, HourlyGift, Iap, Ads, Audio, Levels, Remote, Scenes,
             new KeyLanguage(), (IService)Tracking, (IService)Conversions];
         foreach (var service in services) ServiceLocator.Provide(service);
+        if (bannerFirst) Host.Scenes.CreatePersistentRoot("SimulatedBanner").AddComponent<Canvas>().SortOrder = 29000;
         Canvas = Host.Add(new Node("Canvas")).AddComponent<Canvas>();
         Host.Step(1);
     }

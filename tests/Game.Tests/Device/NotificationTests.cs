@@ -78,4 +78,16 @@ public class NotificationTests : IDisposable
         Assert.Equal(2, _center.Scheduled.Count());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Closing_the_game_schedules_each_reminder_once_whether_or_not_it_had_focus(bool backgroundFirst)
+    {
+        _profile.Ready(Manager());
+        if (backgroundFirst) _lifecycle.ReportFocus(false);
+        _lifecycle.ReportClosing();
+        _lifecycle.ReportClosing();
+        Assert.Equal(["[daily_gift]", "[daily_luckywheel]"], _center.Scheduled.Select(n => n.Text).Order());
+    }
+
 }

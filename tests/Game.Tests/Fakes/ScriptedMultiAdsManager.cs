@@ -4,11 +4,17 @@ namespace Game.Tests.Fakes;
 
 /// <summary>Ads whose outcome a test decides: rewarded videos pay or refuse by <see cref="RewardedPays"/>,
 /// interstitials close at once, or when the test calls <see cref="CloseInterstitial"/> if
-/// <see cref="InterstitialWaits"/> is set; every request is written to <see cref="Calls"/>.</summary>
+/// <see cref="InterstitialWaits"/> is set; every request is written to <see cref="Calls"/>, and the banner's
+/// showing and hiding to <see cref="BannerCalls"/>.</summary>
 public sealed class ScriptedMultiAdsManager : IMultiAdsManager
 {
     public List<string> Calls { get; } = new();
+    public List<string> BannerCalls { get; } = new();
+    /// <summary>Whether the banner is on screen, as the last show or hide left it.</summary>
+    public bool BannerVisible { get; private set; }
     public bool RewardedPays { get; set; } = true;
+    /// <summary>Whether a rewarded video is ready to show.</summary>
+    public bool RewardedReady { get; set; } = true;
     public bool IsRemoveAds { get; set; }
     public bool InterstitialWaits { get; set; }
     readonly List<Action> _openInterstitials = new();
@@ -24,9 +30,20 @@ public sealed class ScriptedMultiAdsManager : IMultiAdsManager
     public Task<bool> Initialize() => Task.FromResult(true);
     public void Destroy() { }
 
-    public void ShowBannerAd() => Calls.Add("banner show");
-    public void HideBannerAd() => Calls.Add("banner hide");
+    public void ShowBannerAd()
+    {
+        BannerCalls.Add("show");
+        BannerVisible = !IsRemoveAds;
+    }
+
+    public void HideBannerAd()
+    {
+        BannerCalls.Add("hide");
+        BannerVisible = false;
+    }
+
     public bool IsBannerAdLoad() => true;
+    public bool IsRewardedVideoAdLoad() => RewardedReady;
     public void ShowRectangleAd(Track.Category category) => Calls.Add("rectangle show");
     public void HideRectangleAd() => Calls.Add("rectangle hide");
     public bool IsRectangleAdLoad() => true;

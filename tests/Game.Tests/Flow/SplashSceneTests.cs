@@ -126,6 +126,18 @@ public sealed class SplashSceneTests : IDisposable
         Assert.Equal(1, host.App.ExitCode);
     }
 
+    [Fact]
+    public void Back_on_the_failure_quits_as_its_quit_button_does()
+    {
+        var (host, startup) = Start(0);
+        startup.Fail(new InvalidOperationException("a service failed to start"));
+        host.Step(2);
+        host.Input.InjectBack();
+        host.Step(1);
+        Assert.True(host.App.QuitRequested);
+        Assert.Equal(1, host.App.ExitCode);
+    }
+
     [Theory]
     [InlineData("en")]
     [InlineData("th")]

@@ -106,16 +106,15 @@ public class LevelEndDialogTests
         var rewarded = button == "watchAdsButton" && videoPays;
         if (rewarded)
         {
-            // The screen's own confirmation and the dialog's, which goes on.
-            var popups = play.Scene.canvas.Node.GetComponentsInChildren<PopupDialog>();
-            Assert.Equal(2, popups.Count);
-            Assert.All(popups, p => Assert.Equal("[watch_ads_claimed_coin]", p.Content));
+            // One confirmation, the dialog's, which goes on; none is left under the next dialog.
+            var popup = Assert.Single(play.Scene.canvas.Node.GetComponentsInChildren<PopupDialog>());
+            Assert.Equal("[watch_ads_claimed_coin]", popup.Content);
             Assert.Null(play.Open<BoosterDialog>());
             play.Host.Advance(0.5);
-            popups[^1].OnClickOk();
+            popup.OnClickOk();
         }
-        play.Tap("claimButton");
         play.Host.Advance(1);
+        Assert.Null(play.Open<PopupDialog>());
 
         Assert.Equal(10 + coins, play.Services.Wallet.Coin);
         Assert.Equal(1, play.Own.CurrentLevel);
@@ -139,7 +138,7 @@ public class LevelEndDialogTests
         using var _ = play;
         Assert.True(play.Shooting.Pause);
         Assert.Contains("TrackOpen(dialog_pause)", play.Services.Calls);
-        Assert.StartsWith("Version ", dialog.versionLabel_.Text);
+        Assert.Equal($"[version_label:{play.Host.App.Version}]", dialog.versionLabel_.Text);
         Assert.True(dialog._buttonSoundOn.Node.ActiveSelf);
 
         play.Tap("_buttonSoundOn");
@@ -157,22 +156,43 @@ public class LevelEndDialogTests
     }
 
     [Fact]
-    public void The_menu_button_loads_the_menu_after_an_interstitial_and_a_restart_answered_yes_changes_nothing()
+    public void The_menu_button_loads_the_menu_after_an_interstitial()
     {
-        var (play, dialog) = Paused();
-        using var _ = play;
-        var state = play.Scene.State;
-        play.Tap("newButton");
-        play.Host.Advance(0.5);
-        play.Tap("yesButton");
-        play.Host.Advance(0.5);
-        Assert.Same(state, play.Scene.State);
-        Assert.Equal(0, play.Own.CurrentLevel);
-        Assert.False(dialog.locked);
-
+        var (play, _) = Paused();
+        using var __ = play;
         play.Tap("menuButton");
         Assert.Equal("interstitial dialog_pause", play.Services.Ads.Calls[^1]);
         Assert.Contains("LoadScene(MenuScene)", play.Services.Calls);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_restart_question_answered_yes_offers_the_level_from_its_start_and_no_resumes_play(bool yes)
+    {
+        var (play, dialog) = Paused();
+        using var _ = play;
+        play.Own.CurrentLevel = 6;
+        var state = play.Scene.State;
+        play.Tap("newButton");
+        play.Host.Advance(0.5);
+        play.Tap(yes ? "yesButton" : "noButton");
+        play.Host.Advance(1);
+
+        Assert.Equal(!yes, play.Open<PauseDialog>() != null);
+        Assert.False(dialog.locked);
+        if (!yes)
+        {
+            Assert.Same(state, play.Scene.State);
+            return;
+        }
+        // Through the booster dialog of the same level: its play button costs and shows what every start does.
+        Assert.Null(play.Scene.State);
+        Assert.Equal(6, play.Levels.CurrentLevel);
+        play.Services.Wallet.Coin = 3;
+        play.Tap("levelButton");
+        Assert.Equal("interstitial dialog_booster", play.Services.Ads.Calls[^1]);
+        Assert.Contains("LoadScene(PlayScene)", play.Services.Calls);
     }
 
     [Fact]

@@ -174,10 +174,10 @@ public class PlaySceneButtonTests
     public void Leaving_the_screen_takes_its_banner_away()
     {
         using var play = new PlayFixture(false, FullRow);
-        play.Services.Ads.Calls.Clear();
+        Assert.True(play.Services.Ads.BannerVisible);
         play.Scene.Node.Destroy();
         play.Host.Step(1);
-        Assert.Equal(["banner hide"], play.Services.Ads.Calls);
+        Assert.False(play.Services.Ads.BannerVisible);
     }
 
     [Fact]
@@ -187,11 +187,10 @@ public class PlaySceneButtonTests
         Assert.Equal("[title_level] 1", play.Scene._levelLabel.Text);
         Assert.Contains("TrackScene(game)", play.Services.Calls);
         Assert.Contains("TrackPlay(scene_game, start)", play.Services.Calls);
-        Assert.Contains("banner show", play.Services.Ads.Calls);
+        Assert.True(play.Services.Ads.BannerVisible);
 
         play.Own.CurrentLevel = 41;
-        play.Host.Input.InjectKey(Key.Escape);
-        play.Host.Step(2);
+        play.Scene.OnClickExit();
         play.Host.Advance(0.5);
         var question = play.Open<QuestionDialog>()!;
         Assert.Equal("[title_dialog_exit]", question.Title);

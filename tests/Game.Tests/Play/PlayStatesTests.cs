@@ -21,9 +21,29 @@ public class PlayStatesTests
         play.Field.CompressorDown = down;
         if (lowestRow > 11) play.Attach(lowestRow, 0, 5);
         play.Host.Step(3);
-        // Past the dialog's slide-in.
-        play.Host.Advance(0.5);
+        // Past the word that the level is lost, and the dialog's slide-in.
+        play.Host.Advance(LevelFailedNotice.SECONDS + 0.5);
         return play;
+    }
+
+    [Theory]
+    [InlineData(11, 1)]
+    [InlineData(12, 0)]
+    public void A_lost_level_says_so_for_a_moment_before_anything_is_offered(int lowestRow, int down)
+    {
+        using var play = new PlayFixture(false, HangingDownTo(Math.Min(lowestRow, 11)));
+        play.Field.CompressorDown = down;
+        if (lowestRow > 11) play.Attach(lowestRow, 0, 5);
+        play.Host.Step(3);
+
+        var notice = play.Scene.canvas.Node.FindDeep(LevelFailedNotice.NODE_NAME)!;
+        Assert.Equal("[level_failed]", notice.GetComponentInChildren<Label>()!.Text);
+        Assert.Null(play.Open<ReviveDialog>());
+        Assert.Equal(0, play.Audio.Count(SoundId.LOSE));
+
+        play.Host.Advance(LevelFailedNotice.SECONDS);
+        Assert.True(notice.IsDestroyed);
+        Assert.True(play.Open<ReviveDialog>() != null || play.Scene.State is FailState);
     }
 
     [Theory]
@@ -53,6 +73,7 @@ public class PlayStatesTests
         Assert.Equal(0, play.Services.Wallet.Coin);
         Assert.Equal(1, revived);
         Assert.IsType<ShootingState>(play.Scene.State);
+        Assert.True(play.Scene._levelLabel.Node.ActiveSelf);
         Assert.Equal(0, play.Field.CompressorDown);
         Assert.Equal(State.NORMAL, play.Field.State);
         Assert.Equal(0, play.Field.ShootCount);
@@ -69,7 +90,7 @@ public class PlayStatesTests
         play.Tap("_dynamiteButton");
         play.Field.CompressorDown = 1;
         play.Host.Step(3);
-        play.Host.Advance(0.5);
+        play.Host.Advance(LevelFailedNotice.SECONDS + 0.5);
         play.Services.Wallet.Coin = 5;
 
         play.Tap("buyCoinButton");
@@ -124,7 +145,7 @@ public class PlayStatesTests
         {
             lost.Levels.CurrentLevel = level;
             lost.Services.Ads.IsRemoveAds = removed;
-            lost.Host.Step(20);
+            lost.Host.Advance(LevelFailedNotice.SECONDS + 0.4);
             Assert.Equal(ad, lost.Services.Ads.Calls.Contains("interstitial scene_game"));
             Assert.Equal(ad, !lost.At(0, 0)!.IsShown);
             Assert.NotNull(lost.Open<BoosterDialog>());
@@ -156,6 +177,8 @@ public class PlayStatesTests
         Assert.Equal(1, play.Services.Count("ConversionCompleteLevel(1)"));
         Assert.Equal(1, play.Levels.PlayLevelCount);
         Assert.Single(play.Scene.canvas.Node.GetComponentsInChildren<CompleteDialog>());
-        Assert.Contains("banner hide", play.Services.Ads.Calls);
+        // The finished level's label does not show through the dialogs that follow.
+        Assert.False(play.Scene._levelLabel.Node.ActiveSelf);
+        Assert.False(play.Services.Ads.BannerVisible);
     }
 }

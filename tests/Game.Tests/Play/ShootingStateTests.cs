@@ -3,6 +3,7 @@ using Orbo.Common;
 using Orbo.Engine;
 using Orbo.Scene;
 using Orbo.Sprites;
+using Orbo.UI;
 
 namespace Orbo.Game.Tests.Play;
 
@@ -116,6 +117,24 @@ public class ShootingStateTests
         Assert.False(play.Scene.HurrySprite!.Node.ActiveSelf);
         // The warnings at 8, 10 and 12 s pulse and sound; the one at 14 s ends with the shot.
         Assert.Equal(3, play.Audio.Count(SoundId.HURRY));
+    }
+
+    [Fact]
+    public void A_dialog_over_the_screen_holds_the_hurry_count_and_the_automatic_shot_until_it_closes()
+    {
+        using var play = new PlayFixture(FullRow);
+        play.Host.Advance(10);
+        // The shop from its own button does not pause play, but nothing may be fired behind it.
+        play.Tap("_shopButton");
+        var held = play.Shooting.IdleTime;
+        play.Host.Advance(30);
+        Assert.Equal(held, play.Shooting.IdleTime, 2);
+        Assert.Null(play.Shooting.MovingEgg);
+        Assert.Equal(0, play.Audio.Count(SoundId.LAUNCH));
+
+        play.Open<ShopDialog>()!.Hide();
+        play.Host.RunUntil(() => play.Shooting.MovingEgg != null, 10);
+        Assert.InRange(play.Shooting.IdleTime, 14, 14.1f);
     }
 
     [Fact]

@@ -39,7 +39,31 @@ public sealed class SettingDialogTests : IDisposable
         Assert.Equal("[title_button_more_games]", Text("_buttonMore"));
         Assert.Equal("[title_button_facebook]", Text("_buttonFbFanpage"));
         Assert.Equal("[title_button_rate_me]", Text("_buttonRate"));
-        Assert.Equal("Version " + _f.Host.App.Version, Text("versionLabel_"));
+        Assert.Equal($"[version_label:{_f.Host.App.Version}]", Text("versionLabel_"));
+    }
+
+    [Fact]
+    public void A_long_translation_shares_its_rows_size_instead_of_shrinking_alone()
+    {
+        Qel.ServiceLocator.Provide(new VietnameseButtons());
+        Shown(SettingDialog.Create());
+        var row = new[] { "_buttonLeaderboard", "_buttonAchievements" }.Select(b => _f.Find(b).GetComponentInChildren<Label>()!).ToList();
+        Assert.Equal(row[0].FontSize, row[1].FontSize);
+        Assert.True(row[0].FontSize < 26);
+        Assert.All(row, label => Assert.True(_f.Host.Text.Measure(label.Text, label.Style).X <= label.Size.X));
+    }
+
+    sealed class VietnameseButtons : ILanguageManager
+    {
+        public string Language { get; set; } = "VIETNAMESE";
+        public Task<bool> Initialize() => Task.FromResult(true);
+        public void Destroy() { }
+        public string Translate(string text, object[] args) => text switch
+        {
+            "title_button_leaderboard" => "Bảng xếp hạng",
+            "title_button_achievement" => "Thành tích",
+            _ => text,
+        };
     }
 
     public static TheoryData<string, string> Switches => new()
@@ -114,7 +138,7 @@ public sealed class SettingDialogTests : IDisposable
         _f.Host.Advance(0.5);
         var rate = Assert.Single(_f.Alive<AppRateDialog>());
         Assert.Contains("TrackOpen(dialog_rate)", _f.Tracking);
-        Assert.Equal("[message_dialog_rate1] Marblerun, [message_dialog_rate2]", rate.rateQuestionText.Text);
+        Assert.Equal("[message_dialog_rate1] Pebblequest, [message_dialog_rate2]", rate.rateQuestionText.Text);
 
         _f.Tap("star5Button");
         _f.Host.Advance(0.5);
@@ -167,6 +191,30 @@ public sealed class SettingDialogTests : IDisposable
             ["mailto:" + Link.kFeedbackEmail + "?subject=Orbo%20User%20Message&body=Great%20game%20%26%20more%3Fcc%3Dx%40y.z%0ABcc%3A%20a"],
             _f.Host.App.OpenedUrls);
         Assert.True(form.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("This game is lovely but I wish the eggs were bigger and the levels longer. ")]
+    [InlineData("เกมนี้สนุกมาก อยากให้มีด่านเพิ่มอีกและมีตัวช่วยให้เลือกมากขึ้น ")]
+    [InlineData("Trò chơi rất hay nhưng tôi muốn trứng to hơn và màn chơi dài hơn. ")]
+    public void Long_feedback_scrolls_inside_its_box_and_keeps_the_end_in_sight(string sentence)
+    {
+        var form = Shown(SuggestDialog.Create());
+        var field = form.inputSendText;
+        var text = string.Concat(Enumerable.Repeat(sentence, 10))[..380];
+        _f.Host.Input.InjectText(text);
+        _f.Host.Step(1);
+
+        Assert.Equal(text, form.Text);
+        var shown = field.textLabel;
+        var height = _f.Host.Text.Measure(shown.Text, shown.Style).Y;
+        Assert.InRange(height, 1, shown.Size.Y);
+        Assert.EndsWith(text[^20..], shown.Text.TrimEnd('|'));
+        Assert.True(shown.Text.TrimEnd('|').Length < text.Length);
+
+        // Deleting brings the first lines back once they fit again.
+        form.Text = text[..20];
+        Assert.StartsWith(text[..20], shown.Text);
     }
 
     sealed class UrlComparer : IEqualityComparer<string>

@@ -41,7 +41,7 @@ public sealed class ShopDialogTests : IDisposable
         Assert.False(_f.Shows(Pack(0, "buyLayer")));
         Assert.False(_f.Shows(Pack(0, "percentBadge")));
         Assert.False(_f.Shows(Pack(1, "percentBadge")));
-        Assert.Equal(["+5 coins", "+20 coins", "+40 coins", "+100 coins", "+200 coins"], Enumerable.Range(0, 5).Select(i => _f.Text(Pack(i, "amountText"))));
+        Assert.Equal(["[coins_amount:5]", "[coins_amount:20]", "[coins_amount:40]", "[coins_amount:100]", "[coins_amount:200]"], Enumerable.Range(0, 5).Select(i => _f.Text(Pack(i, "amountText"))));
         Assert.Equal(["10%", "25%", "50%"], Enumerable.Range(2, 3).Select(i => _f.Text(Pack(i, "percentBadge/percentText"))));
         var prices = Enumerable.Range(1, 4).Select(i => _f.Text(Pack(i, "buyLayer/buyButton/priceText"))).ToList();
         Assert.Equal(Enumerable.Range(1, 4).Select(i => _f.Iap.GetItemPrice((IapItem)i)), prices);

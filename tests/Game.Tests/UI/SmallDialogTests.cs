@@ -68,7 +68,7 @@ public sealed class SmallDialogTests : IDisposable
         Assert.Equal("[title_button_no]", dialog.noText.Text);
         Assert.True(_f.Audio.IsMusicSilenced);
         Assert.True(_f.Audio.IsMusicEnabled);
-        Assert.Equal(["banner hide"], _f.Ads.Calls);
+        Assert.Equal(["hide"], _f.Ads.BannerCalls);
 
         _f.Tap("noButton");
         Assert.Equal([false], answers);

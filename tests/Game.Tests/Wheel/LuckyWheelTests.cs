@@ -155,6 +155,22 @@ public sealed class LuckyWheelTests : IDisposable
     }
 
     [Fact]
+    public void The_prize_is_stocked_in_the_frame_that_takes_the_ticket_so_a_run_ended_mid_spin_loses_neither()
+    {
+        var wheel = OpenWheel(1);
+        _f.Store.Coin = 0;
+        wheel.prizeNumber_ = 1;
+        _f.Tap("spinButton");
+
+        Assert.Equal(0, _f.Tickets.TicketCount);
+        Assert.Equal(25, _f.Store.Coin);
+        Assert.Empty(_f.Heard);
+        _f.Host.Advance(SPIN_SECONDS + 0.2);
+        Assert.Equal(25, _f.Store.Coin);
+        Assert.Equal("25", wheel.amountCelebrateText.Text);
+    }
+
+    [Fact]
     public void A_wheel_destroyed_mid_spin_still_pays_the_drawn_prize()
     {
         var wheel = OpenWheel(1);

@@ -57,6 +57,26 @@ public class BillingStoreTests : IDisposable
         Assert.False(File.Exists(_profile.File(ReceiptBook.FileName)) && File.ReadAllText(_profile.File(ReceiptBook.FileName)).Contains("remove_ads"));
     }
 
+    [Theory]
+    [InlineData("en", "Remove ads", "Buy", "Cancel")]
+    [InlineData("th", "ลบโฆษณา", "ซื้อ", "ยกเลิก")]
+    [InlineData("vi", "Xóa quảng cáo", "Mua", "Hủy")]
+    public void The_sheet_speaks_the_language_the_store_is_set_to(string language, string title, string buy, string cancel)
+    {
+        var store = new BillingStore(_profile.Host, new BillingSettings { Language = language });
+        var listener = new Listener();
+        store.Initialize(listener, ConfigurationBuilder.Instance(StandardPurchasingModule.Instance())
+            .AddProduct("remove_ads", ProductType.NonConsumable, new Dictionary<string, string> { ["GooglePlay"] = "com.nimbrel.quillix.iap.remove_ads" }));
+        Assert.True(_profile.Host.RunUntil(() => listener.Controller != null, 2));
+        store.InitiatePurchase("remove_ads");
+        Assert.True(_profile.Host.RunUntil(() => store.Sheet != null, 2));
+
+        string Label(string node) => store.Sheet!.Root.FindDeep(node)!.GetComponentInChildren<Label>()!.Text;
+        Assert.Equal(title, Label("productText"));
+        Assert.Equal(buy, Label("buyButton"));
+        Assert.Equal(cancel, Label("cancelButton"));
+    }
+
     /// <summary>Keeps every purchase pending, as a game does while it cannot give them yet.</summary>
     sealed class PendingListener : IStoreListener
     {

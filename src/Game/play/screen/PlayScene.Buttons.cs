@@ -17,6 +17,8 @@ public partial class PlayScene
     /// <summary>1 while the exit question is open.</summary>
     internal int dialogIndex;
     bool watchingVideo_;
+    /// <summary>This screen's own coin video is under way; only its reward is confirmed here.</summary>
+    bool watchingCoinVideo_;
 
     public bool Locked => locked;
 
@@ -127,6 +129,7 @@ public partial class PlayScene
             locked = false;
             return;
         }
+        watchingCoinVideo_ = true;
         Ads.ShowRewardedVideoAd(WatchAdsSuccess, Track.Category.dialog_booster, WatchAdsFail);
     }
 
@@ -142,14 +145,17 @@ public partial class PlayScene
 
     void WatchAdsFail()
     {
+        watchingCoinVideo_ = false;
         SetPaused(false);
         locked = false;
     }
 
-    /// <summary>Confirms free coins; play resumes when the player closes it.</summary>
+    /// <summary>Confirms the free coins of this screen's own video; play resumes when the player closes it. Coins
+    /// granted by a dialog over the screen (the level-complete video, a gift) are confirmed by that dialog.</summary>
     void UpdateFreeCoin()
     {
-        if (IsDestroyed) return;
+        if (IsDestroyed || !watchingCoinVideo_) return;
+        watchingCoinVideo_ = false;
         var popup = PopupDialog.Create();
         popup.Content = Translate("watch_ads_claimed_coin");
         popup.OnDidHide(() =>
@@ -191,19 +197,11 @@ public partial class PlayScene
     {
         if (!BeginTap()) return;
         dialogIndex = 1;
-        var question = QuestionDialog.Create();
-        question.Title = Translate("title_dialog_exit");
-        question.Question = Translate("message_dialog_exit");
-        question.YesNoCallback = yes =>
-        {
-            if (yes) Host.App.Quit();
-        };
-        question.OnDidHide(() =>
+        ExitQuestion.Show(canvas, () =>
         {
             dialogIndex = 0;
             locked = false;
         });
-        question.Show(canvas, 0);
     }
 
     public void OnClickPromotion()

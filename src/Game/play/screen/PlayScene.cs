@@ -3,6 +3,7 @@ using Orbo.Common;
 using Orbo.Engine;
 using Orbo.Manager;
 using Orbo.Sprites;
+using Orbo.UI;
 using Qel;
 
 namespace Orbo.Scene;
@@ -12,7 +13,7 @@ namespace Orbo.Scene;
 /// current play state and forwards the frame and the touch on the play area to it, lays out the bottom bar and
 /// the buttons, and handles the in-play buttons.
 /// </summary>
-public partial class PlayScene : Component
+public partial class PlayScene : Component, IBannerScreen
 {
     public const string SCENE_NAME = "PlayScene";
     public const string STATS_GAME_LEVEL_KEY = "stats_game_level";
@@ -44,7 +45,8 @@ public partial class PlayScene : Component
 
     // ---- state -------------------------------------------------------------------------------------
 
-    /// <summary>The current play state; setting it discards the one it replaces.</summary>
+    /// <summary>The current play state; setting it discards the one it replaces. The level's label shows only
+    /// while the level is played: over the dialogs that end it, it would name a level that is over.</summary>
     public GameState? State
     {
         get => _state;
@@ -54,6 +56,7 @@ public partial class PlayScene : Component
             var old = _state;
             _state = value;
             old?.Discard();
+            if (_levelLabel is { Node.IsDestroyed: false } label) label.Node.SetActive(value is ShootingState);
         }
     }
 
@@ -128,10 +131,11 @@ public partial class PlayScene : Component
         if (IsLevelChooserOpen)
         {
             if (input.GetKeyDown(Key.Enter)) EditBoxReturn();
-            else if (input.GetKeyDown(Key.Escape)) background_.SetActive(false);
+            else if (input.BackRequested) background_.SetActive(false);
             return;
         }
-        if (input.GetKeyDown(Key.Escape)) OnClickExit();
+        // Back closes the top dialog; with none open it pauses.
+        if (input.BackRequested && !DialogStack.Back(Host)) OnClickPause();
         if (input.PointerDown && !input.PointerOverUI) OnPressPlayArea();
         _state?.Update(Host.Clock.DeltaTime);
     }
@@ -193,6 +197,17 @@ public partial class PlayScene : Component
 
     public void HideBannerAd() => Ads.HideBannerAd();
 
+    /// <summary>Whether a dialog is open over the screen: the hurry timer and the automatic shot wait meanwhile.</summary>
+    public bool IsDialogOpen => !IsDestroyed && DialogStack.AnyOpen(canvas);
+
+    /// <summary>The banner shows while the level is played and no open dialog covers its strip.</summary>
+    public void RefreshBanner()
+    {
+        if (IsDestroyed) return;
+        if (_state is ShootingState && !BannerCover.AnyOn(canvas)) ShowBannerAd();
+        else HideBannerAd();
+    }
+
     /// <summary>Hands this screen's level to the registered level manager, which then saves last.</summary>
     public void SaveState() => RegisteredLevels.CurrentLevel = LevelManager.GetLevelIndex();
 
@@ -219,6 +234,24 @@ public partial class PlayScene : Component
         foreach (var column in _eggManager.GetEggSprMatrix())
             foreach (var egg in column)
                 if (egg is { Node.IsDestroyed: false }) egg.Node.Destroy();
+    }
+
+    /// <summary>The level is played again the way every level starts: its booster dialog, whose play button
+    /// costs and shows what a fresh start does.</summary>
+    public void OfferLevelAgain()
+    {
+        SaveState();
+        var dialog = BoosterDialog.Create();
+        dialog.isEffect = false;
+        dialog.Show(canvas, 0);
+    }
+
+    /// <summary>The restart the pause dialog asks for: play here ends and the level is offered again.</summary>
+    public void RestartLevel()
+    {
+        State = null;
+        HideBannerAd();
+        OfferLevelAgain();
     }
 
     /// <summary>Un-pauses a paused shooting state (the end of the colour change).</summary>

@@ -33,6 +33,9 @@ public static class PlaySceneBuilder
     static readonly Vector2 LauncherFromBottom = new(0, 1.45f);
     /// <summary>Where the waiting egg sits, from the bottom-centre of the screen: left of the launcher, below the fail line.</summary>
     static readonly Vector2 WaitingEggFromBottom = new(-1.45f, 1.7f);
+    /// <summary>Where the hurry clock rings, from the bottom-centre of the screen: right of the launcher, just above
+    /// the fail line, clear of the booster buttons (the canvas is drawn over the world).</summary>
+    static readonly Vector2 HurryFromBottom = new(1.55f, 3.3f);
 
     /// <summary>Builds the scene under <paramref name="root"/> and returns its controller; it sets the field up
     /// before its first frame. <paramref name="ownLevels"/> makes the screen's own level manager from the
@@ -64,7 +67,7 @@ public static class PlaySceneBuilder
         // The hand belongs to the nest: it moves with it when the banner strip goes.
         var hand = AddHand(holder.Node, assets, new Vector3(0.2f, 0.55f, 0));
         var hurry = AddSprite(root, "hurry", assets.LoadTexture("Images/Play/hurry"), HURRY_ORDER);
-        hurry.Node.LocalPosition = new Vector3(bottom.X + 1.9f, bottom.Y + 1.9f, 0);
+        hurry.Node.LocalPosition = new Vector3(bottom + HurryFromBottom, 0);
         hurry.Node.LocalScale = new Vector3(0.6f);
 
         var screen = root.CreateChild("PlayScene");

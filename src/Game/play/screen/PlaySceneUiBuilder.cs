@@ -84,6 +84,7 @@ internal static class PlaySceneUiBuilder
         var video = RoundButton(layer, "watchAdsCoinButton", "round_green", "Images/UI/Icon/video", 44);
         video.Node.LocalPosition = new Vector3(138, 0, 0);
         video.Clicked += p.OnClickWatchAdsCoinButton;
+        RewardedAdButton.Mark(video);
         p._coinLayer = layer;
     }
 

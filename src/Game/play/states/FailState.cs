@@ -53,9 +53,6 @@ public class FailState : GameState
     {
         // The ad may close after the screen has gone.
         if (_scene.IsDestroyed) return;
-        _scene.SaveState();
-        var dialog = BoosterDialog.Create();
-        dialog.isEffect = false;
-        dialog.Show(_scene.canvas, 0);
+        _scene.OfferLevelAgain();
     }
 }

@@ -71,8 +71,9 @@ public class ShootingState : GameState
             _idleTime = _lastRush = 0;
             Fly(dt);
         }
-        else if (LevelManager.RushMe) _idleTime += dt;
-        else _idleTime = _lastRush = 0;
+        else if (!LevelManager.RushMe) _idleTime = _lastRush = 0;
+        // A dialog over the screen holds the hurry count where it is.
+        else if (!_scene.IsDialogOpen) _idleTime += dt;
         Field.Update(dt);
         FollowCompression();
         Hurry();
@@ -90,7 +91,7 @@ public class ShootingState : GameState
 
     void Hurry()
     {
-        if (_idleTime < DefineState.MIN_IDLE_TIME) return;
+        if (_idleTime < DefineState.MIN_IDLE_TIME || _scene.IsDialogOpen) return;
         if (_idleTime >= _lastRush + RUSH_INTERVAL)
         {
             _scene.RushMe(true);

@@ -39,6 +39,9 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
     Tween? sequenceNotificationHourlyGift;
     Tween? sequenceNotificationLuckyGift;
 
+    /// <summary>The dialog never closes; its way out is the way home.</summary>
+    protected override Button? BackButton => ButtonNamed("menuButton");
+
     public static BoosterDialog Create() => DialogTemplates.Create<BoosterDialog>(TEMPLATE, BoosterDialogTemplate.Build);
 
     /// <summary>Every animation the dialog started; killed when it goes.</summary>
@@ -121,6 +124,8 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
         sequenceNotificationLuckyGift = Hop(notificationLuckyGift);
         sequenceNotificationLuckyWheel = Hop(notificationLuckyWheel);
         UpdateNotification();
+        // A gift window may end while the dialog is open.
+        Host.Scheduler.Every(1, UpdateNotification, this);
     }
 
     Tween Hop(Node badge)
@@ -138,7 +143,7 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
     {
         notificationLuckyWheel.SetActive(ServiceLocator.Resolve<ITicketManager>().TicketCount > 0);
         notificationLuckyGift.SetActive(ServiceLocator.Resolve<ILuckyGiftManager>().CanOpenDailyReward());
-        notificationHourlyGift.SetActive(ServiceLocator.Resolve<IHourlyGiftManager>().LevelReward != LevelReward.Wait);
+        notificationHourlyGift.SetActive(HourlyGiftDialog.OffersClaim(ServiceLocator.Resolve<IHourlyGiftManager>(), () => ServiceLocator.Resolve<ITimeManager>().Now()));
     }
 
     // ---- buttons ----------------------------------------------------------------------------------

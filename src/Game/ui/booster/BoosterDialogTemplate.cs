@@ -12,6 +12,7 @@ internal static class BoosterDialogTemplate
     public static void Build(Node root)
     {
         DialogParts.Root(root);
+        DialogParts.DeepVeil(root);
         var coinButton = TopBar.Build(root, new Vector2(-196, 436));
         var settings = RoundButton(root, "settingButton", "blue", "Images/UI/Icon/settings", new Vector2(256, 436));
         DialogParts.Panel(root, new Vector2(600, 650)).Node.LocalPosition = new Vector3(0, 35, 0);
@@ -26,6 +27,7 @@ internal static class BoosterDialogTemplate
 
         var freeCoins = DialogParts.Button(root, "watchAdsCoinButton", DialogParts.ButtonColor.Blue, new Vector2(0, -232), new Vector2(260, 76));
         DialogParts.Icon(freeCoins.Node, "videoIcon", "Images/UI/Icon/video", new Vector2(-70, 4), new Vector2(44, 44));
+        RewardedAdButton.Mark(freeCoins);
         DialogParts.Icon(freeCoins.Node, "coinIcon", "Images/UI/Coin/coin_1", new Vector2(0, 4), new Vector2(44, 44));
         var five = DialogParts.Text(freeCoins.Node, "amountText", new Vector2(58, 4), new Vector2(80, 44), 32, Color.White, bold: true);
         five.Text = "+" + BoosterDialog.FREE_COINS;

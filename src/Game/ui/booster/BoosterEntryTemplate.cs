@@ -40,6 +40,7 @@ internal static class BoosterEntryTemplate
             adsLayer.LocalPosition = new Vector3(196, 0, 0);
             ads = DialogParts.Button(adsLayer, "adsButton", DialogParts.ButtonColor.Green, Vector2.Zero, new Vector2(124, 72));
             DialogParts.Icon(ads.Node, "videoIcon", "Images/UI/Icon/video", new Vector2(0, 4), new Vector2(48, 48));
+            RewardedAdButton.Mark(ads);
         }
 
         var entry = node.AddComponent<T>(e =>

@@ -41,8 +41,9 @@ public abstract class BoosterSaleEntry : Component
     {
         var row = BoosterCatalogue.Of(_type);
         if (GameHost.Current?.Assets.LoadTexture(row.IconPath) is { } texture) icon.Texture = texture;
-        titleText.Text = row.Title;
-        descriptionText.Text = ServiceLocator.Resolve<ILanguageManager>().Translate(row.DescriptionKey, []);
+        var language = ServiceLocator.Resolve<ILanguageManager>();
+        titleText.Text = language.Translate(row.TitleKey, []);
+        descriptionText.Text = language.Translate(row.DescriptionKey, []);
         WrappedTextFit.Fit(descriptionText, DESCRIPTION_FONT_SIZE, DESCRIPTION_SMALLEST_FONT_SIZE);
         Coin = PriceOf(row);
         coinText.Text = Coin.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -103,7 +104,7 @@ public abstract class BoosterSaleEntry : Component
 
     void ShowNotEnoughCoins()
     {
-        var canvas = FirstCanvas();
+        var canvas = ScreenCanvas.Of(Node);
         if (canvas == null)
         {
             Host.Log.Warning("booster entry: no canvas for the not-enough-coins notice");
@@ -114,14 +115,6 @@ public abstract class BoosterSaleEntry : Component
         popup.Content = ServiceLocator.Resolve<ILanguageManager>().Translate("buy_not_enough", []);
         popup.Show(canvas, 0);
         popup.OnDidHide(() => Locked = false);
-    }
-
-    /// <summary>The first canvas of the scene, or the one this entry sits on.</summary>
-    Canvas? FirstCanvas()
-    {
-        foreach (var root in Host.Scenes.Roots)
-            if (root.GetComponentInChildren<Canvas>() is { } canvas) return canvas;
-        return Node.GetComponentInParent<Canvas>();
     }
 
     static void ConvertPurchaseOf(IConversionManager conversion, BoosterType type)

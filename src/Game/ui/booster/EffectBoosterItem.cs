@@ -13,6 +13,8 @@ public sealed class EffectBoosterItem : Dialog<EffectBoosterItem>
     internal Image icon = null!;
     BoosterType _type;
 
+    public override bool TakesBack => false;
+
     public static EffectBoosterItem Create() => DialogTemplates.Create<EffectBoosterItem>(TEMPLATE, Build);
 
     public BoosterType Type

@@ -17,5 +17,5 @@ internal static class WrappedTextFit
     }
 
     static float Height(TextRenderer text, Label label) =>
-        text.Measure(label.Text, new TextStyle(label.FontSize, label.Bold, label.Size.X, label.Align, label.Outline)).Y;
+        text.Measure(label.Text, label.Style with { WrapWidth = label.Size.X }).Y;
 }

@@ -45,6 +45,11 @@ public sealed class HourlyGiftDialog : Dialog<HourlyGiftDialog>
 
     Image[] Road => [firstReward_, secondReward_, thirdReward_, fourReward_];
 
+    /// <summary>Whether the dialog, opened now, offers a claim: on every step of the road, and in the wait once
+    /// the window has ended (the road starts over).</summary>
+    public static bool OffersClaim(IHourlyGiftManager gift, Func<int> now) =>
+        gift.LevelReward != LevelReward.Wait || (long)gift.LastTimeRewardHourlyGift - now() <= 0;
+
     protected override void Start()
     {
         ServiceLocator.Resolve<ITrackEventManager>().TrackOpen(CATEGORY);

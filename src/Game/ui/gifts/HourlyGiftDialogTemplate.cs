@@ -15,10 +15,11 @@ internal static class HourlyGiftDialogTemplate
 
     public static void Build(Node root)
     {
-        DialogParts.Root(root);
-        DialogParts.Panel(root, new Vector2(580, 640));
+        DialogParts.Root(root, DialogParts.BELOW_BOOSTER_RIBBON);
+        var panel = new Vector2(580, 640);
+        DialogParts.Panel(root, panel);
         var title = DialogParts.TitleRibbon(root, 300);
-        var close = DialogParts.CloseButton(root, new Vector2(262, 292));
+        var close = DialogParts.CloseButton(root, panel, 300);
         var road = Road(root);
         var reward = Reward(root, out var icon, out var amount, out var remain);
         var wait = Waiting(root, out var description, out var waiting);
@@ -26,6 +27,7 @@ internal static class HourlyGiftDialogTemplate
         var freeText = DialogParts.ButtonText(free, "claimFreeText", 34);
         var ad = DialogParts.Button(root, "claimButton_", DialogParts.ButtonColor.Green, new Vector2(0, -236), new Vector2(270, 92));
         DialogParts.Icon(ad.Node, "video", "Images/UI/Icon/video", new Vector2(-80, 4), new Vector2(54, 54));
+        RewardedAdButton.Mark(ad);
         var adText = DialogParts.ButtonText(ad, "claimText", 34);
         adText.Node.LocalPosition = new Vector3(28, 3, 0);
         adText.Size = new Vector2(160, 60);
@@ -78,8 +80,9 @@ internal static class HourlyGiftDialogTemplate
         icon = DialogParts.Icon(panel, "iconCoin_", "Images/UI/Coin/coin_1", new Vector2(-70, 12), new Vector2(124, 124));
         amount = DialogParts.Text(panel, "amountCoin_", new Vector2(80, 12), new Vector2(180, 76), 64, Gold, bold: true);
         amount.Outline = DialogParts.TitleOutline;
-        DialogParts.Icon(panel, "clock", "Images/UI/Booster/new_clock", new Vector2(-74, -88), new Vector2(40, 40));
         remain = DialogParts.Text(panel, "timeRemain_", new Vector2(22, -88), new Vector2(160, 40), 30, DialogParts.TextBrown, bold: true);
+        // The clock belongs to the time: hidden with it on the free step.
+        DialogParts.Icon(remain.Node, "clock", "Images/UI/Booster/new_clock", new Vector2(-96, 0), new Vector2(40, 40));
         return panel;
     }
 

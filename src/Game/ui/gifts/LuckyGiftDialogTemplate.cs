@@ -11,10 +11,11 @@ internal static class LuckyGiftDialogTemplate
 
     public static void Build(Node root)
     {
-        DialogParts.Root(root);
-        DialogParts.Panel(root, new Vector2(560, 580));
+        DialogParts.Root(root, DialogParts.BELOW_BOOSTER_RIBBON);
+        var panel = new Vector2(560, 580);
+        DialogParts.Panel(root, panel);
         var title = DialogParts.TitleRibbon(root, 270, "titleLabel_");
-        var close = DialogParts.CloseButton(root, new Vector2(252, 262));
+        var close = DialogParts.CloseButton(root, panel, 270);
         DialogParts.Icon(root, "shine", "Images/UI/Common/shine", new Vector2(0, 136), new Vector2(230, 230)).Color = Color.White.WithAlpha(0.85f);
         DialogParts.Icon(root, "gift", "Images/UI/Icon/gift", new Vector2(0, 136), new Vector2(120, 120)).Color = Color.FromHex(0xF0505A);
         for (var i = 0; i < Boosters.Length; i++)
@@ -26,6 +27,7 @@ internal static class LuckyGiftDialogTemplate
         var content = DialogParts.Text(root, "contentLabel_", new Vector2(0, -100), new Vector2(470, 80), 28, DialogParts.TextBrown, bold: true, wrap: true);
         var claim = DialogParts.Button(root, "ClaimAdsButton_", DialogParts.ButtonColor.Green, new Vector2(0, -208), new Vector2(300, 92));
         DialogParts.Icon(claim.Node, "video", "Images/UI/Icon/video", new Vector2(-92, 4), new Vector2(54, 54));
+        RewardedAdButton.Mark(claim);
         var claimText = DialogParts.ButtonText(claim, "claimAdsText", 34);
         claimText.Node.LocalPosition = new Vector3(30, 3, 0);
         claimText.Size = new Vector2(180, 60);

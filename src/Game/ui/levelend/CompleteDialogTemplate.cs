@@ -28,6 +28,7 @@ internal static class CompleteDialogTemplate
         claimText.Node.LocalPosition = new Vector3(22, 4, 0);
         claimText.Size = new Vector2(120, 56);
         var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(118, -110), new Vector2(210, 96));
+        RewardedAdButton.Mark(watch);
         DialogParts.Icon(watch.Node, "video", "Images/UI/Icon/video", new Vector2(-58, 4), new Vector2(54, 54));
         DialogParts.Icon(watch.Node, "coin", "Images/UI/Coin/coin_1", new Vector2(58, 4), new Vector2(46, 46));
         var videoCoins = DialogParts.ButtonText(watch, "videoCoinsText", 32);

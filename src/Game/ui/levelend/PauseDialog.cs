@@ -5,8 +5,8 @@ using Qel;
 
 namespace Orbo.UI;
 
-/// <summary>Play is paused: sound and music switches, back to the menu, the restart question, our sequel's
-/// store page. Closing it resumes play.</summary>
+/// <summary>Play is paused: sound and music switches, back to the menu, the restart question (yes starts the
+/// level again the way every level starts), our sequel's store page. Closing it resumes play.</summary>
 public sealed class PauseDialog : Dialog<PauseDialog>
 {
     public const string TEMPLATE = TEMPLATE_FOLDER + nameof(PauseDialog);
@@ -33,7 +33,7 @@ public sealed class PauseDialog : Dialog<PauseDialog>
         ServiceLocator.Resolve<ITrackEventManager>().TrackOpen(nameof(Track.Category.dialog_pause));
         base.Start();
         ShowSwitches();
-        versionLabel_.Text = "Version " + Host.App.Version;
+        versionLabel_.Text = Translate("version_label", Host.App.Version);
     }
 
     protected override void UpdateLanguage() => titleText.Text = Translate("title_dialog_pause");
@@ -72,12 +72,18 @@ public sealed class PauseDialog : Dialog<PauseDialog>
     public void OnClickNew()
     {
         if (!BeginTap()) return;
+        var restart = false;
         var question = QuestionDialog.Create();
         question.Title = Translate("title_dialog_restart");
         question.Question = Translate("message_dialog_restart");
-        // Either answer leaves the level as it is.
-        question.YesNoCallback = _ => { };
-        question.OnDidHide(() => locked = false);
+        question.YesNoCallback = yes => restart = yes;
+        question.OnDidHide(() =>
+        {
+            locked = false;
+            if (!restart) return;
+            Hide();
+            playScene.RestartLevel();
+        });
         question.Show(Canvas!, 0);
     }
 

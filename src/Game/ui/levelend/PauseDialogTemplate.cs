@@ -12,9 +12,10 @@ internal static class PauseDialogTemplate
     public static void Build(Node root)
     {
         DialogParts.Root(root);
-        DialogParts.Panel(root, new Vector2(520, 470));
+        var panel = new Vector2(520, 470);
+        DialogParts.Panel(root, panel);
         var title = DialogParts.TitleRibbon(root, 222);
-        var close = DialogParts.CloseButton(root, new Vector2(234, 208));
+        var close = DialogParts.CloseButton(root, panel, 222);
 
         var soundOn = Round(root, "_buttonSoundOn", "round_blue", "sound_on", new Vector2(-70, 88));
         var soundOff = Round(root, "_buttonSoundOff", "round_red", "sound_off", new Vector2(-70, 88));

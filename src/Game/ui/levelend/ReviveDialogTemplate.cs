@@ -12,9 +12,10 @@ internal static class ReviveDialogTemplate
     public static void Build(Node root)
     {
         DialogParts.Root(root);
-        DialogParts.Panel(root, new Vector2(540, 460));
+        var panel = new Vector2(540, 460);
+        DialogParts.Panel(root, panel);
         var title = DialogParts.TitleRibbon(root, 218);
-        var close = DialogParts.CloseButton(root, new Vector2(244, 204));
+        var close = DialogParts.CloseButton(root, panel, 218);
         var content = DialogParts.Text(root, "contentText", new Vector2(0, 92), new Vector2(450, 110), 30, DialogParts.TextBrown, wrap: true);
         var bar = CountdownBar(root, new Vector2(0, -4));
 
@@ -24,6 +25,7 @@ internal static class ReviveDialogTemplate
         cost.Node.LocalPosition = new Vector3(30, 4, 0);
         cost.Size = new Vector2(80, 56);
         var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(118, -130), new Vector2(210, 96));
+        RewardedAdButton.Mark(watch);
         DialogParts.Icon(watch.Node, "video", "Images/UI/Icon/video", new Vector2(0, 4), new Vector2(60, 60));
 
         var dialog = root.AddComponent<ReviveDialog>(d =>

@@ -14,9 +14,10 @@ internal static class AppRateDialogTemplate
     public static void Build(Node root)
     {
         Root(root);
-        Panel(root, new Vector2(540, 420));
+        var panel = new Vector2(540, 420);
+        Panel(root, panel);
         var title = TitleRibbon(root, 198);
-        var close = CloseButton(root, new Vector2(240, 186));
+        var close = CloseButton(root, panel, 198);
         var question = Text(root, "rateQuestionText", new Vector2(0, 60), new Vector2(460, 140), 30, TextBrown, wrap: true);
         var stars = new Node[STARS];
         for (var i = 0; i < STARS; i++)

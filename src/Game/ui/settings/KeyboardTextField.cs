@@ -4,9 +4,10 @@ using Orbo.Engine;
 namespace Orbo.UI;
 
 /// <summary>
-/// A one-line text box typed on the keyboard: whatever characters the keyboard layout gives (Thai and
-/// Vietnamese included), and backspace, which removes the last whole character with its marks. The
-/// placeholder shows while it is empty; a caret blinks after the text.
+/// A text box typed on the keyboard: whatever characters the keyboard layout gives (Thai and Vietnamese
+/// included), and backspace, which removes the last whole character with its marks. The placeholder shows
+/// while it is empty; a caret blinks after the text. A text taller than the box scrolls up by whole lines, so
+/// the lines being typed stay inside it.
 /// </summary>
 public sealed class KeyboardTextField : Component
 {
@@ -17,6 +18,8 @@ public sealed class KeyboardTextField : Component
     internal Label placeholderLabel = null!;
     string _text = "";
     float _blink;
+    /// <summary>Where the shown part of the text starts: the first line that keeps the end inside the box.</summary>
+    int _shownFrom;
 
     public string Text
     {
@@ -24,6 +27,7 @@ public sealed class KeyboardTextField : Component
         set
         {
             _text = Capped(value ?? "");
+            _shownFrom = FirstLineShown();
             Redraw();
         }
     }
@@ -63,6 +67,25 @@ public sealed class KeyboardTextField : Component
     void Redraw()
     {
         placeholderLabel.Node.SetActive(_text.Length == 0);
-        textLabel.Text = _blink < CARET_BLINK_SECONDS ? _text + "|" : _text;
+        var shown = _text[_shownFrom..];
+        textLabel.Text = _blink < CARET_BLINK_SECONDS ? shown + "|" : shown;
+    }
+
+    /// <summary>The start of the first line to show so that the text, caret included, fits the box's height.</summary>
+    int FirstLineShown()
+    {
+        var renderer = (Node.Host ?? GameHost.Current)?.Text;
+        if (renderer == null || _text.Length == 0) return 0;
+        var style = textLabel.Style;
+        var withCaret = _text + "|";
+        if (renderer.Measure(withCaret, style).Y <= textLabel.Size.Y) return 0;
+        var starts = renderer.LineStarts(withCaret, style);
+        var from = starts[^1];
+        for (var line = starts.Count - 2; line >= 0; line--)
+        {
+            if (renderer.Measure(withCaret[starts[line]..], style).Y > textLabel.Size.Y) break;
+            from = starts[line];
+        }
+        return Math.Min(from, _text.Length);
     }
 }

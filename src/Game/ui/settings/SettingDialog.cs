@@ -35,7 +35,7 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         DrawSound();
         DrawMusic();
         DrawRush();
-        versionLabel_.Text = "Version " + Host.App.Version;
+        versionLabel_.Text = Translate("version_label", Host.App.Version);
     }
 
     protected override void UpdateLanguage()
@@ -48,9 +48,13 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         SetButtonText(_buttonMore, "title_button_more_games");
         SetButtonText(_buttonFbFanpage, "title_button_facebook");
         SetButtonText(_buttonRate, "title_button_rate_me");
+        SharedFontSize.Fit(LabelOf(_buttonLeaderboard), LabelOf(_buttonAchievements));
+        SharedFontSize.Fit(LabelOf(_buttonMore), LabelOf(_buttonFbFanpage));
     }
 
-    static void SetButtonText(Button button, string key) => button.Node.GetComponentInChildren<Label>()!.Text = Translate(key);
+    static Label LabelOf(Button button) => button.Node.GetComponentInChildren<Label>()!;
+
+    static void SetButtonText(Button button, string key) => LabelOf(button).Text = Translate(key);
 
     static IAudioManager Audio => ServiceLocator.Resolve<IAudioManager>();
     static ILevelManager Level => ServiceLocator.Resolve<ILevelManager>();

@@ -9,9 +9,10 @@ namespace Orbo.UI;
 internal static class SettingDialogTemplate
 {
     static readonly Vector2 PanelSize = new(560, 840);
-    static readonly Vector2 WideButton = new(440, 84);
-    static readonly Vector2 HalfButton = new(214, 84);
-    const float HALF_X = 113;
+    // As wide as the panel allows: Thai and Vietnamese names are long.
+    static readonly Vector2 WideButton = new(480, 84);
+    static readonly Vector2 HalfButton = new(234, 84);
+    const float HALF_X = 123;
     const float ROUND_SIZE = 100;
 
     public static void Build(Node root)
@@ -19,7 +20,7 @@ internal static class SettingDialogTemplate
         Root(root);
         Panel(root, PanelSize);
         var title = TitleRibbon(root, 404);
-        var close = CloseButton(root, new Vector2(250, 392));
+        var close = CloseButton(root, PanelSize, 404);
 
         var soundOn = Round(root, "_buttonSoundOn", "blue", "Images/UI/Icon/sound_on", new Vector2(-75, 280));
         var soundOff = Round(root, "_buttonSoundOff", "red", "Images/UI/Icon/sound_off", new Vector2(-75, 280));

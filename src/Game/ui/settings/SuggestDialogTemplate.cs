@@ -12,9 +12,10 @@ internal static class SuggestDialogTemplate
     public static void Build(Node root)
     {
         Root(root);
-        Panel(root, new Vector2(540, 480));
+        var panel = new Vector2(540, 480);
+        Panel(root, panel);
         var title = TitleRibbon(root, 228);
-        var close = CloseButton(root, new Vector2(240, 216));
+        var close = CloseButton(root, panel, 228);
 
         var box = root.CreateChild("inputBox");
         box.LocalPosition = new Vector3(0, 30, 0);

@@ -18,7 +18,7 @@ internal static class ShopDialogTemplate
         DialogParts.Root(root);
         DialogParts.Panel(root, new Vector2(600, 850)).Node.LocalPosition = new Vector3(0, -20, 0);
         var title = DialogParts.TitleRibbon(root, 404);
-        var close = DialogParts.CloseButton(root, new Vector2(272, 394));
+        var close = DialogParts.CloseButton(root, new Vector2(600, 850), 404);
         var coinTab = Tab(root, "coinButton_", "Images/UI/Coin/coin_2", new Vector2(-126, 318));
         var boosterTab = Tab(root, "boosterButton_", "Images/UI/Booster/new_bomb", new Vector2(126, 318));
         var plusCoin = TopBar.Build(root, new Vector2(-160, 236));
@@ -118,6 +118,7 @@ internal static class ShopDialogTemplate
         adsLayer.LocalPosition = new Vector3(178, 0, 0);
         var ads = DialogParts.Button(adsLayer, "adsButton", DialogParts.ButtonColor.Green, Vector2.Zero, new Vector2(160, 66));
         DialogParts.Icon(ads.Node, "videoIcon", "Images/UI/Icon/video", new Vector2(0, 4), new Vector2(46, 46));
+        RewardedAdButton.Mark(ads);
 
         var item = node.AddComponent<ShopItem>(s =>
         {

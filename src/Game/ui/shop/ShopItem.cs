@@ -42,7 +42,7 @@ public sealed class ShopItem : Component
         if (GameHost.Current?.Assets.LoadTexture(pack.IconPath) is { } texture) icon.Texture = texture;
         Amount = pack.Amount;
         Percent = pack.Percent;
-        amountText.Text = "+" + Amount.ToString(CultureInfo.InvariantCulture) + " coins";
+        amountText.Text = ServiceLocator.Resolve<ILanguageManager>().Translate("coins_amount", [Amount]);
         var hasBonus = Percent > 0;
         percentText.Text = hasBonus ? Percent.ToString(CultureInfo.InvariantCulture) + "%" : "";
         percentText.Node.Parent!.SetActive(hasBonus);

@@ -48,6 +48,7 @@ public sealed class WatchAdsCoinDialog : Dialog<WatchAdsCoinDialog>
         DialogParts.Icon(root, "coinIcon", "Images/UI/Coin/coin_3", new Vector2(0, 190), new Vector2(110, 110));
         var content = DialogParts.Text(root, "contentText", new Vector2(0, 40), new Vector2(440, 170), 30, DialogParts.TextBrown, bold: true, wrap: true);
         var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(0, -118), new Vector2(240, 88));
+        RewardedAdButton.Mark(watch);
         DialogParts.Icon(watch.Node, "videoIcon", "Images/UI/Icon/video", new Vector2(-60, 4), new Vector2(48, 48));
         var amount = DialogParts.ButtonText(watch, "amountText");
         amount.Node.LocalPosition = new Vector3(30, 3, 0);

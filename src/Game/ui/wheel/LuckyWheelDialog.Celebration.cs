@@ -27,7 +27,7 @@ public sealed partial class LuckyWheelDialog
 
     void CelebratePrize()
     {
-        var prize = prizeList_[prizeTag_];
+        var prize = ShownPrize();
         var amount = LuckyPrizes.Amount(prize);
         var track = ServiceLocator.Resolve<ITrackEventManager>();
         var audio = ServiceLocator.Resolve<IAudioManager>();
@@ -43,7 +43,7 @@ public sealed partial class LuckyWheelDialog
             track.TrackBooster(CATEGORY, "booster_rewarded", "", "source_item", "reward_booster_luckywheel", 1);
             audio.PlaySound(SoundId.SPINNER_WIN_SMALL);
         }
-        Pay(prize);
+        spinRunning_ = false;
         ShowCelebration(prize, amount);
         StartParticles();
         Events.DispatcherListener(MyEventID.EVENT_UPDATE_COIN);
@@ -51,21 +51,29 @@ public sealed partial class LuckyWheelDialog
         Host.Scheduler.After(CELEBRATE_SECONDS, CalculateJackpotSpin, this);
     }
 
-    void Pay(LuckyReward prize)
+    /// <summary>The prize under the line; should the reels ever stop elsewhere, the one already stocked is shown.</summary>
+    LuckyReward ShownPrize()
     {
-        spinUnpaid_ = false;
+        var landed = prizeList_[prizeTag_];
+        if (landed == spinPrize_) return landed;
+        GameHost.Current?.Log.Warning($"lucky wheel stopped on {landed} but {spinPrize_} was stocked; showing {spinPrize_}");
+        prizeTag_ = prizeNumber_;
+        return spinPrize_;
+    }
+
+    static void Stock(LuckyReward prize)
+    {
         if (LuckyPrizes.IsCoins(prize)) ServiceLocator.Resolve<IStoreManager>().Coin += LuckyPrizes.Coins(prize);
         else ServiceLocator.Resolve<IBoosterManager>().IncreaseAmount(LuckyPrizes.Booster(prize), 1);
     }
 
-    /// <summary>A wheel closed while its reels still ran (the scene changed under it) pays the prize it drew.</summary>
-    void PayUnfinishedSpin()
+    /// <summary>A wheel closed while its reels still ran (the scene changed under it): its prize is already stocked.</summary>
+    void EndUnfinishedSpin()
     {
-        if (!spinUnpaid_) return;
+        if (!spinRunning_) return;
+        spinRunning_ = false;
         StopSpinTimers();
-        var prize = LuckyPrizes.Cells[prizeNumber_];
-        GameHost.Current?.Log.Info($"lucky wheel closed during a spin: paying {prize}");
-        Pay(prize);
+        GameHost.Current?.Log.Info($"lucky wheel closed during a spin: {spinPrize_} was stocked with its ticket");
         Events.DispatcherListener(MyEventID.EVENT_UPDATE_COIN);
     }
 

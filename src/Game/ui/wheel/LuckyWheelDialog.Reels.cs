@@ -26,8 +26,9 @@ public sealed partial class LuckyWheelDialog
     double spinStartTime_;
     int stepsDone_;
     int secondsDone_;
-    /// <summary>A ticket was taken and its prize not yet paid.</summary>
-    bool spinUnpaid_;
+    /// <summary>The reels run; the prize they will show was stocked with the ticket that paid for it.</summary>
+    bool spinRunning_;
+    LuckyReward spinPrize_;
 
     void RunSpinner(SpinDirection direction)
     {
@@ -39,8 +40,11 @@ public sealed partial class LuckyWheelDialog
         isTouch = false;
         ServiceLocator.Resolve<ITrackEventManager>().TrackBooster(CATEGORY, "booster_used", "sink_ticket", "", "reward_ticket", 1);
         ServiceLocator.Resolve<IAudioManager>().PlaySound(SoundId.SPINNER_SPIN);
+        // The ticket and its prize go to disk in the same save, so a run ended mid-spin loses neither.
         Tickets.TicketCount -= 1;
-        spinUnpaid_ = true;
+        spinPrize_ = LuckyPrizes.Cells[prizeNumber_];
+        Stock(spinPrize_);
+        spinRunning_ = true;
         UpdateTicket();
         spinDirection_ = direction;
         beginTimePoint_ = ServiceLocator.Resolve<ITimeManager>().Now();

@@ -68,7 +68,7 @@ public sealed partial class LuckyWheelDialog : Dialog<LuckyWheelDialog>
 
     protected override void OnDestroy()
     {
-        PayUnfinishedSpin();
+        EndUnfinishedSpin();
         Events.DispatcherListener(MyEventID.Update_Notification_Booster);
         base.OnDestroy();
     }

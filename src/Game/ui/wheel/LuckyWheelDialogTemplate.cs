@@ -4,8 +4,8 @@ using Orbo.Engine;
 namespace Orbo.UI;
 
 /// <summary>
-/// The wheel's layout: the reels first, then the cabinet over them with its shading, prize line and labels, the
-/// levers at its sides, the spin button and the ticket item below. Sizes are design pixels; the cabinet image's
+/// The wheel's layout, on one panel: the reels first, then the cabinet over them with its shading, prize line and
+/// labels, the levers at its sides, the spin button and the ticket item below. Sizes are design pixels; the cabinet image's
 /// opening (200 x 300, one reel wide and three cells high) sits 10 px below the cabinet's centre.
 /// </summary>
 internal static class LuckyWheelDialogTemplate
@@ -18,10 +18,14 @@ internal static class LuckyWheelDialogTemplate
     const float LEVER_X = 262;
     static readonly Color Gold = Color.FromHex(0xFFD23F);
     static readonly Color DarkGlass = Color.FromHex(0x2A1006).WithAlpha(0.86f);
+    /// <summary>The panel holds everything the wheel has: levers, spin button and tickets included.</summary>
+    static readonly Vector2 PanelSize = new(620, 850);
+    const float PANEL_Y = 30;
 
     public static void Build(Node root)
     {
         DialogParts.Root(root);
+        DialogParts.Panel(root, PanelSize).Node.LocalPosition = new Vector3(0, PANEL_Y, 0);
         var reels = root.CreateChild("reels");
         reels.LocalPosition = new Vector3(0, OPENING_Y, 0);
         var mask = reels.AddComponent<ReelMask>(m => m.OpeningHeight = OPENING_HEIGHT);

@@ -65,7 +65,7 @@ public sealed class TicketItem : Component
     {
         if (!BeginTap()) return;
         var store = ServiceLocator.Resolve<IStoreManager>();
-        var canvas = FirstCanvas();
+        var canvas = ScreenCanvas.Of(Node);
         if (store.Coin < AmountCoin)
         {
             if (canvas == null) { Locked = false; return; }
@@ -146,13 +146,5 @@ public sealed class TicketItem : Component
         Locked = true;
         ServiceLocator.Resolve<IAudioManager>().PlaySound(SoundId.BUTTON);
         return true;
-    }
-
-    /// <summary>The scene's first canvas, where the shop and the pop-ups open.</summary>
-    Canvas? FirstCanvas()
-    {
-        foreach (var root in Host.Scenes.Roots)
-            if (root.GetComponentInChildren<Canvas>() is { } canvas) return canvas;
-        return null;
     }
 }

@@ -28,6 +28,7 @@ internal static class TicketItemTemplate
         coinText.Size = new Vector2(90, 60);
         var ads = DialogParts.Button(node, "adsButton", DialogParts.ButtonColor.Blue, new Vector2(195, 0), new Vector2(176, 96));
         DialogParts.Icon(ads.Node, "video", "Images/UI/Icon/video", new Vector2(-44, 4), new Vector2(50, 50));
+        RewardedAdButton.Mark(ads);
         var adsText = DialogParts.ButtonText(ads, "adsText", 32);
         adsText.Node.LocalPosition = new Vector3(24, 3, 0);
         adsText.Size = new Vector2(92, 60);

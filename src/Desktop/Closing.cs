@@ -1,0 +1,60 @@
+using System.Runtime.InteropServices;
+using Orbo.Engine;
+using Orbo.Platform.Social;
+
+namespace Orbo.Desktop;
+
+/// <summary>
+/// The end of a run, however it comes: the window's close, the game's own quit, or the desktop asking the
+/// process to end (logging out, a task manager, Ctrl+C). A signal becomes the game's quit, so the last frame
+/// runs, the play screen saves its level and the reminders are scheduled, as when the player quits.
+/// </summary>
+internal sealed class Closing : IDisposable
+{
+    static readonly PosixSignal[] EndSignals = [PosixSignal.SIGTERM, PosixSignal.SIGHUP, PosixSignal.SIGINT];
+
+    readonly List<PosixSignalRegistration> _signals = new();
+
+    Closing(GameHost host)
+    {
+        foreach (var signal in EndSignals)
+        {
+            try
+            {
+                _signals.Add(PosixSignalRegistration.Create(signal, context =>
+                {
+                    context.Cancel = true;
+                    host.MainThread.Post(_ => host.App.Quit(), null);
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+    }
+
+    /// <summary>Turns the desktop's end signals into the game's quit for the run of <paramref name="host"/>.</summary>
+    public static Closing Watch(GameHost host)
+    {
+        // Each run reports to its own lifecycle, as a new process would.
+        AppLifecycle.Instance = new AppLifecycle();
+        return new Closing(host);
+    }
+
+    /// <summary>After the last frame: a closed window is a quit too, then the application reports its end.</summary>
+    public static void Finish(GameHost host)
+    {
+        try
+        {
+            host.App.Quit();
+            AppLifecycle.Instance.ReportClosing();
+        }
+        catch (Exception e)
+        {
+            host.Log.Exception(e, "while closing");
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var signal in _signals) signal.Dispose();
+    }
+}
