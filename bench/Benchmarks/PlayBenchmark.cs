@@ -10,8 +10,8 @@ using Qel;
 namespace Orbo.Benchmarks;
 
 /// <summary>
-/// Play on a headless host: a frame with an egg in flight under a full field, a whole shot from the launcher
-/// into the field, and a burst with its drop search on a 98-egg field.
+/// Play on a headless host: a frame with an egg in flight under a full field, a frame with the aim guide, a whole
+/// shot from the launcher into the field, and a burst with its drop search on a 98-egg field.
 /// </summary>
 [MemoryDiagnoser]
 public class PlayBenchmark
@@ -122,6 +122,27 @@ public class PlayBenchmark
                     landed!.Node.Destroy();
                 }
     }
+
+    // ---- the aim guide -----------------------------------------------------------------------------
+
+    PlayScene _aiming = null!;
+
+    [GlobalSetup(Target = nameof(FrameWithAimGuide))]
+    public void SetupAim()
+    {
+        StartHost();
+        _aiming = BuildScene(Rows(9, (r, c) => 1 + (r + c) % 7));
+        // Low on the left: the path rebounds from both walls before it reaches the 68-egg field.
+        var pivot = _aiming.LauncherPivot;
+        _host.Input.InjectHover(_host.Camera.WorldToScreenPoint(pivot + new Vector3(-2.8f, 1.0f, 0)));
+        for (var i = 0; i < 30; i++) FrameWithAimGuide();
+        if (_aiming.Guide is not { IsShown: true } guide || guide.Prediction.Rebounds < 2)
+            throw new InvalidOperationException("the benchmark's guide does not show two rebounds");
+    }
+
+    /// <summary>A whole frame of the play screen with the pointer over the field: the shot flown ahead and drawn.</summary>
+    [Benchmark]
+    public void FrameWithAimGuide() => _host.RunFrame(1.0 / 60);
 
     // ---- a burst on a 98-egg field -----------------------------------------------------------------
 

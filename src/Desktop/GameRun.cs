@@ -35,12 +35,14 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         Qel.ServiceLocator.Reset();
         using var native = new NativeHalf();
         NativeBinding.Host = native;
-        using var host = new GameHost(backend, new HostOptions { DataDir = dataDir });
+        // A script plays on when the window loses the focus: automation must not wait on the desktop.
+        using var host = new GameHost(backend, new HostOptions { DataDir = dataDir, PauseInBackground = script == null });
         host.App.OpenBrowser = !options.Headless;
         // The game's own version, also when another program (a test host) runs it.
         host.App.Version = AppInfo.ReadVersion(typeof(GameRun).Assembly);
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
         if (!CheckFonts(host)) return 2;
+        var window = backend is RaylibWindow ? Window.DesktopWindow.Attach(host) : null;
         Composition.Register(host);
         PlayerSnapshot.Register(host);
         var player = StartScript(host);
@@ -59,6 +61,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         }
         finally
         {
+            window?.Save();
             Closing.Finish(host);
         }
         if (options.Screenshot != null) TakeScreenshot(host, options.Screenshot);

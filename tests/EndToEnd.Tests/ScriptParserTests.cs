@@ -14,13 +14,16 @@ public class ScriptParserTests
             press 320 480
             key Escape
             type Xin chào  bạn   # kept as typed
+            aim 100 700
+            key Left 0.5
 
             screenshot out/menu.png
             dump out/menu.json
             quit
             """);
         Assert.Equal(
-            [ScriptVerb.Wait, ScriptVerb.WaitUntil, ScriptVerb.WaitUntil, ScriptVerb.Tap, ScriptVerb.Press, ScriptVerb.Key, ScriptVerb.Type, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.Quit],
+            [ScriptVerb.Wait, ScriptVerb.WaitUntil, ScriptVerb.WaitUntil, ScriptVerb.Tap, ScriptVerb.Press, ScriptVerb.Key, ScriptVerb.Type,
+             ScriptVerb.Aim, ScriptVerb.Key, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.Quit],
             script.Select(c => c.Verb));
         Assert.Equal(1.5, script[0].Seconds);
         Assert.Equal(20, script[1].Seconds);
@@ -28,6 +31,9 @@ public class ScriptParserTests
         Assert.Equal((320f, 480f), (script[4].X, script[4].Y));
         Assert.Equal(Orbo.Engine.Key.Escape, script[5].Key);
         Assert.Equal("Xin chào  bạn", script[6].Path);
+        Assert.Equal((100f, 700f), (script[7].X, script[7].Y));
+        Assert.Equal((Orbo.Engine.Key.Left, 0.5), (script[8].Key, script[8].Seconds));
+        Assert.Equal(0, script[5].Seconds);
         Assert.Equal(3, script[1].Line);
     }
 
@@ -38,6 +44,8 @@ public class ScriptParserTests
     [InlineData("wait -1", "'-1' is not a number of seconds")]
     [InlineData("press 10", "'press' takes 2 arguments")]
     [InlineData("type", "'type' takes the text to type")]
+    [InlineData("aim 10", "'aim' takes 2 arguments")]
+    [InlineData("key Left soon", "'soon' is not a number of seconds")]
     [InlineData("press 10 ten", "'ten' is not a pixel coordinate")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]
     [InlineData("quit now", "'quit' takes 0 arguments")]

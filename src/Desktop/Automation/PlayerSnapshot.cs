@@ -5,8 +5,8 @@ using Qel;
 
 namespace Orbo.Desktop.Automation;
 
-/// <summary>Adds to each dump the dialogs on screen and, once the services are up, the player's coins,
-/// level and boosters.</summary>
+/// <summary>Adds to each dump the dialogs on screen, the aim guide on the play screen, and, once the services are
+/// up, the player's coins, level and boosters.</summary>
 internal static class PlayerSnapshot
 {
     public static void Register(GameHost host) => host.SnapshotProviders.Add(values => Fill(host, values));
@@ -14,11 +14,26 @@ internal static class PlayerSnapshot
     static void Fill(GameHost host, IDictionary<string, object?> values)
     {
         values["dialogs"] = OpenDialogs(host);
+        if (Aim(host) is { } aim) values["aim"] = aim;
         if (!ServicesReady()) return;
         values["coins"] = ServiceLocator.Resolve<IStoreManager>().Coin;
         values["level"] = ServiceLocator.Resolve<ILevelManager>().CurrentLevel + 1;
         var boosters = ServiceLocator.Resolve<IBoosterManager>();
         values["boosters"] = Enum.GetValues<BoosterType>().ToDictionary(t => t.ToString(), boosters.GetAmout);
+    }
+
+    /// <summary>Where the guide says the next egg goes: its angle (radians), rebounds and cell (row, column).</summary>
+    static Dictionary<string, object?>? Aim(GameHost host)
+    {
+        var guide = host.Scenes.Roots.Select(r => r.GetComponentInChildren<Orbo.Scene.AimGuide>()).FirstOrDefault(g => g is { IsShown: true });
+        if (guide == null) return null;
+        var p = guide.Prediction;
+        return new()
+        {
+            ["angle"] = Math.Round(p.Angle, 4),
+            ["rebounds"] = p.Rebounds,
+            ["cell"] = p.Lands ? new[] { p.Cell.row, p.Cell.col } : null,
+        };
     }
 
     static List<string> OpenDialogs(GameHost host) =>

@@ -5,8 +5,8 @@ namespace Orbo.Desktop.Automation;
 
 /// <summary>
 /// Reads an automation script: one command a line, '#' starts a comment.
-/// wait SECONDS | wait-until NODE-PATH [SECONDS] | tap NODE-PATH | press X Y | key NAME | type TEXT | screenshot FILE |
-/// dump FILE | memory FILE | quit
+/// wait SECONDS | wait-until NODE-PATH [SECONDS] | tap NODE-PATH | press X Y | aim X Y | key NAME [SECONDS] | type TEXT |
+/// screenshot FILE | dump FILE | memory FILE | quit
 /// </summary>
 public static class ScriptParser
 {
@@ -60,9 +60,13 @@ public static class ScriptParser
             case "press":
                 Arity(2, 2);
                 return new(number, line, ScriptVerb.Press, X: Pixel(words[1]), Y: Pixel(words[2]));
+            case "aim":
+                Arity(2, 2);
+                return new(number, line, ScriptVerb.Aim, X: Pixel(words[1]), Y: Pixel(words[2]));
             case "key":
-                Arity(1, 1);
-                return new(number, line, ScriptVerb.Key, Key: ParseKey(words[1]) ?? throw Error($"unknown key '{words[1]}'"));
+                Arity(1, 2);
+                return new(number, line, ScriptVerb.Key, Seconds: words.Length > 2 ? Seconds(words[2]) : 0,
+                    Key: ParseKey(words[1]) ?? throw Error($"unknown key '{words[1]}'"));
             case "type":
                 if (words.Length < 2) throw Error("'type' takes the text to type");
                 return new(number, line, ScriptVerb.Type, Path: line.TrimStart()[words[0].Length..].Trim());

@@ -65,9 +65,17 @@ public sealed class ScriptPlayer : Component
             case ScriptVerb.Press:
                 Host.Input.InjectTap(new Vector2(cmd.X, cmd.Y));
                 return true;
-            case ScriptVerb.Key:
+            case ScriptVerb.Aim:
+                Host.Input.InjectHover(new Vector2(cmd.X, cmd.Y));
+                return true;
+            case ScriptVerb.Key when cmd.Seconds <= 0:
                 Host.Input.InjectKey(cmd.Key);
                 return true;
+            case ScriptVerb.Key:
+                // Held for the given game time, as a finger on the key would hold it; the script waits meanwhile.
+                var done = elapsed >= cmd.Seconds - 1e-9;
+                Host.Input.HoldKey(cmd.Key, !done);
+                return done;
             case ScriptVerb.Type:
                 Host.Input.InjectText(cmd.Path!);
                 return true;

@@ -9,7 +9,7 @@ using Color = Orbo.Engine.Color;
 namespace Orbo.Desktop.Raylib;
 
 /// <summary>The desktop window: the portrait game screen scaled to fit the window and centred, letterboxed.</summary>
-public sealed class RaylibWindow : IBackend
+public sealed partial class RaylibWindow : IBackend
 {
     static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
 
@@ -23,6 +23,7 @@ public sealed class RaylibWindow : IBackend
     {
         _screen = screen;
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(Window.DesktopWindow.OpeningFlags);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
         var (w, h) = InitialSize();
         RL.InitWindow(w, h, title);
@@ -41,12 +42,8 @@ public sealed class RaylibWindow : IBackend
     public IAudioDevice Audio => _audio;
     public bool CloseRequested => RL.WindowShouldClose();
 
-    (int, int) InitialSize()
-    {
-        // Before the window exists raylib cannot read the monitor; a size that fits common screens.
-        var h = Math.Min(_screen.Height, 860);
-        return (h * _screen.Width / _screen.Height, h);
-    }
+    // Before the window exists raylib cannot read the monitor: it opens hidden at this size, then takes its place.
+    (int, int) InitialSize() => (_screen.Width / 2, _screen.Height / 2);
 
     public double WaitForNextFrame(int targetFrameRate)
     {
@@ -79,6 +76,7 @@ public sealed class RaylibWindow : IBackend
         foreach (var (from, to) in KeyMap)
             if (RL.IsKeyPressed(from)) input.KeysDown.Add(to);
         input.Text = TypedThisFrame();
+        AddDesktopInput(ref input, KeyMap);
         return input;
     }
 

@@ -2,15 +2,16 @@ namespace Orbo.Engine;
 
 /// <summary>
 /// The engine: owns the scene, the clock and every per-frame system, and runs frames in one fixed order:
-/// input, component updates, frame routines, tweens, timers and delayed calls, the main-thread queue,
-/// a requested scene change, the start of components that went live meanwhile, rendering, and the
-/// preference store's flush.
+/// input (with the keyboard focus over the buttons), component updates, frame routines, tweens, timers and delayed
+/// calls, the main-thread queue, a requested scene change, the start of components that went live meanwhile,
+/// rendering, and the preference store's flush.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     readonly List<Node> _building = new();
     readonly UiInput _uiInput = new();
     readonly Action<Exception> _onError;
+    readonly BackgroundPause _background;
     DrawList _frame = new();
     DrawList _lastFrame = new();
     Exception? _pendingError;
@@ -44,6 +45,8 @@ public sealed class GameHost : IDisposable
         MainThread = new MainThreadContext(Thread.CurrentThread, OnError);
         SynchronizationContext.SetSynchronizationContext(MainThread);
         Current = this;
+        Focus = new FocusNavigator();
+        _background = new BackgroundPause(Clock, Music, Log);
         if (!backend.Audio.Available) Log.Info("no audio device: the game runs silent");
     }
 
@@ -61,6 +64,8 @@ public sealed class GameHost : IDisposable
     public SceneManager Scenes { get; }
     public Templates Templates { get; }
     public InputState Input { get; }
+    /// <summary>The keyboard (and gamepad) focus over the buttons a tap could reach.</summary>
+    public FocusNavigator Focus { get; }
     public GameScreen Screen { get; }
     public Camera Camera { get; }
     public AssetStore Assets { get; }
@@ -127,8 +132,13 @@ public sealed class GameHost : IDisposable
     /// <summary>Runs one frame that advances the clock by <paramref name="seconds"/>.</summary>
     public void RunFrame(double seconds)
     {
+        var device = Backend.PollInput();
+        if (!Options.PauseInBackground) device.InBackground = false;
+        _background.Update(device.InBackground, seconds);
         Clock.Advance(seconds);
-        Input.BeginFrame(Backend.PollInput());
+        Input.BeginFrame(device, Clock.UnscaledTime);
+        // The focus reaches only what a tap could: under a modal overlay, the overlay's own buttons.
+        Focus.Process(Input, _lastFrame, new System.Numerics.Vector2(Screen.Width, Screen.Height));
         if (Scenes.TopModal() is { } modal) GiveKeysTo(modal);
         _uiInput.Process(Input, _lastFrame);
         Components.UpdateAll(_onError);
@@ -237,6 +247,7 @@ public sealed class GameHost : IDisposable
         var roots = Scenes.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i], null);
         _frame.Canvas = null;
+        Focus.Draw(_frame);
         _frame.Sort();
         (_frame, _lastFrame) = (_lastFrame, _frame);
         Backend.Present(_lastFrame, Camera.Background);
@@ -254,6 +265,12 @@ public sealed class GameHost : IDisposable
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) Collect(children[i], canvas);
     }
+
+    /// <summary>The widget a tap at <paramref name="screenPoint"/> would land on, in the last frame drawn.</summary>
+    public Graphic? WidgetAt(System.Numerics.Vector2 screenPoint) => UiInput.TopmostTarget(_lastFrame, screenPoint);
+
+    /// <summary>Whether the window is in the background: game time stands still.</summary>
+    public bool InBackground => _background.InBackground;
 
     public void SaveScreenshot(string path) => Backend.SaveScreenshot(path, _lastFrame, Camera.Background);
 

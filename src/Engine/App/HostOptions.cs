@@ -10,4 +10,6 @@ public sealed class HostOptions
     public bool ThrowOnError { get; init; }
     public bool LogToConsole { get; init; } = true;
     public IPreferenceStore? Preferences { get; init; }
+    /// <summary>Stop game time while the window is in the background (off for automation, which must not wait on the desktop).</summary>
+    public bool PauseInBackground { get; init; } = true;
 }

@@ -5,6 +5,7 @@ public sealed class MusicOutput
 {
     readonly IAudioDevice _device;
     float _volume = 1f;
+    float _fade = 1f;
     bool _mute;
 
     internal MusicOutput(IAudioDevice device) => _device = device;
@@ -25,11 +26,26 @@ public sealed class MusicOutput
         set { _mute = value; Apply(); }
     }
 
+    /// <summary>A factor on the volume, 0 to 1, that fades the music out while the game is in the background.</summary>
+    public float Fade
+    {
+        get => _fade;
+        internal set
+        {
+            var v = Math.Clamp(value, 0, 1);
+            if (v == _fade) return;
+            _fade = v;
+            Apply();
+        }
+    }
+
+    float Heard => _mute ? 0 : _volume * _fade;
+
     public void Play()
     {
         if (Clip == null) return;
         IsPlaying = true;
-        _device.PlayMusic(Clip, Loop, _mute ? 0 : _volume);
+        _device.PlayMusic(Clip, Loop, Heard);
     }
 
     public void Stop()
@@ -40,7 +56,7 @@ public sealed class MusicOutput
 
     void Apply()
     {
-        if (IsPlaying) _device.SetMusicVolume(_mute ? 0 : _volume);
+        if (IsPlaying) _device.SetMusicVolume(Heard);
     }
 }
 

@@ -23,7 +23,10 @@ public sealed class HeadlessBackend : IBackend
         if (RealTime) Thread.Sleep(TimeSpan.FromSeconds(FrameSeconds));
         return FrameSeconds;
     }
-    public RawInput PollInput() => default;
+    /// <summary>What the simulated devices report each frame (a gamepad held, the window in the background); nothing by default.</summary>
+    public RawInput Device { get; set; }
+
+    public RawInput PollInput() => Device;
     public void Present(DrawList frame, Color background) => FramesPresented++;
     public void OnSceneChanged() => SceneChanges++;
 

@@ -4,7 +4,7 @@ namespace Orbo.Engine;
 
 /// <summary>
 /// The frame's quads in drawing order: world sprites first (by sorting order, then scene order), then each
-/// canvas by its sort order (widgets in scene order). Reused from frame to frame without allocating.
+/// canvas by its sort order (widgets in scene order), then overlays. Reused from frame to frame without allocating.
 /// </summary>
 public sealed class DrawList
 {
@@ -44,6 +44,10 @@ public sealed class DrawList
             Texture = tex, Source = source, Center = center, Size = size, Rotation = rotation, Tint = tint, Owner = owner,
         }, 1, Canvas?.SortOrder ?? 0);
     }
+
+    /// <summary>Adds a solid quad in game-screen pixels above every canvas (the keyboard focus ring).</summary>
+    public void AddOverlay(Vector2 center, Vector2 size, Color tint) =>
+        Add(new DrawCommand { Center = center, Size = size, Tint = tint }, 2, 0);
 
     void Add(in DrawCommand cmd, int space, int order)
     {

@@ -11,6 +11,8 @@ public sealed class FrameClock
     public float UnscaledDeltaTime { get; private set; }
     public long FrameCount { get; private set; }
     public float TimeScale { get; set; } = 1f;
+    /// <summary>While set, game time stands still (the window is in the background); unscaled time runs on.</summary>
+    public bool Suspended { get; internal set; }
     /// <summary>A frame never advances the clock by more than this, so a stall does not teleport the game.</summary>
     public float MaxDeltaTime { get; set; } = 0.1f;
 
@@ -18,7 +20,7 @@ public sealed class FrameClock
     {
         var dt = (float)Math.Clamp(seconds, 0, MaxDeltaTime);
         UnscaledDeltaTime = dt;
-        DeltaTime = dt * TimeScale;
+        DeltaTime = Suspended ? 0 : dt * TimeScale;
         UnscaledTime += dt;
         Time += DeltaTime;
         FrameCount++;

@@ -30,7 +30,8 @@ internal sealed class UiInput
         if (!input.PointerHeld && !input.PointerUp) input.PointerOverUI = false;
     }
 
-    static Graphic? TopmostTarget(DrawList list, Vector2 point)
+    /// <summary>The widget a touch at <paramref name="point"/> would land on in <paramref name="list"/>, if any.</summary>
+    internal static Graphic? TopmostTarget(DrawList list, Vector2 point)
     {
         var items = list.Items;
         for (var i = items.Length - 1; i >= 0; i--)

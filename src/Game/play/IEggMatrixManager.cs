@@ -44,6 +44,11 @@ public interface IEggMatrixManager : IService
     Pos PlaceEggOnMatrix(EggSprite movingEggSpr, Pos pos);
     /// <summary>The cell the flying egg touches, or a column of −1 when it touches nothing yet.</summary>
     Pos FindCollisionEgg(EggSprite movingEggSpr);
+    /// <summary>The cell an egg centred at <paramref name="eggPos"/> touches (the rule of <see cref="FindCollisionEgg"/>).</summary>
+    Pos FindCollisionAt(Vector3 eggPos);
+    /// <summary>The free cell next to <paramref name="pos"/> nearest <paramref name="eggPos"/> (the rule of
+    /// <see cref="PlaceEggOnMatrix"/>); <paramref name="quiet"/> leaves the log alone (a prediction).</summary>
+    Pos PlaceEggAt(Vector3 eggPos, Pos pos, bool quiet = false);
     int GetMaxColumn();
     /// <summary>The lowest occupied row; 0 when the grid is empty.</summary>
     int GetMaxRow();

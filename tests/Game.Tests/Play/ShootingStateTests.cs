@@ -74,22 +74,6 @@ public class ShootingStateTests
     }
 
     [Fact]
-    public void Touching_above_the_launcher_aims_there_and_below_it_is_refused()
-    {
-        using var play = new PlayFixture(FullRow);
-        var launcher = play.Host.Camera.WorldToScreenPoint(play.Scene.LaunchingEggSprite.Node.WorldPosition);
-        play.Host.Input.InjectTap(launcher + new Vector2(0, -100));
-        play.Host.Step(2);
-        Assert.Null(play.Shooting.MovingEgg);
-
-        play.Host.Input.InjectTap(launcher + new Vector2(-200, 200));
-        play.Host.Step();
-        var egg = play.Shooting.MovingEgg!;
-        Assert.Equal(-MathF.Cos(MathF.PI / 4), egg.VelocX / new Vector2(egg.VelocX, egg.VelocY).Length(), 2);
-        Assert.True(egg.VelocY > 0);
-    }
-
-    [Fact]
     public void With_the_hurry_setting_off_idling_never_warns_or_fires()
     {
         using var play = new PlayFixture(false, FullRow);

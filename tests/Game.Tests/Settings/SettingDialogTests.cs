@@ -193,6 +193,38 @@ public sealed class SettingDialogTests : IDisposable
         Assert.True(form.IsDestroyed);
     }
 
+    [Fact]
+    public void The_feedback_box_edits_at_its_caret_and_held_keys_repeat()
+    {
+        var form = Shown(SuggestDialog.Create());
+        var input = _f.Host.Input;
+        void Key(Key key)
+        {
+            input.InjectKey(key);
+            _f.Host.Step(1);
+        }
+        input.InjectText("ดีmore");
+        _f.Host.Step(1);
+        foreach (var k in new[] { Orbo.Engine.Key.Left, Orbo.Engine.Key.Left, Orbo.Engine.Key.Left, Orbo.Engine.Key.Left }) Key(k);
+        input.InjectText(" ");
+        _f.Host.Step(1);
+        Key(Orbo.Engine.Key.Delete);
+        Assert.Equal("ดี ore", form.Text);
+        Key(Orbo.Engine.Key.Home);
+        Key(Orbo.Engine.Key.Delete);
+        // The consonant goes with its vowel mark.
+        Assert.Equal(" ore", form.Text);
+
+        Key(Orbo.Engine.Key.End);
+        input.HoldKey(Orbo.Engine.Key.Backspace, true);
+        _f.Host.Advance(0.3);
+        Assert.Equal(" or", form.Text);
+        _f.Host.Advance(0.3);
+        input.HoldKey(Orbo.Engine.Key.Backspace, false);
+        _f.Host.Step(1);
+        Assert.Equal("", form.Text);
+    }
+
     [Theory]
     [InlineData("This game is lovely but I wish the eggs were bigger and the levels longer. ")]
     [InlineData("เกมนี้สนุกมาก อยากให้มีด่านเพิ่มอีกและมีตัวช่วยให้เลือกมากขึ้น ")]
@@ -211,6 +243,12 @@ public sealed class SettingDialogTests : IDisposable
         Assert.InRange(height, 1, shown.Size.Y);
         Assert.EndsWith(text[^20..], shown.Text.TrimEnd('|'));
         Assert.True(shown.Text.TrimEnd('|').Length < text.Length);
+
+        // With the caret at the start, the first lines show, as many as fit.
+        _f.Host.Input.InjectKey(Key.Home);
+        _f.Host.Step(1);
+        Assert.StartsWith("|" + text[..20], shown.Text, StringComparison.Ordinal);
+        Assert.InRange(_f.Host.Text.Measure(shown.Text, shown.Style).Y, 1, shown.Size.Y);
 
         // Deleting brings the first lines back once they fit again.
         form.Text = text[..20];

@@ -20,6 +20,7 @@ internal static class IconArt
             ("leaderboard", "leaderboard", Podium), ("achievement", "achievements", Medal),
             ("star", "rating star, filled", () => Shapes.Star(C, C + 3, 42, 19)), ("restart", "restart", Restart),
             ("gift", "gift", Gift), ("lock", "locked", Lock), ("check", "done", Check), ("wheel", "lucky wheel", Wheel),
+            ("aim_on", "aim guide shown", () => AimGuide(true)), ("aim_off", "aim guide hidden", () => AimGuide(false)),
         ];
         foreach (var (name, note, glyph) in icons)
         {
@@ -108,6 +109,21 @@ internal static class IconArt
             ? Strokes(8, p => { p.AddArc(new SKRect(40, 30, 70, 66), -50, 100); p.AddArc(new SKRect(40, 16, 86, 80), -50, 100); })
             : Strokes(9, p => { p.MoveTo(60, 34); p.LineTo(84, 62); p.MoveTo(84, 34); p.LineTo(60, 62); });
         return box.Op(extra, SKPathOp.Union) ?? box;
+    }
+
+    // A dotted path that rebounds from a wall to a ring; crossed out when the guide is off.
+    static SKPath AimGuide(bool on)
+    {
+        using var dots = Shapes.Build(p =>
+        {
+            SKPoint[] at = [new(26, 82), new(38, 68), new(50, 54), new(40, 40)];
+            foreach (var d in at) p.AddCircle(d.X, d.Y, 6, SKPathDirection.Clockwise);
+            p.AddRect(SKRect.Create(60, 16, 8, 64), SKPathDirection.Clockwise);
+        });
+        using var end = on
+            ? Strokes(7, p => p.AddCircle(30, 22, 11, SKPathDirection.Clockwise))
+            : Strokes(9, p => { p.MoveTo(18, 12); p.LineTo(42, 36); p.MoveTo(42, 12); p.LineTo(18, 36); });
+        return dots.Op(end, SKPathOp.Union) ?? dots;
     }
 
     static SKPath Note(bool on)

@@ -16,6 +16,25 @@ internal static class PlayArt
         yield return new("Images/Play/bottom_bar", 1280, 300, "bottom bar, stretched to the screen width", (c, w, h) => BottomBar(c, w, h));
         yield return new("Images/Play/banner_strip", 1280, 200, "strip kept for the banner ad, stretched to the width", (c, w, h) => BannerStrip(c, w, h));
         yield return new("Images/Play/hurry", 320, 320, "hurry warning (alarm clock)", (c, w, h) => Hurry(c, w, h));
+        yield return new("Images/Play/aim_dot", 32, 32, "one dot of the aim guide's path", (c, w, h) => AimDot(c, w, h));
+        yield return new("Images/Play/aim_target", 112, 112, "the aim guide's mark on the landing cell, one cell", (c, w, h) => AimTarget(c, w, h));
+    }
+
+    // White with a dark rim, so the path reads on the sky and over eggs of any colour.
+    static void AimDot(SKCanvas canvas, int w, int h)
+    {
+        using (var rim = Ink.Fill(Ink.Hex(0x2A3A66, 150))) canvas.DrawCircle(w / 2f, h / 2f, w / 2f - 1, rim);
+        using var dot = Ink.Radial(new SKPoint(w * 0.42f, h * 0.4f), w * 0.4f, [SKColors.White, Ink.Hex(0xE8F2FF)]);
+        canvas.DrawCircle(w / 2f, h / 2f, w / 2f - 5, dot);
+    }
+
+    static void AimTarget(SKCanvas canvas, int w, int h)
+    {
+        var c = w / 2f;
+        using (var shade = Ink.Stroke(Ink.Hex(0x2A3A66, 140), 12)) canvas.DrawCircle(c, c, c - 8, shade);
+        using var ring = Ink.Stroke(SKColors.White, 6);
+        ring.PathEffect = SKPathEffect.CreateDash([14, 9], 0);
+        canvas.DrawCircle(c, c, c - 8, ring);
     }
 
     static void Background(SKCanvas canvas, int w, int h)

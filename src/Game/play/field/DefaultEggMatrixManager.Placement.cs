@@ -25,11 +25,12 @@ public sealed partial class DefaultEggMatrixManager
         return new Vector2(-1, -1);
     }
 
-    public Pos FindCollisionEgg(EggSprite movingEggSpr)
+    public Pos FindCollisionEgg(EggSprite movingEggSpr) => FindCollisionAt(movingEggSpr.Node.WorldPosition);
+
+    public Pos FindCollisionAt(Vector3 eggPos)
     {
         var s = CellSize;
         var reachSquared = 0.75f * s * s;
-        var eggPos = movingEggSpr.Node.WorldPosition;
         // Grid eggs are children of the play screen: one transform for all of them instead of a chain per egg.
         var screen = _playScene.Node;
         var toWorld = screen.LocalToWorld;
@@ -50,11 +51,12 @@ public sealed partial class DefaultEggMatrixManager
         return new Pos(0, Math.Clamp(column, 0, MAX_COLUMN - 1));
     }
 
-    public Pos PlaceEggOnMatrix(EggSprite movingEggSpr, Pos pos)
+    public Pos PlaceEggOnMatrix(EggSprite movingEggSpr, Pos pos) => PlaceEggAt(movingEggSpr.Node.WorldPosition, pos);
+
+    public Pos PlaceEggAt(Vector3 eggPos, Pos pos, bool quiet = false)
     {
         var even = (pos.row & 1) == 0;
         int[] rows = even ? dej : doj, cols = even ? dei : doi;
-        var eggPos = movingEggSpr.Node.WorldPosition;
         var best = NoCell;
         float bestDistance = ConfigKey.INT16_MAX;
         for (var slot = 0; slot < DefineEggMatrixManager.CELLS_AROUND; slot++)
@@ -70,7 +72,7 @@ public sealed partial class DefaultEggMatrixManager
                 best = new Pos(row, col);
             }
         }
-        if (best == NoCell) Debug("Can not find nearby cell");
+        if (best == NoCell && !quiet) Debug("Can not find nearby cell");
         return best;
     }
 

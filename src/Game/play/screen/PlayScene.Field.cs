@@ -86,6 +86,35 @@ public partial class PlayScene
         return (90f + rotation.Z) * MathF.PI / 180f;
     }
 
+    readonly List<Tween> _launcherTurns = new();
+
+    /// <summary>The point the launcher turns about, world units.</summary>
+    public Vector3 LauncherPivot => _launcherSprs.Count > 0 ? _launcherSprs[0].Node.WorldPosition : _launchingEggSpr.Node.WorldPosition;
+
+    /// <summary>Turns both launcher layers to face the aim angle θ (z angle 90 − θ in degrees, the short way) over
+    /// <paramref name="seconds"/>, or at once for 0. A new turn takes over from one still running; other
+    /// animations of the launcher (its slide when ads are removed) go on.</summary>
+    public void TurnLauncher(float angle, float seconds)
+    {
+        var degrees = 90f - angle * 180f / MathF.PI;
+        foreach (var turn in _launcherTurns) turn.Kill();
+        _launcherTurns.Clear();
+        foreach (var layer in _launcherSprs)
+        {
+            if (seconds <= 0) layer.Node.LocalRotation = degrees;
+            else _launcherTurns.Add(layer.Node.LocalRotateTo(degrees, seconds));
+        }
+    }
+
+    /// <summary>Turns the launcher at once towards <paramref name="worldPoint"/>, or to the nearest angle a shot may
+    /// take, and returns that angle: the launching egg then sits on the line from the pivot to the point.</summary>
+    public float AimAt(Vector3 worldPoint)
+    {
+        var angle = Aim.Allowed(Aim.Towards(LauncherPivot, worldPoint));
+        TurnLauncher(angle, 0);
+        return angle;
+    }
+
     /// <summary>Raised by every <see cref="RushMe"/>: the hurry warning shown (true) or hidden (false).</summary>
     public event Action<bool>? Rushed;
 

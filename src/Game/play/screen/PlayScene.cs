@@ -30,6 +30,9 @@ public partial class PlayScene : Component, IBannerScreen
     float _levelPassTime;
     bool _useRollBooster;
     internal readonly List<Tween> sequencesPlay = new();
+    PlayControls? _controls;
+    AimGuide? _guide;
+    bool _guideEnabled = true;
 
     // ---- scene parts (set by the scene's builder) ---------------------------------------------------
 
@@ -84,6 +87,12 @@ public partial class PlayScene : Component, IBannerScreen
     public SkeletonAnimation? NextEggHolder => _nextEggHolder;
     public SkeletonAnimation? HandSprite => _handSpr;
     public Sprite? HurrySprite => _hurrySpr;
+    /// <summary>The pointer, keys and gamepad of a desktop player.</summary>
+    public PlayControls Controls => _controls ??= new PlayControls(this);
+    /// <summary>The dotted path of the next shot, once the screen is set up.</summary>
+    public AimGuide? Guide => _guide;
+    /// <summary>Whether the player wants the aim guide (the settings' switch), read when the screen opens.</summary>
+    public bool GuideEnabled { get => _guideEnabled; set => _guideEnabled = value; }
 
     /// <summary>Seconds of play in this level.</summary>
     public float LevelPassTime { get => _levelPassTime; set => _levelPassTime = value; }
@@ -120,6 +129,8 @@ public partial class PlayScene : Component, IBannerScreen
         RushMe(false);
         UpdateUIBooster();
         ShowCoins();
+        _guide = AimGuide.Create(Node);
+        _guideEnabled = AimGuideSetting.Enabled;
         State = new ShootingState(this);
         ShowBannerAd();
         if (Ads.IsRemoveAds) RemoveAdsComplete();
@@ -134,9 +145,9 @@ public partial class PlayScene : Component, IBannerScreen
             else if (input.BackRequested) background_.SetActive(false);
             return;
         }
-        // Back closes the top dialog; with none open it pauses.
-        if (input.BackRequested && !DialogStack.Back(Host)) OnClickPause();
-        if (input.PointerDown && !input.PointerOverUI) OnPressPlayArea();
+        // Back closes the top dialog; with none open it pauses. P (a gamepad's Start) goes back the same way.
+        if ((input.BackRequested || input.GetKeyDown(Key.P)) && !DialogStack.Back(Host)) OnClickPause();
+        Controls.Update(Host.Clock.DeltaTime);
         _state?.Update(Host.Clock.DeltaTime);
     }
 

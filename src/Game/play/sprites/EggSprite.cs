@@ -148,34 +148,13 @@ public partial class EggSprite : Component
     // ---- flight --------------------------------------------------------------------------------------
 
     /// <summary>Aims the egg: θ = π/2 is straight up, small θ to the left, θ near π to the right.</summary>
-    public void SetDirection(float angle)
-    {
-        var speed = ConvertTranFormSquare(DefineEggSprite.BALL_SPEED);
-        _vX = -speed * MathF.Cos(angle);
-        _vY = speed * MathF.Sin(angle);
-    }
+    public void SetDirection(float angle) => (_vX, _vY) = Orbo.Scene.ShotFlight.Direction(angle);
 
-    /// <summary>One flight step; true when the egg rebounded from a side wall. The wall test comes before the
-    /// move, so the egg may pass a wall by one step and is brought back on the next.</summary>
+    /// <summary>One flight step; true when the egg rebounded from a side wall (the rule of the shot's flight).</summary>
     public bool Move(Rect gamefield, float dt)
     {
-        var r = ConvertTranFormSquare(56) / 2;
         var p = Node.WorldPosition;
-        var left = gamefield.xMin + r;
-        var right = gamefield.xMax - r;
-        bool rebound;
-        if (p.X < left || p.X > right)
-        {
-            _vX = -_vX;
-            p.X = Math.Clamp(p.X + _vX * dt, left, right);
-            rebound = true;
-        }
-        else
-        {
-            p.X += _vX * dt;
-            rebound = false;
-        }
-        p.Y += _vY * dt;
+        var rebound = Orbo.Scene.ShotFlight.Move(ref p, ref _vX, _vY, gamefield, dt);
         Node.WorldPosition = p;
         return rebound;
     }

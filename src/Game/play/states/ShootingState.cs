@@ -20,7 +20,7 @@ public class ShootingState : GameState
     /// <summary>Seconds between two hurry warnings.</summary>
     public const float RUSH_INTERVAL = 2f;
     /// <summary>The longest flight step between two collision tests, in world units.</summary>
-    public const float MAX_FLIGHT_STEP = 8f;
+    public const float MAX_FLIGHT_STEP = ShotFlight.MAX_FLIGHT_STEP;
     /// <summary>Sweep turns: columns 0 to 7, columns 1 to 7 twice.</summary>
     const int SWEEP_TURNS = 15;
     const int SWEEP_PERIOD_BEFORE = 300;
@@ -31,6 +31,7 @@ public class ShootingState : GameState
     float _lastRush;
     int _blinkTurn;
     EggSprite? _movingEggSprite;
+    ShotFlight _flight;
     bool _pause;
 
     public ShootingState(PlayScene scene) : base(scene)
@@ -45,6 +46,9 @@ public class ShootingState : GameState
     /// <summary>Starts the hurry count over (a video or dialog took the player's attention).</summary>
     public void ResetIdleTime() => _idleTime = _lastRush = 0;
 
+    /// <summary>The cell the last fired egg settled in; a row of −1 before the first or when it found no room.</summary>
+    public Pos LastCell { get; private set; } = new(-1, -1);
+
     /// <summary>The egg in flight, if any.</summary>
     public EggSprite? MovingEgg => _movingEggSprite;
     public float IdleTime => _idleTime;
@@ -53,12 +57,6 @@ public class ShootingState : GameState
     IEggMatrixManager Field => _scene.EggManager;
     static ILevelManager LevelManager => ServiceLocator.Resolve<ILevelManager>();
     static void Play(SoundId id) => ServiceLocator.Resolve<IAudioManager>().PlaySound(id);
-
-    /// <summary>Speed of a fired egg, world units per second.</summary>
-    static float Speed => ConvertTranFormSquare(DefineEggSprite.BALL_SPEED);
-
-    /// <summary>A quarter cell: short enough that no egg can be passed through between two tests, even on a long frame.</summary>
-    static float FlightStep => MathF.Min(MAX_FLIGHT_STEP, ConvertTranFormSquare(56) * 0.25f);
 
     // ---- frame -------------------------------------------------------------------------------------
 
@@ -139,20 +137,25 @@ public class ShootingState : GameState
 
     // ---- flight ------------------------------------------------------------------------------------
 
+    /// <summary>The frame's distance in whole steps of the flight the aim guide draws; what is left waits for the next frame.</summary>
     void Fly(float dt)
     {
-        var distance = Speed * dt;
-        var steps = Math.Max(1, (int)MathF.Ceiling(distance / FlightStep));
-        var stepTime = dt / steps;
-        var field = _scene.GameField2;
-        for (var i = 0; i < steps && _movingEggSprite != null; i++)
+        var egg = _movingEggSprite!;
+        // The egg is where its node is: whatever moved the node moved the flight.
+        _flight.Position = egg.Node.WorldPosition;
+        (_flight.VelocityX, _flight.VelocityY) = (egg.VelocX, egg.VelocY);
+        _flight.Fly(dt);
+        var walls = _scene.GameField2;
+        while (_flight.TakeStep())
         {
-            var egg = _movingEggSprite;
-            if (egg.Move(field, stepTime)) Play(SoundId.REBOUND);
-            var contact = Field.FindCollisionEgg(egg);
+            var contact = _flight.Step(Field, walls, out var rebound);
+            egg.Node.WorldPosition = _flight.Position;
+            (egg.VelocX, egg.VelocY) = (_flight.VelocityX, _flight.VelocityY);
+            if (rebound) Play(SoundId.REBOUND);
             if (contact.col == -1) continue;
             _movingEggSprite = null;
             Settle(egg, contact);
+            return;
         }
     }
 
@@ -160,6 +163,7 @@ public class ShootingState : GameState
     {
         var levels = LevelManager;
         var cell = Field.AttachEggIntoMatrix(egg, contact);
+        LastCell = cell;
         if (cell.row == -1)
         {
             egg.Node.Destroy();
@@ -188,15 +192,18 @@ public class ShootingState : GameState
 
     // ---- aiming and firing -------------------------------------------------------------------------
 
+    /// <summary>Turns the launcher to the touch (to the nearest angle a shot may take) and fires along it.</summary>
     public override bool HandleInput()
     {
         if (_scene.IsDestroyed) return false;
+        if (!CanShoot) return true;
         var host = _scene.Host;
-        var touch = host.Camera.ScreenToWorldPoint(host.Input.PointerPosition);
-        var launcher = _scene.LaunchingEggSprite.Node.WorldPosition;
-        Shoot(-MathF.Atan2(launcher.Y - touch.Y, launcher.X - touch.X));
+        Shoot(_scene.AimAt(host.Camera.ScreenToWorldPoint(host.Input.PointerPosition)));
         return true;
     }
+
+    /// <summary>A shot would leave now: the field holds eggs, none is in flight and play is not paused.</summary>
+    public bool CanShoot => !_pause && _movingEggSprite == null && Field.CountEggs() > 0;
 
     public void Shoot(float angle)
     {
@@ -212,6 +219,7 @@ public class ShootingState : GameState
         egg.SetDirection(angle);
         egg.Node.SetParent(_scene.Node, keepWorldPosition: true);
         _movingEggSprite = egg;
+        _flight = new ShotFlight(start, angle);
         RunPrepareAction();
         Play(SoundId.LAUNCH);
     }
@@ -220,16 +228,12 @@ public class ShootingState : GameState
 
     void TurnLauncher(float angle)
     {
-        var degrees = 90f - angle * 180f / MathF.PI;
         var layers = _scene.LauncherSprites;
-        for (var i = 0; i < layers.Count && i < LauncherAnimations.Length; i++)
-        {
-            layers[i].SetAnimation(0, LauncherAnimations[i], false);
-            // A shot fired while the last turn runs takes over from it.
-            layers[i].Node.KillTweens();
-            layers[i].Node.LocalRotateTo(degrees, 0.1f);
-        }
+        for (var i = 0; i < layers.Count && i < LauncherAnimations.Length; i++) layers[i].SetAnimation(0, LauncherAnimations[i], false);
+        _scene.TurnLauncher(angle, LAUNCHER_TURN_SECONDS);
     }
+
+    const float LAUNCHER_TURN_SECONDS = 0.1f;
 
     /// <summary>The waiting egg is thrown into the launcher; 0.9 s after, the holder gets a new colour from the field.</summary>
     public void RunPrepareAction()

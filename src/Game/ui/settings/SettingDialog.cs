@@ -6,7 +6,7 @@ using Qel;
 
 namespace Orbo.UI;
 
-/// <summary>Sound, music and rush-me switches, game services, links, rating and the way back to the menu.</summary>
+/// <summary>Sound, music, aim-guide and rush-me switches, game services, links, rating and the way back to the menu.</summary>
 public sealed class SettingDialog : Dialog<SettingDialog>
 {
     public const string TEMPLATE = TEMPLATE_FOLDER + nameof(SettingDialog);
@@ -17,6 +17,8 @@ public sealed class SettingDialog : Dialog<SettingDialog>
     internal Button _buttonSoundOn = null!;
     internal Button _buttonMusicOff = null!;
     internal Button _buttonMusicOn = null!;
+    internal Button _buttonGuideOff = null!;
+    internal Button _buttonGuideOn = null!;
     internal Button _buttonRushOff = null!;
     internal Button _buttonRushOn = null!;
     internal Button _buttonMore = null!;
@@ -34,6 +36,7 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         ServiceLocator.Resolve<ITrackEventManager>().TrackOpen("dialog_setting");
         DrawSound();
         DrawMusic();
+        DrawGuide();
         DrawRush();
         versionLabel_.Text = Translate("version_label", Host.App.Version);
     }
@@ -61,6 +64,7 @@ public sealed class SettingDialog : Dialog<SettingDialog>
 
     void DrawSound() => ShowOne(_buttonSoundOn, _buttonSoundOff, Audio.IsSoundEnabled);
     void DrawMusic() => ShowOne(_buttonMusicOn, _buttonMusicOff, Audio.IsMusicEnabled);
+    void DrawGuide() => ShowOne(_buttonGuideOn, _buttonGuideOff, AimGuideSetting.Enabled);
     void DrawRush() => ShowOne(_buttonRushOn, _buttonRushOff, Level.RushMe);
 
     static void ShowOne(Button on, Button off, bool isOn)
@@ -82,6 +86,15 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         if (!BeginTap()) return;
         Audio.IsMusicEnabled = !Audio.IsMusicEnabled;
         DrawMusic();
+        locked = false;
+    }
+
+    /// <summary>Shows or hides the aim guide on the play screen (from the next level on).</summary>
+    public void OnClickGuide()
+    {
+        if (!BeginTap()) return;
+        AimGuideSetting.Enabled = !AimGuideSetting.Enabled;
+        DrawGuide();
         locked = false;
     }
 

@@ -4,7 +4,7 @@ using static Orbo.UI.DialogParts;
 
 namespace Orbo.UI;
 
-/// <summary>The settings layout: sound and music switches, the rush-me switch, game services, links, rating,
+/// <summary>The settings layout: sound, music and aim-guide switches, the rush-me switch, game services, links, rating,
 /// the way home and the version, on a tall panel.</summary>
 internal static class SettingDialogTemplate
 {
@@ -14,6 +14,7 @@ internal static class SettingDialogTemplate
     static readonly Vector2 HalfButton = new(234, 84);
     const float HALF_X = 123;
     const float ROUND_SIZE = 100;
+    const float ROUND_GAP = 140;
 
     public static void Build(Node root)
     {
@@ -22,10 +23,12 @@ internal static class SettingDialogTemplate
         var title = TitleRibbon(root, 404);
         var close = CloseButton(root, PanelSize, 404);
 
-        var soundOn = Round(root, "_buttonSoundOn", "blue", "Images/UI/Icon/sound_on", new Vector2(-75, 280));
-        var soundOff = Round(root, "_buttonSoundOff", "red", "Images/UI/Icon/sound_off", new Vector2(-75, 280));
-        var musicOn = Round(root, "_buttonMusicOn", "blue", "Images/UI/Icon/music_on", new Vector2(75, 280));
-        var musicOff = Round(root, "_buttonMusicOff", "red", "Images/UI/Icon/music_off", new Vector2(75, 280));
+        var soundOn = Round(root, "_buttonSoundOn", "blue", "Images/UI/Icon/sound_on", new Vector2(-ROUND_GAP, 280));
+        var soundOff = Round(root, "_buttonSoundOff", "red", "Images/UI/Icon/sound_off", new Vector2(-ROUND_GAP, 280));
+        var musicOn = Round(root, "_buttonMusicOn", "blue", "Images/UI/Icon/music_on", new Vector2(0, 280));
+        var musicOff = Round(root, "_buttonMusicOff", "red", "Images/UI/Icon/music_off", new Vector2(0, 280));
+        var guideOn = Round(root, "_buttonGuideOn", "blue", "Images/UI/Icon/aim_on", new Vector2(ROUND_GAP, 280));
+        var guideOff = Round(root, "_buttonGuideOff", "red", "Images/UI/Icon/aim_off", new Vector2(ROUND_GAP, 280));
 
         var rushOn = Labelled(root, "_buttonRushOn", ButtonColor.Green, new Vector2(0, 165), WideButton, null);
         var rushOff = Labelled(root, "_buttonRushOff", ButtonColor.Orange, new Vector2(0, 165), WideButton, null);
@@ -46,6 +49,8 @@ internal static class SettingDialogTemplate
             d._buttonSoundOff = soundOff;
             d._buttonMusicOn = musicOn;
             d._buttonMusicOff = musicOff;
+            d._buttonGuideOn = guideOn;
+            d._buttonGuideOff = guideOff;
             d._buttonRushOn = rushOn;
             d._buttonRushOff = rushOff;
             d._buttonLeaderboard = leaderboard;
@@ -59,6 +64,8 @@ internal static class SettingDialogTemplate
         soundOff.Clicked += dialog.OnClickSound;
         musicOn.Clicked += dialog.OnClickMusic;
         musicOff.Clicked += dialog.OnClickMusic;
+        guideOn.Clicked += dialog.OnClickGuide;
+        guideOff.Clicked += dialog.OnClickGuide;
         rushOn.Clicked += dialog.OnClickRush;
         rushOff.Clicked += dialog.OnClickRush;
         leaderboard.Clicked += dialog.OnClickLeaderboard;
