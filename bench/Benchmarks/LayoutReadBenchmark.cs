@@ -6,8 +6,8 @@ using Qel;
 namespace Orbo.Benchmarks;
 
 /// <summary>
-/// Reading a level's layout through a headless host on the real catalogue: once the map is loaded (the play
-/// screen reads the same level again on every restart), and the first read of a map, parsing included.
+/// Reading a level's layout through a headless host on the real catalogue, as the play screen does at every start
+/// of a level (maps are not kept: each read parses the file), and the parse of a map alone.
 /// </summary>
 [MemoryDiagnoser]
 public class LayoutReadBenchmark
@@ -28,7 +28,7 @@ public class LayoutReadBenchmark
     }
 
     [Benchmark(Baseline = true)]
-    public List<List<int>> LoadedLayout() => _levels.GetLevel(1499);
+    public List<List<int>> ReadLayout() => _levels.GetLevel(1499);
 
     [Benchmark]
     public TmxMap? ParseMap() => TmxReader.Read(_host.Assets.Resolve(LevelPath(_next++ % DefineLevelManager.LEVEL_COUNT), [".tmx"])!);

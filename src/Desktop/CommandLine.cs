@@ -58,6 +58,26 @@ public sealed record CommandLine
     static int ParseFrames(string option, string value) =>
         int.TryParse(value, out var n) && n > 0 ? n : throw new UsageException($"{option} needs a positive whole number, not '{value}'");
 
+    /// <summary>The folder named by --data-dir, made if it is missing; a name that cannot be a folder is a usage error.
+    /// Without the option there is nothing to check: a default folder that cannot be made leaves the game running
+    /// with its preferences in memory.</summary>
+    public void PrepareDataDir()
+    {
+        if (DataDir == null) return;
+        string full;
+        try { full = Path.GetFullPath(DataDir); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"--data-dir '{DataDir}' is not a usable folder name: {e.Message}");
+        }
+        if (File.Exists(full)) throw new UsageException($"--data-dir '{DataDir}' is a file, not a folder");
+        try { Directory.CreateDirectory(full); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--data-dir: the folder '{full}' cannot be created: {e.Message}");
+        }
+    }
+
     /// <summary>The profile folder: the option, or the user's data folder.</summary>
     public string ResolveDataDir()
     {

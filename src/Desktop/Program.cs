@@ -13,6 +13,8 @@ public static class Program
         catch (UsageException e) { return UsageError(e.Message); }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
         if (options.Version) { Console.WriteLine($"Pebblequest {AppInfo.ReadVersion(typeof(Program).Assembly)}"); return 0; }
+        try { options.PrepareDataDir(); }
+        catch (UsageException e) { return UsageError(e.Message); }
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.Script != null)

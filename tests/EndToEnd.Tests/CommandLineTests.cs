@@ -20,4 +20,23 @@ public class CommandLineTests
 
     [Fact]
     public void A_bad_argument_exits_with_code_2() => Assert.Equal(2, Program.Main(["--nope"]));
+
+    [Theory]
+    [InlineData("a-file")]
+    [InlineData("a-file/profile")]
+    [InlineData("nul\0profile")]
+    public void A_data_dir_that_cannot_be_a_folder_exits_with_code_2_and_touches_nothing(string name)
+    {
+        var scratch = Directory.CreateTempSubdirectory("pebblequest-cli-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(scratch, "a-file"), "mine");
+            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--data-dir", Path.Combine(scratch, name)]));
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(scratch, "a-file")));
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
 }

@@ -102,6 +102,9 @@ public sealed class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData("tap noSuchButton", "script line 1 ('tap noSuchButton'): no node 'noSuchButton'")]
     [InlineData("wait 1\nwait-until neverThere 2", "script line 2 ('wait-until neverThere 2'): 'neverThere' did not appear within 2 s")]
+    [InlineData("dump /", "script line 1 ('dump /'): ")]
+    [InlineData("screenshot /", "script line 1 ('screenshot /'): ")]
+    [InlineData("dump a\0b.json", "script line 1 ('dump a\0b.json'): ArgumentException")]
     public void A_failing_line_ends_the_run_with_code_2(string script, string message)
     {
         var err = new StringWriter();
@@ -110,6 +113,19 @@ public sealed class HeadlessRunTests : IDisposable
         try { Assert.Equal(2, Run(script)); }
         finally { Console.SetError(old); }
         Assert.Contains(message, err.ToString());
+    }
+
+    [Fact]
+    public void Memory_lines_give_the_level_and_the_figures_of_the_moment()
+    {
+        var figures = Path.Combine(_dir, "figures", "memory.jsonl");
+        Assert.Equal(0, Run($"wait-until playButton_ 20\nmemory {figures}\nwait 1\nmemory {figures}\nquit"));
+
+        var lines = File.ReadAllLines(figures).Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.All(lines, l => Assert.Equal(1, l.GetProperty("level").GetInt32()));
+        Assert.All(lines, l => Assert.True(l.GetProperty("rssBytes").GetInt64() > l.GetProperty("managedBytes").GetInt64()));
+        Assert.True(lines[1].GetProperty("frame").GetInt64() > lines[0].GetProperty("frame").GetInt64());
     }
 
     [Fact]

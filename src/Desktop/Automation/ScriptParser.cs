@@ -6,7 +6,7 @@ namespace Orbo.Desktop.Automation;
 /// <summary>
 /// Reads an automation script: one command a line, '#' starts a comment.
 /// wait SECONDS | wait-until NODE-PATH [SECONDS] | tap NODE-PATH | press X Y | aim X Y | key NAME [SECONDS] | type TEXT |
-/// screenshot FILE | dump FILE | quit
+/// screenshot FILE | dump FILE | memory FILE | quit
 /// </summary>
 public static class ScriptParser
 {
@@ -76,6 +76,9 @@ public static class ScriptParser
             case "dump":
                 Arity(1, 1);
                 return new(number, line, ScriptVerb.Dump, words[1]);
+            case "memory":
+                Arity(1, 1);
+                return new(number, line, ScriptVerb.Memory, words[1]);
             case "quit":
                 Arity(0, 0);
                 return new(number, line, ScriptVerb.Quit);

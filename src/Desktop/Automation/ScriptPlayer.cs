@@ -34,8 +34,12 @@ public sealed class ScriptPlayer : Component
             }
             bool done;
             try { done = Run(cmd); }
-            catch (ScriptException e) { Fail(cmd, e.Message); return; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Fail(cmd, e.Message); return; }
+            catch (Exception e)
+            {
+                // Whatever went wrong, the line would fail again every frame: the run ends here.
+                Fail(cmd, e is ScriptException or IOException or UnauthorizedAccessException ? e.Message : $"{e.GetType().Name}: {e.Message}");
+                return;
+            }
             if (!done) return;
             _next++;
             _started = false;
@@ -80,8 +84,10 @@ public sealed class ScriptPlayer : Component
                 Host.Log.Info($"screenshot written to {Path.GetFullPath(cmd.Path!)}");
                 return true;
             case ScriptVerb.Dump:
-                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(cmd.Path!))!);
-                File.WriteAllText(cmd.Path!, GameSnapshot.ToJson(Host));
+                File.WriteAllText(ScriptFiles.Prepare(cmd.Path!), GameSnapshot.ToJson(Host));
+                return true;
+            case ScriptVerb.Memory:
+                MemoryReport.Append(Host, cmd.Path!);
                 return true;
             case ScriptVerb.Quit:
                 Host.App.Quit();

@@ -15,6 +15,7 @@ public sealed partial class RaylibWindow : IBackend
 
     readonly GameScreen _screen;
     readonly RaylibAudio _audio;
+    readonly RaylibTextures _textures = new();
     // What stays still is drawn once; not with multisampling, which the picture would not have.
     readonly StillLayer? _still;
     readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -101,7 +102,13 @@ public sealed partial class RaylibWindow : IBackend
         RL.BeginDrawing();
         Draw(frame, background);
         RL.EndDrawing();
+        _textures.EndFrame();
     }
+
+    public void OnSceneChanged() => _textures.SceneChanged();
+
+    /// <summary>What the GPU holds now and has held: for soak runs.</summary>
+    public (int Resident, long Uploads, long Unloads) TextureCounts => (_textures.Count, _textures.Uploads, _textures.Unloads);
 
     void Draw(DrawList frame, Color background)
     {
@@ -152,7 +159,7 @@ public sealed partial class RaylibWindow : IBackend
             RL.DrawRectanglePro(dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
             return;
         }
-        var tex = RaylibTextures.Get(cmd.Texture);
+        if (_textures.Get(cmd.Texture) is not { } tex) return;
         var s = cmd.Source;
         RL.DrawTexturePro(tex, new Rectangle(s.X, s.Y, s.Z, s.W), dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
     }

@@ -22,17 +22,15 @@ public sealed class GameHost : IDisposable
         Options = options ?? new HostOptions();
         Backend = backend;
         Log = new EngineLog { ToConsole = Options.LogToConsole };
-        if (Options.DataDir != null)
-        {
-            Directory.CreateDirectory(Options.DataDir);
-            Log.OpenFile(Path.Combine(Options.DataDir, "engine.log"));
-        }
+        // The log creates the profile folder; when it cannot, the game goes on logging to the terminal.
+        if (Options.DataDir != null) Log.OpenFile(Path.Combine(Options.DataDir, "engine.log"));
         Clock = new FrameClock();
         Scheduler = new Scheduler(Clock);
         Routines = new Routines(Clock);
         Tweens = new TweenManager();
         Components = new ComponentRegistry();
         Scenes = new SceneManager(this);
+        Scenes.SceneLoaded += _ => Backend.OnSceneChanged();
         Templates = new Templates(this);
         Input = new InputState();
         Screen = new GameScreen();

@@ -12,4 +12,6 @@ public interface IBackend : IDisposable
     void Present(DrawList frame, Color background);
     /// <summary>Writes what the last frame showed to a PNG file.</summary>
     void SaveScreenshot(string path, DrawList frame, Color background);
+    /// <summary>A new scene was built: what it does not draw may leave the GPU.</summary>
+    void OnSceneChanged() { }
 }

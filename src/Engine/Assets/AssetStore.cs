@@ -2,8 +2,9 @@ namespace Orbo.Engine;
 
 /// <summary>
 /// Loads assets by path ("Images/bubble_1", "Audio/launch", "Tmx/lv12") from the assets folder, trying the
-/// extensions of the kind asked for, and keeps what it loaded. A missing or broken asset is logged once and
-/// answered with null, so the game goes on.
+/// extensions of the kind asked for. Images, sounds and texts are kept once loaded (the game has a fixed set of
+/// them); tile maps are read anew each time and not kept, since a long game goes through thousands of them. A
+/// missing or broken asset is logged once and answered with null, so the game goes on.
 /// </summary>
 public sealed class AssetStore
 {
@@ -46,12 +47,12 @@ public sealed class AssetStore
     public string? LoadText(string assetPath) => Load(assetPath, "text", TextExtensions, (_, file) => File.ReadAllText(file));
 
     public TmxMap? LoadTileMap(string assetPath) => Load(assetPath, "tile map", MapExtensions,
-        (_, file) => TmxReader.Read(file));
+        (_, file) => TmxReader.Read(file), keep: false);
 
     public bool Exists(string assetPath) =>
         Resolve(assetPath, [.. ImageExtensions, .. AudioExtensions, .. TextExtensions]) != null;
 
-    T? Load<T>(string assetPath, string kind, string[] extensions, Func<string, string, T> read) where T : class
+    T? Load<T>(string assetPath, string kind, string[] extensions, Func<string, string, T> read, bool keep = true) where T : class
     {
         var key = kind + ":" + assetPath;
         if (_cache.TryGetValue(key, out var hit)) return hit as T;
@@ -66,7 +67,8 @@ public sealed class AssetStore
                 _log.Error($"cannot read {kind} asset '{assetPath}' from {file}: {e.Message}");
             }
         }
-        _cache[key] = value;
+        // What failed stays failed (logged once); what was read is kept only when asked.
+        if (value == null || keep) _cache[key] = value;
         return value;
     }
 

@@ -5,7 +5,8 @@ using System.Xml.Linq;
 namespace Orbo.Engine;
 
 /// <summary>
-/// Reads TMX maps (finite, any orientation) with their tilesets, embedded or external (.tsx beside the map).
+/// Reads TMX maps (finite, any orientation) with their tilesets, embedded or external (.tsx beside the map), as
+/// any Tiled version saves them.
 /// Malformed input is an <see cref="InvalidDataException"/> whose message names the file and the problem.
 /// </summary>
 public static class TmxReader
@@ -97,7 +98,8 @@ public static class TmxReader
 
     static XDocument Load(string file)
     {
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Prohibit, XmlResolver = null };
+        // Older Tiled versions open their maps with a DOCTYPE: it is skipped, never fetched and never expanded.
+        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
         try
         {
             using var reader = XmlReader.Create(file, settings);

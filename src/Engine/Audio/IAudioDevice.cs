@@ -14,10 +14,10 @@ public interface IAudioDevice
     void Update();
 }
 
-/// <summary>No sound at all; remembers what it was asked to play, so tests can check it.</summary>
+/// <summary>No sound at all; remembers what it was last asked to play, so tests can check it.</summary>
 public sealed class SilentAudioDevice : IAudioDevice
 {
-    public List<(string Clip, float Volume)> EffectsPlayed { get; } = new();
+    public RecentItems<(string Clip, float Volume)> EffectsPlayed { get; } = new(1000);
     public string? MusicClip { get; private set; }
     public float MusicVolume { get; private set; }
     public bool MusicLooping { get; private set; }

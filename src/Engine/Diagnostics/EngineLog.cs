@@ -2,15 +2,21 @@ namespace Orbo.Engine;
 
 public enum LogLevel { Debug, Info, Warning, Error }
 
-/// <summary>The engine log: every line goes to the terminal (stderr) and, once a profile is open, to a file in it.</summary>
+/// <summary>
+/// The engine log: every line goes to the terminal (stderr) and, once a profile is open, to a file in it.
+/// The log never stops the game: a file that cannot be opened or written (a full disk, a read-only profile,
+/// a folder in its place) is reported once on the terminal and from then on the log goes to the terminal only.
+/// </summary>
 public sealed class EngineLog : IDisposable
 {
     readonly object _lock = new();
     readonly List<Action<LogLevel, string>> _sinks = new();
+    FileStream? _stream;
     StreamWriter? _file;
 
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
     public bool ToConsole { get; set; } = true;
+    /// <summary>The file lines are written to; null when there is none (never opened, or given up on).</summary>
     public string? FilePath { get; private set; }
 
     /// <summary>Every line also goes to <paramref name="sink"/> (tests collect lines this way).</summary>
@@ -19,14 +25,26 @@ public sealed class EngineLog : IDisposable
         lock (_lock) _sinks.Add(sink);
     }
 
+    /// <summary>Appends the log to <paramref name="path"/>, creating its folder; a file that cannot be opened is
+    /// reported and the log goes on without it.</summary>
     public void OpenFile(string path)
     {
         lock (_lock)
         {
-            _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            FilePath = path;
+            CloseFile();
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+                // Unbuffered below the writer, so a failed write leaves nothing behind to fail again on close.
+                _stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+                _file = new StreamWriter(_stream) { AutoFlush = true };
+                FilePath = path;
+            }
+            catch (Exception e) when (IsFileProblem(e))
+            {
+                CloseFile();
+                GiveUpFile($"cannot open the log file {path}: {e.Message.TrimEnd('.')}");
+            }
         }
     }
 
@@ -43,10 +61,43 @@ public sealed class EngineLog : IDisposable
         {
             var line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}";
             if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
+            WriteToFile(line);
             foreach (var s in _sinks) s(level, message);
         }
     }
+
+    void WriteToFile(string line)
+    {
+        if (_file == null) return;
+        try { _file.WriteLine(line); }
+        catch (Exception e) when (IsFileProblem(e))
+        {
+            var path = FilePath;
+            CloseFile();
+            GiveUpFile($"cannot write the log file {path}: {e.Message.TrimEnd('.')}");
+        }
+    }
+
+    void GiveUpFile(string problem)
+    {
+        var message = problem + "; the log goes to the terminal only from now on";
+        if (ToConsole) Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(LogLevel.Warning)} {message}");
+        foreach (var s in _sinks) s(LogLevel.Warning, message);
+    }
+
+    void CloseFile()
+    {
+        // The writer is dropped rather than disposed: disposing would flush what just failed to be written.
+        _file = null;
+        FilePath = null;
+        try { _stream?.Dispose(); }
+        catch (Exception e) when (IsFileProblem(e)) { }
+        _stream = null;
+    }
+
+    static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException
+            or System.Security.SecurityException;
 
     static string Tag(LogLevel l) => l switch
     {
@@ -58,6 +109,11 @@ public sealed class EngineLog : IDisposable
 
     public void Dispose()
     {
-        lock (_lock) { _file?.Dispose(); _file = null; }
+        lock (_lock)
+        {
+            try { _file?.Flush(); }
+            catch (Exception e) when (IsFileProblem(e)) { }
+            CloseFile();
+        }
     }
 }

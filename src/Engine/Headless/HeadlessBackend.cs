@@ -12,6 +12,8 @@ public sealed class HeadlessBackend : IBackend
     public int Width { get; init; } = 640;
     public int Height { get; init; } = 960;
     public int FramesPresented { get; private set; }
+    /// <summary>Scene changes the host told of (a window frees GPU textures then; here there are none).</summary>
+    public int SceneChanges { get; private set; }
 
     /// <summary>Keep pace with the wall clock (a headless run with nothing to finish it) instead of racing.</summary>
     public bool RealTime { get; init; }
@@ -26,6 +28,7 @@ public sealed class HeadlessBackend : IBackend
 
     public RawInput PollInput() => Device;
     public void Present(DrawList frame, Color background) => FramesPresented++;
+    public void OnSceneChanged() => SceneChanges++;
 
     public void SaveScreenshot(string path, DrawList frame, Color background) =>
         SkiaRasterizer.SavePng(frame, background, Width, Height, path);

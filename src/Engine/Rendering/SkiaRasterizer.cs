@@ -45,7 +45,7 @@ public static class SkiaRasterizer
             paint.ColorFilter = null;
             canvas.DrawRect(dest, paint);
         }
-        else
+        else if (!cmd.Texture.IsDisposed)
         {
             if (!images.TryGetValue(cmd.Texture, out var img))
                 images[cmd.Texture] = img = SKImage.FromBitmap(cmd.Texture.Bitmap);

@@ -11,6 +11,9 @@ namespace Orbo.Engine;
 /// </summary>
 public static class PreferenceFile
 {
+    /// <summary>The longest text (key or value) the JSON writer takes, in UTF-16 code units.</summary>
+    public const int MaxTextLength = 1_000_000_000 / 6;
+
     static readonly JsonWriterOptions WriterOptions = new()
     {
         Indented = true,
@@ -35,10 +38,21 @@ public static class PreferenceFile
         return buffer.ToArray();
     }
 
+    /// <summary>Why a key and value cannot be written to the file, or null when they can.</summary>
+    public static string? WhyUnwritable(string key, object value, int maxTextLength = MaxTextLength)
+    {
+        if (key.Length > maxTextLength) return $"its key of {key.Length} characters is longer than the file can hold ({maxTextLength})";
+        if (value is string s && s.Length > maxTextLength) return $"a text of {s.Length} characters is longer than the file can hold ({maxTextLength})";
+        return null;
+    }
+
     /// <summary>Reads the file's bytes; anything but a JSON object is an <see cref="InvalidDataException"/>. A member
-    /// that is not a string or a 32-bit integer is left out and named in <paramref name="unreadable"/>, so one
-    /// bad value does not cost the others.</summary>
-    public static Dictionary<string, object> Parse(ReadOnlySpan<byte> bytes, out List<string> unreadable)
+    /// that is not a string or a 32-bit integer, or that could not be written back, is left out and named in
+    /// <paramref name="unreadable"/>, so one bad value does not cost the others.</summary>
+    public static Dictionary<string, object> Parse(ReadOnlySpan<byte> bytes, out List<string> unreadable) =>
+        Parse(bytes, out unreadable, MaxTextLength);
+
+    internal static Dictionary<string, object> Parse(ReadOnlySpan<byte> bytes, out List<string> unreadable, int maxTextLength)
     {
         unreadable = new List<string>();
         var text = StripBom(bytes);
@@ -54,8 +68,11 @@ public static class PreferenceFile
             {
                 foreach (var member in document.RootElement.EnumerateObject())
                 {
-                    if (ReadValue(member) is { } value) values[member.Name] = value;
-                    else unreadable.Add($"'{member.Name}' holds {member.Value.ValueKind}, not a string or a 32-bit integer");
+                    if (ReadValue(member) is not { } value)
+                        unreadable.Add($"'{member.Name}' holds {member.Value.ValueKind}, not a string or a 32-bit integer");
+                    else if (WhyUnwritable(member.Name, value, maxTextLength) is { } problem)
+                        unreadable.Add($"'{ShortKey(member.Name)}': {problem}");
+                    else values[member.Name] = value;
                 }
             }
             catch (InvalidOperationException e) { throw new InvalidDataException("text that is not valid UTF-16: " + e.Message, e); }
@@ -69,6 +86,9 @@ public static class PreferenceFile
         JsonValueKind.Number when member.Value.TryGetInt32(out var i) => i,
         _ => null,
     };
+
+    /// <summary>A key as a log line shows it: a very long one is cut.</summary>
+    internal static string ShortKey(string key) => key.Length <= 80 ? key : key[..80] + "…";
 
     static ReadOnlySpan<byte> StripBom(ReadOnlySpan<byte> bytes) =>
         bytes.StartsWith(Encoding.UTF8.Preamble) ? bytes[Encoding.UTF8.Preamble.Length..] : bytes;

@@ -4,13 +4,13 @@ namespace Orbo.Engine;
 static class PreferenceFileLoader
 {
     /// <summary>The stored values, and whether the file may be written (false when a broken file could not be moved aside).</summary>
-    public static (Dictionary<string, object> Values, bool Writable) Load(string path, EngineLog log)
+    public static (Dictionary<string, object> Values, bool Writable) Load(string path, EngineLog log, int maxTextLength)
     {
         TryCreateFolder(path);
         if (!File.Exists(path)) return (new(StringComparer.Ordinal), true);
         try
         {
-            var values = PreferenceFile.Parse(File.ReadAllBytes(path), out var unreadable);
+            var values = PreferenceFile.Parse(File.ReadAllBytes(path), out var unreadable, maxTextLength);
             var writable = unreadable.Count == 0 || KeepCopy(path, string.Join("; ", unreadable), log);
             return (values, writable);
         }

@@ -4,11 +4,14 @@ namespace Orbo.Engine;
 
 public enum TextAlign { Left, Center, Right }
 
-/// <summary>A line or paragraph of shaped text inside its box; rasterised once per text, size and style.</summary>
+/// <summary>A line or paragraph of shaped text inside its box; rasterised once per text, size and style. The label
+/// holds the texture of what it shows: a text it replaces is disposed at once (a countdown costs nothing over
+/// time), one it stops showing (emptied, destroyed) is kept a while in case it comes back.</summary>
 public sealed class Label : Graphic
 {
     string _text = "";
     Texture? _texture;
+    TextRenderer? _renderer;
     TextStyle _rendered;
     string? _renderedText;
 
@@ -32,7 +35,11 @@ public sealed class Label : Graphic
 
     public override void Draw(DrawList list)
     {
-        if (_text.Length == 0) return;
+        if (_text.Length == 0)
+        {
+            LetGo(mayReturn: true);
+            return;
+        }
         var tex = Rasterise();
         if (tex == null) return;
         var (center, box) = ScreenBox;
@@ -54,11 +61,26 @@ public sealed class Label : Graphic
     Texture? Rasterise()
     {
         var style = Style;
-        if (_texture != null && _renderedText == _text && _rendered == style) return _texture;
-        _texture = Host.Text.Render(_text, style);
+        var renderer = Host.Text;
+        if (_texture != null && _renderer == renderer && _renderedText == _text && _rendered == style) return _texture;
+        // The new one first: a label going back to a text it just showed keeps the same texture.
+        var texture = renderer.Acquire(_text, style);
+        LetGo(mayReturn: false);
+        _texture = texture;
+        _renderer = renderer;
         _renderedText = _text;
         _rendered = style;
         return _texture;
+    }
+
+    protected override void OnDestroy() => LetGo(mayReturn: true);
+
+    void LetGo(bool mayReturn)
+    {
+        if (_texture != null) _renderer?.Release(_texture, mayReturn);
+        _texture = null;
+        _renderer = null;
+        _renderedText = null;
     }
 }
 

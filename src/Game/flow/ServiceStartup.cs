@@ -198,7 +198,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     public static void CountAppOpen(GameHost host, ITrackEventManager? track)
     {
         var sha1 = Qel.Platform.GetSha1Signature();
-        var count = host.Preferences.GetInt(APP_OPEN_COUNT_KEY, 0);
+        var count = host.Preferences.GetIntOrWarn(APP_OPEN_COUNT_KEY, 0, host.Log);
         host.Preferences.SetInt(APP_OPEN_COUNT_KEY, count + 1);
         if (count == 0) track?.TrackAppInfo(sha1);
     }

@@ -151,7 +151,11 @@ public sealed class DefaultLevelManager : ILevelManager
     Data Load()
     {
         var record = StoredData.LoadRecord<Data>(_dataManager, DATA_KEY, out var isNew);
-        if (!isNew) return record;
+        if (!isNew)
+        {
+            record.CurrentLevel = IntoCatalogue(record.CurrentLevel, "the stored level index");
+            return record;
+        }
         Migrate(record);
         StoredData.SaveRecord(_dataManager, DATA_KEY, record);
         return record;
@@ -159,9 +163,9 @@ public sealed class DefaultLevelManager : ILevelManager
 
     void Migrate(Data record)
     {
-        record.CurrentLevel = ImportedLevel(OldSave.CanGetOldData
-            ? OldSave.oldData.CurrentLevel
-            : StoredData.ReadLegacy(_dataManager, DefineLevelManager.CURRENT_LEVEL_DATA_SAVE_KEY, 0));
+        record.CurrentLevel = OldSave.CanGetOldData
+            ? IntoCatalogue(OldSave.oldData.CurrentLevel, "the earlier edition's level index")
+            : IntoCatalogue(StoredData.ReadLegacy(_dataManager, DefineLevelManager.CURRENT_LEVEL_DATA_SAVE_KEY, 0), "the legacy level index");
         record.RushMe = StoredData.ReadLegacy(_dataManager, DefineLevelManager.RUSH_ME_DATA_SAVE_KEY, true);
         record.AutoAuthenticate = StoredData.ReadLegacy(_dataManager, DefineLevelManager.IS_AUTO_AUTHENTICATE_KEY, false);
         record.LevelPlayCount = StoredData.ReadLegacy(_dataManager, DefineLevelManager.LEVEL_PLAY_COUNT, 0);
@@ -170,13 +174,13 @@ public sealed class DefaultLevelManager : ILevelManager
         record.LevelTotalPlaySec = StoredData.ReadLegacy(_dataManager, DefineLevelManager.LEVEL_TOTAL_PLAY_SEC, 0);
     }
 
-    /// <summary>An earlier edition's level inside this catalogue: a level past the end wraps round as play
+    /// <summary>A stored or imported level inside this catalogue: a level past the end wraps round as play
     /// does, and one before the start (a save without a level) is the first.</summary>
-    static int ImportedLevel(int level)
+    static int IntoCatalogue(int level, string what)
     {
         if (DefineLevelManager.IsInCatalogue(level)) return level;
         var folded = level < 0 ? 0 : level % DefineLevelManager.LEVEL_COUNT;
-        ProgressLog.Warning($"the earlier edition's level index {level} is outside the catalogue; starting at index {folded}");
+        ProgressLog.Warning($"{what} {level} is outside the catalogue; starting at index {folded}");
         return folded;
     }
 }

@@ -5,8 +5,9 @@ namespace Orbo.Manager;
 /// <summary>
 /// Turns a level's tile map into its layout: columns of <see cref="FIELD_ROWS"/> egg types, [col][row], row 0
 /// at the top. Map row r is field row r; the map's last row is never read. A layout the play screen could not
-/// use is made usable and logged: a narrow map is widened with empty columns, tiles below the field's last row
-/// and tiles with unknown names are left out, and an unreadable map is replaced by the first layout.
+/// use is made usable and logged: a narrow map is widened with empty columns, a wider or taller one is cut to the
+/// field (8 columns, 33 rows), tiles with unknown names are left out, and an unreadable map is replaced by the
+/// first layout.
 /// </summary>
 internal sealed class LevelLayoutReader
 {
@@ -47,21 +48,18 @@ internal sealed class LevelLayoutReader
 
     static List<List<int>> Layout(int level, TmxMap map, TmxLayer layer)
     {
-        var layout = EmptyColumns(Math.Max(map.Width, FIELD_COLUMNS));
+        // Only the field is read: the map's own width and height never decide what is allocated or looped over.
+        var layout = EmptyColumns(FIELD_COLUMNS);
+        var columns = Math.Min(map.Width, FIELD_COLUMNS);
+        var rows = Math.Min(map.Height - 1, FIELD_ROWS);
         var unknown = 0;
         string? firstUnknown = null;
-        var belowField = 0;
-        for (var row = 0; row < map.Height - 1; row++)
+        for (var row = 0; row < rows; row++)
         {
-            for (var col = 0; col < map.Width; col++)
+            for (var col = 0; col < columns; col++)
             {
                 var gid = layer.GetGid(col, row);
                 if (gid == 0) continue;
-                if (row >= FIELD_ROWS)
-                {
-                    belowField++;
-                    continue;
-                }
                 var name = map.GetTileNameOfGid(gid);
                 var type = GetValueFromTileSetName(name);
                 if (type == 0)
@@ -72,19 +70,35 @@ internal sealed class LevelLayoutReader
                 layout[col][row] = type;
             }
         }
-        ReportProblems(level, map, unknown, firstUnknown, belowField);
+        ReportProblems(level, map, layer, unknown, firstUnknown);
         return layout;
     }
 
-    static void ReportProblems(int level, TmxMap map, int unknown, string? firstUnknown, int belowField)
+    static void ReportProblems(int level, TmxMap map, TmxLayer layer, int unknown, string? firstUnknown)
     {
         var path = AssetPath(level);
         if (map.Width < FIELD_COLUMNS)
             ProgressLog.Warning($"layout {path} is {map.Width} tiles wide, narrower than the field's {FIELD_COLUMNS}; the missing columns are empty");
+        // Tiles outside the field are counted in the layer, which holds them, not over the map's claimed size.
+        var mapColumns = Math.Min(map.Width, layer.Width);
+        var mapRows = Math.Min(map.Height - 1, layer.Height);
+        var rightOfField = CountTiles(layer, FIELD_COLUMNS, mapColumns, 0, Math.Min(mapRows, FIELD_ROWS));
+        if (rightOfField > 0)
+            ProgressLog.Warning($"layout {path} is {map.Width} tiles wide; its {rightOfField} tile(s) right of field column {FIELD_COLUMNS - 1} are left out");
+        var belowField = CountTiles(layer, 0, Math.Min(mapColumns, FIELD_COLUMNS), FIELD_ROWS, mapRows);
         if (belowField > 0)
             ProgressLog.Warning($"layout {path} is {map.Height} tiles high; its {belowField} tile(s) below field row {FIELD_ROWS - 1} are left out");
         if (unknown > 0)
             ProgressLog.Warning($"layout {path} has {unknown} tile(s) with no egg type (first: \"{firstUnknown}\"); those cells are empty");
+    }
+
+    static int CountTiles(TmxLayer layer, int fromColumn, int toColumn, int fromRow, int toRow)
+    {
+        var count = 0;
+        for (var row = fromRow; row < toRow; row++)
+        for (var col = fromColumn; col < toColumn; col++)
+            if (layer.GetGid(col, row) != 0) count++;
+        return count;
     }
 
     static List<List<int>> EmptyColumns(int width)

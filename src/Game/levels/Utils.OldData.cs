@@ -38,14 +38,14 @@ public static partial class Utils
     /// <summary>The previous edition's save was found and read in this run.</summary>
     public static bool CanGetOldData
     {
-        get => PreferencesSource()?.GetInt(CAN_GET_OLD_DATA_KEY, 0) == 1;
+        get => PreferencesSource()?.GetIntOrWarn(CAN_GET_OLD_DATA_KEY, 0, GameHost.Current?.Log) == 1;
         set => PreferencesSource()?.SetInt(CAN_GET_OLD_DATA_KEY, value ? 1 : 0);
     }
 
     /// <summary>How many times the import ran.</summary>
     public static int CountGetOldData
     {
-        get => PreferencesSource()?.GetInt(COUNT_GET_OLD_DATA_KEY, 0) ?? 0;
+        get => PreferencesSource()?.GetIntOrWarn(COUNT_GET_OLD_DATA_KEY, 0, GameHost.Current?.Log) ?? 0;
         set => PreferencesSource()?.SetInt(COUNT_GET_OLD_DATA_KEY, value);
     }
 

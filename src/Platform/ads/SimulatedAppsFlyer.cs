@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Orbo.Engine;
 using Orbo.Platform.Firebase;
 using Orbo.Platform.Native;
 
@@ -15,7 +16,7 @@ public sealed class SimulatedAppsFlyer : INativePlugin
 
     readonly NativeTags _tags;
     readonly ProfileAppender _file;
-    readonly List<string> _calls = new();
+    readonly RecentItems<string> _calls = new(2000);
 
     public SimulatedAppsFlyer(HostMessageBridge bridge, SimulatedAds ads)
     {
@@ -31,7 +32,7 @@ public sealed class SimulatedAppsFlyer : INativePlugin
 
     public bool Tracking { get; private set; }
 
-    /// <summary>Every call, as written to the file.</summary>
+    /// <summary>The calls made lately, as written to the file (which holds them all).</summary>
     public IReadOnlyList<string> Calls
     {
         get { lock (_calls) return _calls.ToArray(); }

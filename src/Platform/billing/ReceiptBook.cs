@@ -7,7 +7,8 @@ namespace Orbo.Platform.Billing;
 /// <summary>
 /// The purchases the store holds for this player. With a file it survives a restart of the game (restores work
 /// across runs); without one it lives as long as the object. A file that cannot be read is moved aside, and a
-/// receipt that does not check out is left out; both are logged, never raised.
+/// receipt that cannot be read or does not check out is moved to a copy of its own, the others kept; all are
+/// logged, never raised.
 /// </summary>
 public sealed class ReceiptBook
 {
@@ -44,8 +45,10 @@ public sealed class ReceiptBook
     public void Reload()
     {
         if (_path == null || !File.Exists(_path)) return;
-        var read = _file.Read<List<PurchaseRecord?>>(Json, "no purchases are known");
-        _records = (read ?? new()).Where(IsTrusted).Select(r => r!).ToList();
+        var read = _file.ReadItems<PurchaseRecord>(Json, "no purchases are known") ?? new();
+        _records = read.Where(IsTrusted).Select(r => r!).ToList();
+        var refused = read.Where(r => r != null && !_records.Contains(r)).ToList();
+        if (refused.Count > 0 && _file.KeepItemsAside(refused, Json, $"{refused.Count} receipt(s) are refused")) Save();
     }
 
     bool IsTrusted(PurchaseRecord? record)

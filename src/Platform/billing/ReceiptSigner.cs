@@ -9,9 +9,12 @@ namespace Orbo.Platform.Billing;
 /// edited by hand in the profile no longer passes.</summary>
 internal static class ReceiptSigner
 {
-    static readonly byte[] Key = Encoding.UTF8.GetBytes("desktop-billing-stand-in");
+    // Read once, when the store first signs or checks a receipt.
+    static readonly byte[] Key = ReceiptSigningKey.Read();
 
-    public static string Sign(string json) => Convert.ToBase64String(HMACSHA256.HashData(Key, Encoding.UTF8.GetBytes(json)));
+    public static string Sign(string json) => Sign(json, Key);
+
+    internal static string Sign(string json, byte[] key) => Convert.ToBase64String(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(json)));
 
     public static PurchaseRecord NewPurchase(ProductDefinition product, string transactionId, DateTimeOffset at)
     {

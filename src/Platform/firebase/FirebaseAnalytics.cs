@@ -1,12 +1,13 @@
 using System.Text.RegularExpressions;
+using Orbo.Engine;
 
 namespace Orbo.Platform.Firebase;
 
 /// <summary>
 /// The stand-in of Firebase Analytics. It checks events as the real service does (a name of at most 40
 /// letters, digits and underscores starting with a letter; parameter names of at most 40 characters and string
-/// values of at most 100) and drops what breaks the rules with a warning; what passes is kept in memory and
-/// appended to <see cref="ProfileFiles.AnalyticsEvents"/> in the profile.
+/// values of at most 100) and drops what breaks the rules with a warning; what passes is appended to
+/// <see cref="ProfileFiles.AnalyticsEvents"/> in the profile, and the most recent events are kept in memory too.
 /// </summary>
 public sealed partial class FirebaseAnalytics
 {
@@ -15,7 +16,9 @@ public sealed partial class FirebaseAnalytics
 
     readonly FirebaseSdk _sdk;
     readonly ProfileAppender _file;
-    readonly List<AnalyticsEventRecord> _events = new();
+    public const int EventsKept = 2000;
+
+    readonly RecentItems<AnalyticsEventRecord> _events = new(EventsKept);
 
     internal FirebaseAnalytics(FirebaseSdk sdk)
     {
@@ -26,7 +29,7 @@ public sealed partial class FirebaseAnalytics
     /// <summary>The events file, or null when events are kept in memory only.</summary>
     public string? FilePath => _file.Path;
 
-    /// <summary>Every event accepted so far, oldest first.</summary>
+    /// <summary>The events accepted lately (up to <see cref="EventsKept"/>), oldest first; the file holds them all.</summary>
     public IReadOnlyList<AnalyticsEventRecord> Events
     {
         get { lock (_events) return _events.ToList(); }

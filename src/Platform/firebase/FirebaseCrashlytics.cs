@@ -1,17 +1,18 @@
 using System.Globalization;
+using Orbo.Engine;
 
 namespace Orbo.Platform.Firebase;
 
 /// <summary>
-/// The stand-in of Crashlytics' log: every line is kept in memory and appended to
-/// <see cref="ProfileFiles.CrashLog"/> after its UTC time. Line breaks inside a message are written as "\n" so
+/// The stand-in of Crashlytics' log: every line is appended to
+/// <see cref="ProfileFiles.CrashLog"/> after its UTC time, and the most recent are kept in memory. Line breaks inside a message are written as "\n" so
 /// each entry stays on one line of the file.
 /// </summary>
 public sealed class FirebaseCrashlytics
 {
     readonly FirebaseSdk _sdk;
     readonly ProfileAppender _file;
-    readonly List<string> _lines = new();
+    readonly RecentItems<string> _lines = new(2000);
 
     internal FirebaseCrashlytics(FirebaseSdk sdk)
     {
@@ -21,7 +22,7 @@ public sealed class FirebaseCrashlytics
 
     public string? FilePath => _file.Path;
 
-    /// <summary>Every message logged so far, as given.</summary>
+    /// <summary>The messages logged lately, as given; the file holds them all.</summary>
     public IReadOnlyList<string> Lines
     {
         get { lock (_lines) return _lines.ToList(); }

@@ -181,6 +181,26 @@ public sealed class TmxReaderTests : IDisposable
     }
 
     [Fact]
+    public void A_doctype_of_an_older_tiled_is_skipped_and_never_fetched_or_expanded()
+    {
+        const string doctype = "<!DOCTYPE map SYSTEM \"http://mapeditor.org/dtd/1.0/map.dtd\">\n";
+        Write("tileset.tsx", Tsx.Replace("<tileset ", "<!DOCTYPE tileset SYSTEM \"http://mapeditor.org/dtd/1.0/map.dtd\">\n<tileset "));
+        var xml = MapXml(ExternalTileset, Data("zlib"));
+        var withDoctype = xml.Insert(xml.IndexOf("<map", StringComparison.Ordinal), doctype);
+
+        var map = TmxReader.Read(Write("old.tmx", withDoctype));
+
+        Assert.Equal("Tile_tileset_8", map.GetTileName(0, 2, 1));
+        // An entity the DTD would declare is not taken from it: the reference is an error, not a file's content.
+        Write("secret.txt", "not for maps");
+        var entity = $"<!DOCTYPE map [<!ENTITY secret SYSTEM \"{_folder.File("secret.txt")}\">]>\n";
+        var leaking = xml.Insert(xml.IndexOf("<map", StringComparison.Ordinal), entity)
+            .Replace("<layer ", "<properties><property name=\"p\" value=\"&secret;\"/></properties>\n <layer ");
+        var e = Assert.Throws<InvalidDataException>(() => TmxReader.Read(Write("leak.tmx", leaking)));
+        Assert.DoesNotContain("not for maps", e.Message);
+    }
+
+    [Fact]
     public void A_damaged_map_is_either_read_or_an_invalid_data_error()
     {
         Write("tileset.tsx", Tsx);

@@ -116,6 +116,8 @@ public class LifecycleTests
         Assert.NotNull(host.Scenes.Find("fromB"));
         Assert.Contains(keeper, host.Scenes.Roots);
         Assert.Contains("destroy", recorder.Events);
+        // The backend hears of each change, so a window can free what the new scene does not draw.
+        Assert.Equal(2, ((HeadlessBackend)host.Backend).SceneChanges);
     }
 
     [Fact]

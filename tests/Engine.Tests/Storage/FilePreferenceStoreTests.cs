@@ -215,6 +215,64 @@ public sealed class FilePreferenceStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_that_comes_back_is_written_again_without_a_new_change()
+    {
+        // A full disk or a lost folder: the last good file stays, and the values reach the disk once there is room.
+        var store = FilePreferenceStore.Open(StorePath, _log, PreferenceFile.MaxTextLength);
+        store.RetryAfterFailure = TimeSpan.Zero;
+        store.SetInt("coins", 10);
+        store.Flush();
+        var good = File.ReadAllBytes(StorePath);
+        Directory.Delete(_folder.Path, recursive: true);
+        File.WriteAllText(_folder.Path, "in the folder's way");
+
+        store.SetInt("coins", 11);
+        store.Flush();
+        store.Flush();
+        File.Delete(_folder.Path);
+        Directory.CreateDirectory(_folder.Path);
+        File.WriteAllBytes(StorePath, good);
+        Assert.Equal(10, Open().GetInt("coins"));
+        store.Flush();
+
+        Assert.Equal(11, Open().GetInt("coins"));
+        Assert.Single(_errors);
+    }
+
+    [Fact]
+    public void A_text_too_long_for_the_file_is_refused_when_set_and_the_other_values_keep_being_saved()
+    {
+        var store = FilePreferenceStore.Open(StorePath, _log, maxTextLength: 8);
+        store.SetString("name", "Mai");
+        store.SetString("name", "far too long a name");
+        store.SetString("a key longer than eight", "x");
+        store.SetInt("coins", 42);
+        store.Flush();
+
+        var again = Open();
+        Assert.Equal(("Mai", 42), (again.GetString("name"), again.GetInt("coins")));
+        Assert.False(again.HasKey("a key longer than eight"));
+        Assert.Equal(2, _errors.Count);
+        Assert.Contains("'name'", _errors[0]);
+    }
+
+    [Fact]
+    public void A_stored_text_too_long_to_write_back_is_left_out_with_a_copy_kept()
+    {
+        var content = "{\"coins\": 42, \"huge\": \"far too long a text\"}";
+        File.WriteAllText(StorePath, content);
+
+        var store = FilePreferenceStore.Open(StorePath, _log, maxTextLength: 8);
+        store.SetInt("coins", 43);
+        store.Flush();
+
+        Assert.False(store.HasKey("huge"));
+        Assert.Equal(43, Open().GetInt("coins"));
+        Assert.Equal(content, File.ReadAllText(StorePath + ".broken-1"));
+        Assert.Contains("'huge'", Assert.Single(_errors));
+    }
+
+    [Fact]
     public async Task Calls_from_other_threads_do_not_corrupt_it()
     {
         var store = Open();

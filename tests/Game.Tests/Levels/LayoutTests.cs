@@ -112,6 +112,37 @@ public class LayoutTests : IDisposable
     }
 
     [Fact]
+    public void A_wide_map_is_cut_to_the_fields_columns()
+    {
+        var gids = new int[10 * 3];
+        gids[0] = 1;
+        gids[9] = 2; // column 9, right of the field
+        _assets.Write(1, 10, gids);
+
+        var layout = Manager(_assets.Root).GetLevel(0);
+
+        Assert.Equal(8, layout.Count);
+        Assert.Equal(1, layout[0][0]);
+        Assert.Contains(_profile.Problems(), l => l.Contains("10 tiles wide") && l.Contains("1 tile(s)"));
+    }
+
+    [Theory]
+    [InlineData("2147483647", "5")]
+    [InlineData("8", "2147483647")]
+    [InlineData("2147483647", "2147483647")]
+    public void A_map_claiming_a_huge_size_reads_only_the_field(string width, string height)
+    {
+        _assets.Write(1, 8, Fixture);
+        _assets.ClaimMapSize(1, width, height);
+
+        var layout = Manager(_assets.Root).GetLevel(0);
+
+        Assert.Equal(8, layout.Count);
+        Assert.All(layout, column => Assert.Equal(33, column.Count));
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], Row(layout, 0));
+    }
+
+    [Fact]
     public void A_missing_or_broken_layout_plays_the_first_one()
     {
         _assets.Write(1, 8, Fixture);

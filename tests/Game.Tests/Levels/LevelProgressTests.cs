@@ -67,6 +67,18 @@ public class LevelProgressTests : IDisposable
         Assert.Contains(_profile.Problems(), l => l.Contains("outside the catalogue"));
     }
 
+    [Theory]
+    [InlineData(2147483647, 2147483647 % 3000)]
+    [InlineData(3000, 0)]
+    [InlineData(-5, 0)]
+    public void A_stored_level_outside_the_catalogue_is_folded_into_it_with_a_log_line(int stored, int index)
+    {
+        _profile.StoreRecord(Key, RecordText(stored));
+
+        Assert.Equal(index, Levels().CurrentLevel);
+        Assert.Contains(_profile.Problems(), l => l.Contains($"stored level index {stored} is outside the catalogue"));
+    }
+
     [Fact]
     public void A_stored_record_is_read_as_it_stands_and_a_missing_member_keeps_its_default()
     {

@@ -42,6 +42,17 @@ public sealed class TmxFixture : IDisposable
         File.WriteAllText(Path.Combine(Root, "Tmx", $"lv{number}.tmx"), xml);
     }
 
+    /// <summary>Makes the map of "Tmx/lv{number}.tmx" claim another size than its layer has.</summary>
+    public void ClaimMapSize(int number, string width, string height)
+    {
+        var file = Path.Combine(Root, "Tmx", $"lv{number}.tmx");
+        var xml = File.ReadAllText(file);
+        var map = xml.IndexOf("<map ", StringComparison.Ordinal);
+        var end = xml.IndexOf('>', map);
+        var element = System.Text.RegularExpressions.Regex.Replace(xml[map..end], "width=\"\\d+\" height=\"\\d+\"", $"width=\"{width}\" height=\"{height}\"");
+        File.WriteAllText(file, xml[..map] + element + xml[end..]);
+    }
+
     static string Data(int width, int[] gids, string encoding, string? compression)
     {
         if (encoding == "csv")

@@ -1,0 +1,60 @@
+using Orbo.Desktop.Raylib;
+using Color = Orbo.Engine.Color;
+using Texture2D = Raylib_cs.Texture2D;
+using Texture = Orbo.Engine.Texture;
+
+namespace Orbo.EndToEnd.Tests;
+
+/// <summary>What stays on the GPU, with the upload and unload counted instead of done.</summary>
+public sealed class RaylibTexturesTests
+{
+    readonly List<uint> _unloaded = new();
+    uint _next = 1;
+    readonly RaylibTextures _gpu;
+
+    public RaylibTexturesTests() => _gpu = new RaylibTextures(_ => new Texture2D { Id = _next++ }, t => _unloaded.Add(t.Id));
+
+    void Frame(params Texture[] drawn)
+    {
+        foreach (var t in drawn) _gpu.Get(t);
+        _gpu.EndFrame();
+    }
+
+    [Fact]
+    public void What_neither_the_scene_before_nor_the_new_one_draws_leaves_and_comes_back_when_drawn()
+    {
+        var logo = Texture.Solid("logo", 4, 4, Color.White);
+        var egg = Texture.Solid("egg", 4, 4, Color.White);
+        var dialog = Texture.Solid("dialog", 4, 4, Color.White);
+        Frame(logo); // the splash
+
+        _gpu.SceneChanged(); // the menu
+        for (var i = 0; i < 40; i++) Frame();
+        Assert.Empty(_unloaded);
+
+        // A level, then the next one: the level-end dialog the scene before showed stays for the new one.
+        _gpu.SceneChanged();
+        for (var i = 0; i < 40; i++) Frame(i < 3 ? [] : [egg]);
+        Frame(egg, dialog);
+        _gpu.SceneChanged();
+        for (var i = 0; i < RaylibTextures.SceneSettleFrames + 5; i++) Frame(i < 3 ? [] : [egg]);
+
+        Assert.Equal([1u], _unloaded);
+        Assert.Equal(2, _gpu.Count);
+        Frame(logo);
+        Assert.Equal((3, 4L), (_gpu.Count, _gpu.Uploads));
+    }
+
+    [Fact]
+    public void A_disposed_texture_leaves_at_once_and_is_never_drawn_again()
+    {
+        var text = Texture.Solid("text:42", 4, 4, Color.White);
+        Frame(text);
+
+        text.Dispose();
+
+        Assert.Equal([1u], _unloaded);
+        Assert.Null(_gpu.Get(text));
+        Assert.Equal(0, _gpu.Count);
+    }
+}
