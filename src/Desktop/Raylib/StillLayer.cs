@@ -16,8 +16,17 @@ internal sealed class StillLayer(Vector2 screenSize) : IDisposable
     /// <summary>Draws commands in window pixels, as onto the screen.</summary>
     public delegate void DrawCommands(ReadOnlySpan<DrawCommand> commands);
 
+    // The picture and the screen lie the same way up in GL's terms: each pixel fetches its own, no filtering.
+    const string CopyShader = """
+        #version 330
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texelFetch(texture0, ivec2(gl_FragCoord.xy), 0); }
+        """;
+
     readonly StillPrefix _prefix = new(screenSize);
     RenderTexture2D _picture;
+    Shader? _copy;
 
     /// <summary>How many commands from the start of <paramref name="frame"/> the picture stands for (0: none),
     /// after making it anew when that pays.</summary>
@@ -47,15 +56,27 @@ internal sealed class StillLayer(Vector2 screenSize) : IDisposable
         var tex = _picture.Texture;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
-        // A render texture lies upside down.
+        var copy = CopyShaderOrNone();
+        if (copy is { } shader) RL.BeginShaderMode(shader);
+        // Drawn as a texture, a render texture lies upside down.
         RL.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Color.White);
+        if (copy != null) RL.EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>The copying shader, or none where it does not compile (the default one draws the same, at more cost).</summary>
+    Shader? CopyShaderOrNone()
+    {
+        _copy ??= RL.LoadShaderFromMemory(null, CopyShader);
+        return _copy.Value.Id == Rlgl.GetShaderIdDefault() ? null : _copy;
     }
 
     public void Dispose()
     {
         if (_picture.Id != 0) RL.UnloadRenderTexture(_picture);
         _picture = default;
+        if (_copy is { } shader && shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(shader);
+        _copy = null;
     }
 }
