@@ -3,8 +3,9 @@ namespace Orbo.Engine;
 /// <summary>
 /// Loads assets by path ("Images/bubble_1", "Audio/launch", "Tmx/lv12") from the assets folder, trying the
 /// extensions of the kind asked for. Images, sounds and texts are kept once loaded (the game has a fixed set of
-/// them); tile maps are read anew each time and not kept, since a long game goes through thousands of them. A
-/// missing or broken asset is logged once and answered with null, so the game goes on.
+/// them); tile maps are read anew each time and not kept, since a long game goes through thousands of them, but
+/// the tilesets they share are read once. A missing or broken asset is logged once and answered with null (or
+/// false), so the game goes on.
 /// </summary>
 public sealed class AssetStore
 {
@@ -15,6 +16,7 @@ public sealed class AssetStore
 
     readonly EngineLog _log;
     readonly Dictionary<string, object?> _cache = new();
+    readonly TmxGridReader _grids = new();
 
     public AssetStore(string root, EngineLog log)
     {
@@ -48,6 +50,15 @@ public sealed class AssetStore
 
     public TmxMap? LoadTileMap(string assetPath) => Load(assetPath, "tile map", MapExtensions,
         (_, file) => TmxReader.Read(file), keep: false);
+
+    /// <summary>Reads the tile map at <paramref name="assetPath"/> into <paramref name="grid"/>, streamed and kept
+    /// nowhere else (see <see cref="TmxGridReader.Read"/>); false, logged once, for a missing or broken map.</summary>
+    public bool ReadTileGrid(string assetPath, TmxGrid grid, int skipLastRows = 0) =>
+        Load(assetPath, "tile map", MapExtensions, (_, file) =>
+        {
+            _grids.Read(file, grid, skipLastRows);
+            return grid;
+        }, keep: false) != null;
 
     public bool Exists(string assetPath) =>
         Resolve(assetPath, [.. ImageExtensions, .. AudioExtensions, .. TextExtensions]) != null;
