@@ -46,6 +46,30 @@ public sealed class RaylibTexturesTests
     }
 
     [Fact]
+    public void An_uploaded_image_lets_its_pixels_go_and_an_upload_after_an_unload_decodes_them_again()
+    {
+        var gpu = new RaylibTextures(t => new Texture2D { Id = _next++, Width = t.Bitmap.Width }, t => _unloaded.Add(t.Id));
+        var host = new Orbo.Engine.AssetStore(Orbo.Engine.AssetStore.FindDefaultRoot(), new Orbo.Engine.EngineLog { ToConsole = false });
+        var egg = host.LoadTexture("Images/bubble_1")!;
+        var made = Texture.Solid("panel", 4, 4, Color.White);
+
+        gpu.Get(egg);
+        gpu.Get(made);
+
+        Assert.False(egg.HasPixels);
+        Assert.True(made.HasPixels);
+        gpu.EndFrame();
+        for (var scene = 0; scene < 3; scene++)
+        {
+            gpu.SceneChanged();
+            for (var i = 0; i <= RaylibTextures.SceneSettleFrames; i++) gpu.EndFrame();
+        }
+        Assert.Equal(0, gpu.Count);
+        Assert.Equal(egg.Width, gpu.Get(egg)!.Value.Width);
+        Assert.False(egg.HasPixels);
+    }
+
+    [Fact]
     public void A_disposed_texture_leaves_at_once_and_is_never_drawn_again()
     {
         var text = Texture.Solid("text:42", 4, 4, Color.White);

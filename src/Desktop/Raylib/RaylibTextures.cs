@@ -8,6 +8,8 @@ namespace Orbo.Desktop.Raylib;
 /// leaves the GPU when it is disposed, or at a scene change when neither the scene before nor the new one in its
 /// first frames has drawn it; it is uploaded again if it is drawn later. Keeping what the scene before drew
 /// spares the play screen, built anew for every level, from uploading its dialogs again at every level's end.
+/// Once uploaded, an image read from a file lets its pixels in memory go: the GPU holds them (and, under a software
+/// renderer, in memory too, so they are not held twice).
 /// </summary>
 internal sealed unsafe class RaylibTextures
 {
@@ -74,6 +76,7 @@ internal sealed unsafe class RaylibTextures
     Resident Upload(Texture texture)
     {
         var resident = new Resident(_toGpu(texture));
+        texture.ReleasePixels();
         texture.BackendHandle = resident;
         texture.ReleaseHandle = _release;
         _uploaded.Add(texture);

@@ -4,10 +4,13 @@ namespace Orbo.Engine;
 
 /// <summary>
 /// An image in memory (unpremultiplied RGBA); the backend uploads it on first use. An image read from a file
-/// is decoded off the main thread: its size is known at once, its pixels when first asked for.
+/// is decoded off the main thread: its size is known at once, its pixels when first asked for. Once a backend
+/// holds its own copy, the pixels of such an image may be let go (<see cref="ReleasePixels"/>): they are decoded
+/// from the file again if they are ever asked for.
 /// </summary>
 public sealed class Texture : IDisposable
 {
+    readonly Func<Task<MipChain>>? _decode;
     SKBitmap? _bitmap;
     Task<MipChain>? _decoding;
     MipChain? _mipmaps;
@@ -21,13 +24,15 @@ public sealed class Texture : IDisposable
         Height = bitmap.Height;
     }
 
-    /// <summary>A texture whose pixels, with their mipmaps, <paramref name="decoding"/> delivers.</summary>
-    public Texture(string name, int width, int height, Task<MipChain> decoding)
+    /// <summary>A texture whose pixels, with their mipmaps, <paramref name="decode"/> delivers; it starts at once,
+    /// and again whenever the pixels are asked for after they were let go.</summary>
+    public Texture(string name, int width, int height, Func<Task<MipChain>> decode)
     {
         Name = name;
         Width = width;
         Height = height;
-        _decoding = decoding;
+        _decode = decode;
+        _decoding = decode();
     }
 
     public string Name { get; }
@@ -40,7 +45,8 @@ public sealed class Texture : IDisposable
         get
         {
             if (_bitmap != null) return _bitmap;
-            _mipmaps = _decoding!.Result;
+            _decoding ??= _decode!();
+            _mipmaps = _decoding.Result;
             _opaque = _mipmaps.Opaque;
             return _bitmap = _mipmaps.WrapLevel0();
         }
@@ -67,6 +73,21 @@ public sealed class Texture : IDisposable
         return use(made);
     }
 
+    /// <summary>Lets the pixels of an image read from a file go (a backend has copied them); they are decoded again
+    /// when next asked for. Pixels made in memory, which could not be made again, are kept.</summary>
+    public void ReleasePixels()
+    {
+        if (_decode == null || _mipmaps == null) return;
+        _bitmap?.Dispose();
+        _bitmap = null;
+        _mipmaps.Dispose();
+        _mipmaps = null;
+        _decoding = null;
+    }
+
+    /// <summary>True while the pixels are in memory (or being decoded).</summary>
+    public bool HasPixels => _bitmap != null || _decoding != null;
+
     /// <summary>Whatever the backend keeps for this texture (a GPU handle); released with it.</summary>
     public object? BackendHandle { get; set; }
     public Action<Texture>? ReleaseHandle { get; set; }
@@ -87,5 +108,7 @@ public sealed class Texture : IDisposable
         ReleaseHandle?.Invoke(this);
         _bitmap?.Dispose();
         (_mipmaps ?? _decoding?.Result)?.Dispose();
+        _mipmaps = null;
+        _decoding = null;
     }
 }

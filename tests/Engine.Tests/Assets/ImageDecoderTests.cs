@@ -117,6 +117,32 @@ public sealed class ImageDecoderTests : IDisposable
     }
 
     [Fact]
+    public void Pixels_let_go_are_decoded_again_from_the_file_and_pixels_made_in_memory_are_kept()
+    {
+        var store = StoreWith("quartered", QuarteredPng());
+        var texture = store.LoadTexture("Images/quartered")!;
+        Assert.Equal(Blue, texture.Bitmap.GetPixel(1, 0));
+        var opaque = texture.IsOpaque;
+
+        texture.ReleasePixels();
+
+        Assert.False(texture.HasPixels);
+        Assert.Equal(opaque, texture.IsOpaque);
+        Assert.Equal(Blue, texture.Bitmap.GetPixel(1, 0));
+        Assert.Equal(3, texture.WithMipmaps(m => m.Levels));
+        // Gone from the disk meanwhile: drawn transparent, with a line in the log, never a crash.
+        texture.ReleasePixels();
+        File.Delete(_folder.File("Images/quartered.png"));
+        Assert.Equal(0, texture.Bitmap.GetPixel(1, 0).Alpha);
+        Assert.Contains(_problems, e => e.Contains("Images/quartered"));
+
+        var made = Texture.Solid("panel", 2, 2, Color.White);
+        made.ReleasePixels();
+        Assert.True(made.HasPixels);
+        Assert.Equal(255, made.Bitmap.GetPixel(1, 1).Alpha);
+    }
+
+    [Fact]
     public void A_file_that_is_no_image_is_logged_and_answers_null()
     {
         var store = StoreWith("text", "not a picture"u8.ToArray());
