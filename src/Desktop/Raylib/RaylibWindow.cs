@@ -113,6 +113,8 @@ public sealed partial class RaylibWindow : IBackend
     void Draw(DrawList frame, Color background)
     {
         var (scale, offset) = Fit();
+        // Art and text are made at twice the size they are shown on the game's screen.
+        _textures.NaturalTexelsPerPixel = TextRenderer.Oversample / scale;
         var items = frame.Items;
         var still = _still?.Update(items, commands => DrawLayers(commands, background, scale, offset)) ?? 0;
         RL.ClearBackground(Raylib_cs.Color.Black);
@@ -159,9 +161,11 @@ public sealed partial class RaylibWindow : IBackend
             RL.DrawRectanglePro(dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
             return;
         }
-        if (_textures.Get(cmd.Texture) is not { } tex) return;
         var s = cmd.Source;
-        RL.DrawTexturePro(tex, new Rectangle(s.X, s.Y, s.Z, s.W), dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
+        var texelsPerPixel = MathF.Min(MathF.Abs(s.Z / size.X), MathF.Abs(s.W / size.Y));
+        if (_textures.Get(cmd.Texture, texelsPerPixel) is not { } tex) return;
+        var k = RaylibTextures.SourceScale(cmd.Texture, tex);
+        RL.DrawTexturePro(tex, new Rectangle(s.X * k.X, s.Y * k.Y, s.Z * k.X, s.W * k.Y), dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
     }
 
     public void SaveScreenshot(string path, DrawList frame, Color background)

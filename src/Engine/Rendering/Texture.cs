@@ -88,6 +88,17 @@ public sealed class Texture : IDisposable
     /// <summary>True while the pixels are in memory (or being decoded).</summary>
     public bool HasPixels => _bitmap != null || _decoding != null;
 
+    /// <summary>True when the pixels can be had without waiting; pixels let go start decoding again.</summary>
+    public bool PixelsReady
+    {
+        get
+        {
+            if (_bitmap != null || _decode == null) return true;
+            _decoding ??= _decode();
+            return _decoding.IsCompleted;
+        }
+    }
+
     /// <summary>Whatever the backend keeps for this texture (a GPU handle); released with it.</summary>
     public object? BackendHandle { get; set; }
     public Action<Texture>? ReleaseHandle { get; set; }
