@@ -43,8 +43,23 @@ public sealed class AssetStore
     public Texture? LoadTexture(string assetPath) => Load(assetPath, "image", ImageExtensions,
         (name, file) => ImageDecoder.Open(name, file, _log));
 
-    public AudioClip? LoadAudio(string assetPath) => Load(assetPath, "sound", AudioExtensions,
-        (name, file) => AudioDecoder.Decode(name, File.ReadAllBytes(file), Path.GetExtension(file)));
+    /// <summary>The sound at <paramref name="assetPath"/>, read and decoded on a worker thread, so the sounds a
+    /// game asks for at its start decode side by side and off the main thread; asked for again, the same task.</summary>
+    public Task<AudioClip?> LoadAudioAsync(string assetPath)
+    {
+        var key = "sound:" + assetPath;
+        if (_cache.TryGetValue(key, out var known)) return (Task<AudioClip?>)known!;
+        var file = Resolve(assetPath, AudioExtensions);
+        var decoding = file == null
+            ? Task.FromResult(Missing<AudioClip>(assetPath, "sound"))
+            : Task.Run(() => Read(assetPath, "sound", file,
+                static (name, path) => AudioDecoder.Decode(name, File.ReadAllBytes(path), Path.GetExtension(path))));
+        _cache[key] = decoding;
+        return decoding;
+    }
+
+    /// <summary>The sound at <paramref name="assetPath"/>, waiting for its decoding.</summary>
+    public AudioClip? LoadAudio(string assetPath) => LoadAudioAsync(assetPath).GetAwaiter().GetResult();
 
     public string? LoadText(string assetPath) => Load(assetPath, "text", TextExtensions, (_, file) => File.ReadAllText(file));
 
@@ -67,20 +82,28 @@ public sealed class AssetStore
     {
         var key = kind + ":" + assetPath;
         if (_cache.TryGetValue(key, out var hit)) return hit as T;
-        T? value = null;
         var file = Resolve(assetPath, extensions);
-        if (file == null) _log.Error($"missing {kind} asset '{assetPath}' (looked in {Root})");
-        else
-        {
-            try { value = read(assetPath, file); }
-            catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException or UnauthorizedAccessException or ArgumentException)
-            {
-                _log.Error($"cannot read {kind} asset '{assetPath}' from {file}: {e.Message}");
-            }
-        }
+        var value = file == null ? Missing<T>(assetPath, kind) : Read(assetPath, kind, file, read);
         // What failed stays failed (logged once); what was read is kept only when asked.
         if (value == null || keep) _cache[key] = value;
         return value;
+    }
+
+    T? Missing<T>(string assetPath, string kind) where T : class
+    {
+        _log.Error($"missing {kind} asset '{assetPath}' (looked in {Root})");
+        return null;
+    }
+
+    /// <summary>Reads an asset's file; null, logged, when it cannot be read. Safe on any thread.</summary>
+    T? Read<T>(string assetPath, string kind, string file, Func<string, string, T> read) where T : class
+    {
+        try { return read(assetPath, file); }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException or UnauthorizedAccessException or ArgumentException)
+        {
+            _log.Error($"cannot read {kind} asset '{assetPath}' from {file}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Finds the assets folder: next to the program, or up from the working folder.</summary>
