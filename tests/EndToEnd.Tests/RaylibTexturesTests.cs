@@ -107,6 +107,30 @@ public sealed class RaylibTexturesTests
     }
 
     [Fact]
+    public void Once_a_new_scene_has_settled_a_texture_held_larger_than_it_draws_goes_up_again_smaller()
+    {
+        var levels = new List<int>();
+        var gpu = new RaylibTextures((t, level) =>
+        {
+            levels.Add(level);
+            return new Texture2D { Id = _next++, Width = t.Width >> level, Height = t.Height >> level };
+        }, t => _unloaded.Add(t.Id));
+        var egg = Texture.Solid("egg", 64, 64, Color.White);
+        gpu.Get(egg, 1); // the menu shows it large
+        gpu.EndFrame();
+
+        gpu.SceneChanged(); // play shows it at its natural size only
+        for (var i = 0; i <= RaylibTextures.SceneSettleFrames; i++)
+        {
+            gpu.Get(egg, 2);
+            gpu.EndFrame();
+        }
+        gpu.Get(egg, 2);
+
+        Assert.Equal([0, 1], levels);
+    }
+
+    [Fact]
     public void A_disposed_texture_leaves_at_once_and_is_never_drawn_again()
     {
         var text = Texture.Solid("text:42", 4, 4, Color.White);

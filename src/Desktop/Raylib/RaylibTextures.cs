@@ -14,7 +14,8 @@ namespace Orbo.Desktop.Raylib;
 /// <para>A texture goes up from the largest of its mipmaps that a draw samples: art drawn at its natural size in a
 /// window of the game's size samples its half-size mipmap only, so the full size never needs to be held. A draw that
 /// samples a larger one (a bigger window, a sprite scaled up) brings the texture up again from there, once its
-/// pixels are decoded again; meanwhile it is drawn from what is up.</para>
+/// pixels are decoded again; meanwhile it is drawn from what is up. Once a new scene has settled, a texture held
+/// larger than anything the scene draws samples goes up again from the largest it does.</para>
 /// </summary>
 internal sealed unsafe class RaylibTextures
 {
@@ -27,6 +28,10 @@ internal sealed unsafe class RaylibTextures
         /// <summary>The mipmap of the texture that is the GPU copy's largest.</summary>
         public readonly int BaseLevel = baseLevel;
         public long LastDrawn;
+        /// <summary>The largest mipmap sampled since the scene began.</summary>
+        public int LargestSampled = int.MaxValue;
+        /// <summary>Held larger than the settled scene samples: goes up again from <see cref="LargestSampled"/>.</summary>
+        public bool TooLarge;
     }
 
     readonly List<Texture> _uploaded = new();
@@ -66,13 +71,20 @@ internal sealed unsafe class RaylibTextures
         if (texture.IsDisposed) return null;
         var sampled = SampledLevel(texelsPerPixel, texture);
         if (texture.BackendHandle is not Resident resident) resident = Upload(texture, Math.Min(sampled, SampledLevel(NaturalTexelsPerPixel, texture)));
-        else if (sampled < resident.BaseLevel && texture.PixelsReady)
-        {
-            Unload(texture);
-            resident = Upload(texture, sampled);
-        }
+        else if (sampled < resident.BaseLevel && texture.PixelsReady) resident = Reupload(texture, sampled);
+        else if (resident.TooLarge && texture.PixelsReady) resident = Reupload(texture, Math.Min(sampled, resident.LargestSampled));
         resident.LastDrawn = _frame;
+        resident.LargestSampled = Math.Min(resident.LargestSampled, sampled);
         return resident.Gpu;
+    }
+
+    Resident Reupload(Texture texture, int baseLevel)
+    {
+        var largest = ((Resident)texture.BackendHandle!).LargestSampled;
+        Unload(texture);
+        var resident = Upload(texture, baseLevel);
+        resident.LargestSampled = largest;
+        return resident;
     }
 
     /// <summary>What a source rectangle in the texture's pixels is multiplied by to be one in its GPU copy's.</summary>
@@ -95,6 +107,7 @@ internal sealed unsafe class RaylibTextures
         if (_sweepAt >= 0 && _frame >= _sweepAt)
         {
             UnloadNotDrawnSince(_sweepSince);
+            MarkHeldTooLarge();
             _sweepAt = -1;
         }
         _frame++;
@@ -102,6 +115,8 @@ internal sealed unsafe class RaylibTextures
 
     public void SceneChanged()
     {
+        foreach (var texture in _uploaded)
+            if (texture.BackendHandle is Resident r) (r.LargestSampled, r.TooLarge) = (int.MaxValue, false);
         _sweepSince = _sceneStartedAt;
         _sceneStartedAt = _frame;
         _sweepAt = _frame + SceneSettleFrames;
@@ -138,6 +153,12 @@ internal sealed unsafe class RaylibTextures
         });
         Raylib_cs.Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
         return gpu;
+    }
+
+    void MarkHeldTooLarge()
+    {
+        foreach (var texture in _uploaded)
+            if (texture.BackendHandle is Resident r && r.LargestSampled != int.MaxValue && r.LargestSampled > r.BaseLevel) r.TooLarge = true;
     }
 
     void UnloadNotDrawnSince(long frame)

@@ -14,4 +14,7 @@ public interface IBackend : IDisposable
     void SaveScreenshot(string path, DrawList frame, Color background);
     /// <summary>A new scene was built: what it does not draw may leave the GPU.</summary>
     void OnSceneChanged() { }
+    /// <summary>False when game time is the caller's steps (headless tests and scripted runs): work on other
+    /// threads takes no game time there, so it is waited for rather than polled frame after frame.</summary>
+    bool RunsInRealTime => true;
 }

@@ -17,6 +17,7 @@ public sealed class AssetStore
     readonly EngineLog _log;
     readonly Dictionary<string, object?> _cache = new();
     readonly TmxGridReader _grids = new();
+    readonly Dictionary<string, TextureAtlas> _atlasOf = new();
 
     public AssetStore(string root, EngineLog log)
     {
@@ -40,8 +41,23 @@ public sealed class AssetStore
     static bool IsSafe(string p) =>
         p.Length > 0 && !Path.IsPathRooted(p) && !p.Split('/', '\\').Any(s => s == "..");
 
-    public Texture? LoadTexture(string assetPath) => Load(assetPath, "image", ImageExtensions,
-        (name, file) => ImageDecoder.Open(name, file, _log));
+    public Texture? LoadTexture(string assetPath) =>
+        _atlasOf.TryGetValue(assetPath, out var atlas)
+            ? atlas.Get(assetPath, path => Resolve(path, ImageExtensions), _log)
+            : Load(assetPath, "image", ImageExtensions, (name, file) => ImageDecoder.Open(name, file, _log));
+
+    /// <summary>Lays the images at <paramref name="assetPaths"/> out on one page, made when the first of them is
+    /// loaded (see <see cref="TextureAtlas"/>): for images drawn together. Before any of them is loaded.</summary>
+    public void DefineAtlas(string name, IReadOnlyList<string> assetPaths)
+    {
+        var atlas = new TextureAtlas(name, assetPaths);
+        foreach (var path in assetPaths)
+        {
+            if (_cache.ContainsKey("image:" + path) || _atlasOf.ContainsKey(path))
+                throw new InvalidOperationException($"image '{path}' was loaded or laid out before the atlas '{name}'");
+            _atlasOf[path] = atlas;
+        }
+    }
 
     /// <summary>The sound at <paramref name="assetPath"/>, read and decoded on a worker thread, so the sounds a
     /// game asks for at its start decode side by side and off the main thread; asked for again, the same task.</summary>

@@ -17,6 +17,7 @@ public sealed class HeadlessBackend : IBackend
 
     /// <summary>Keep pace with the wall clock (a headless run with nothing to finish it) instead of racing.</summary>
     public bool RealTime { get; init; }
+    public bool RunsInRealTime => RealTime;
 
     public double WaitForNextFrame(int targetFrameRate)
     {

@@ -35,9 +35,24 @@ public sealed class Texture : IDisposable
         _decoding = decode();
     }
 
+    /// <summary>An image that lies on <paramref name="page"/> (an atlas) at (<paramref name="x"/>, <paramref name="y"/>):
+    /// drawn from the page, so images of one page draw without switching textures.</summary>
+    internal Texture(string name, Texture page, int x, int y, int width, int height)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Page = page;
+        PageOffset = new System.Numerics.Vector2(x, y);
+    }
+
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The atlas page this image lies on (its pixels are the page's), or null.</summary>
+    public Texture? Page { get; }
+    /// <summary>Where on <see cref="Page"/> the image's top-left pixel lies.</summary>
+    public System.Numerics.Vector2 PageOffset { get; }
 
     /// <summary>The pixels; waits for the decoding if it has not finished.</summary>
     public SKBitmap Bitmap
@@ -45,6 +60,7 @@ public sealed class Texture : IDisposable
         get
         {
             if (_bitmap != null) return _bitmap;
+            if (Page != null) throw new InvalidOperationException($"'{Name}' lies on the atlas page '{Page.Name}': draw the page");
             _decoding ??= _decode!();
             _mipmaps = _decoding.Result;
             _opaque = _mipmaps.Opaque;
@@ -58,6 +74,7 @@ public sealed class Texture : IDisposable
         get
         {
             if (_opaque is { } known) return known;
+            if (Page != null) return false; // not known: nothing is hidden on its account
             var bitmap = Bitmap; // an image from a file brings the answer with its decoding
             return _opaque ??= MipChain.AllOpaque(bitmap.GetPixelSpan());
         }

@@ -92,7 +92,10 @@ public static class EngineOperations
     public static AssetLoadRequest<AudioClip> LoadAudio(string path)
     {
         var host = Host();
-        return AssetLoadRequest<AudioClip>.Decoding(path, () => host.Assets.LoadAudioAsync(path));
+        // On game time of the caller's steps a load takes no game time: it is waited for, as a read in place is.
+        return host.Backend.RunsInRealTime
+            ? AssetLoadRequest<AudioClip>.Decoding(path, () => host.Assets.LoadAudioAsync(path))
+            : new AssetLoadRequest<AudioClip>(path, () => host.Assets.LoadAudio(path));
     }
 
     static GameHost Host() => GameHost.Current ?? throw new InvalidOperationException("engine operations need a running game host");
