@@ -126,6 +126,14 @@ public sealed class FilePreferenceStore : IPreferenceStore
         }
     }
 
+    public bool IsSaved
+    {
+        get
+        {
+            lock (_lock) return _writable && _version == _savedVersion;
+        }
+    }
+
     // After a failed write, try again at once when something new changed, otherwise now and then: not every frame.
     bool WaitingAfterFailure() =>
         _version == _failedVersion && Environment.TickCount64 - _failedAt < RetryAfterFailure.TotalMilliseconds;

@@ -15,6 +15,9 @@ public interface IPreferenceStore
     void DeleteAll();
     /// <summary>Writes pending changes durably; does nothing when nothing changed.</summary>
     void Flush();
+    /// <summary>Whether every change made so far is on disk (after a failed write, or on a profile that cannot be
+    /// written, it is not); a store with no disk behind it answers true.</summary>
+    bool IsSaved { get; }
 }
 
 /// <summary>A store that keeps everything in memory (tests, and a fallback when no profile folder is usable).</summary>
@@ -30,4 +33,5 @@ public sealed class MemoryPreferenceStore : IPreferenceStore
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
     public void Flush() { }
+    public bool IsSaved => true;
 }

@@ -222,6 +222,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.RetryAfterFailure = TimeSpan.Zero;
         store.SetInt("coins", 10);
         store.Flush();
+        Assert.True(store.IsSaved);
         var good = File.ReadAllBytes(StorePath);
         Directory.Delete(_folder.Path, recursive: true);
         File.WriteAllText(_folder.Path, "in the folder's way");
@@ -229,6 +230,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.SetInt("coins", 11);
         store.Flush();
         store.Flush();
+        Assert.False(store.IsSaved);
         File.Delete(_folder.Path);
         Directory.CreateDirectory(_folder.Path);
         File.WriteAllBytes(StorePath, good);
@@ -236,6 +238,7 @@ public sealed class FilePreferenceStoreTests : IDisposable
         store.Flush();
 
         Assert.Equal(11, Open().GetInt("coins"));
+        Assert.True(store.IsSaved);
         Assert.Single(_errors);
     }
 

@@ -117,7 +117,15 @@ public sealed class CountingPreferences : IPreferenceStore
 
     public void DeleteKey(string key) => _values.Remove(key);
     public void DeleteAll() => _values.Clear();
-    public void Flush() => _disk = new Dictionary<string, object>(_values);
+    /// <summary>A disk that takes no write (full, or read-only): flushes leave what was on it.</summary>
+    public bool Refuses { get; set; }
+
+    public void Flush()
+    {
+        if (!Refuses) _disk = new Dictionary<string, object>(_values);
+    }
+
+    public bool IsSaved => !Refuses;
 
     /// <summary>The text under <paramref name="key"/> as the last flush wrote it.</summary>
     public string OnDisk(string key) => _disk.TryGetValue(key, out var v) && v is string s ? s : "";

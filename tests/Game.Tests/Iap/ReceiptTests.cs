@@ -129,6 +129,27 @@ public class ReceiptTests : IDisposable
         Assert.Contains(f.Profile.Lines(Orbo.Engine.LogLevel.Info), l => l.Contains("it was given before"));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pack_bought_while_the_disk_refuses_the_save_stays_with_the_store_and_is_credited_once(bool diskRecoversInTheRun)
+    {
+        using var f = Run();
+        f.Ready();
+        f.Profile.Preferences.Refuses = true;
+        Assert.True(f.Buy(IapItem.Coin100, PurchaseConfirmation.Approve));
+        Assert.Equal(10 + 125, f.Wallet.Coin);
+        Assert.Contains(f.Store.Receipts.Records, r => !r.Acknowledged);
+
+        f.Profile.Preferences.Refuses = false;
+        if (diskRecoversInTheRun) Settle(f);
+        f.Kill();
+        f.Relaunch();
+        Settle(f);
+        Assert.Equal(10 + 125, f.Wallet.Coin);
+        Assert.Empty(f.Store.Receipts.Records);
+    }
+
     [Fact]
     public void The_coins_of_a_pack_are_on_disk_before_the_store_consumes_its_receipt()
     {

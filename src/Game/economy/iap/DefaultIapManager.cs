@@ -74,7 +74,7 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
         foreach (var (product, request) in owed.ToArray())
         {
             Give(product, request != null);
-            storeController?.ConfirmPendingPurchase(product);
+            if (KeptOnDisk(product)) storeController?.ConfirmPendingPurchase(product);
             request?.SetResult(true);
         }
         owed.Clear();
@@ -150,7 +150,16 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
         }
         Give(product, request != null);
         request?.SetResult(true);
-        return PurchaseProcessingResult.Complete;
+        return KeptOnDisk(product) ? PurchaseProcessingResult.Complete : PurchaseProcessingResult.Pending;
+    }
+
+    /// <summary>A purchase whose grant did not reach the disk (a full disk, a read-only profile) stays pending with
+    /// the store: the next start gets it again and gives it, unless the save did get through by then.</summary>
+    bool KeptOnDisk(Product product)
+    {
+        if (grants.Saved) return true;
+        ProgressLog.Warning($"'{product.definition.id}' ({product.transactionID}) is given but could not be saved yet; the store keeps it pending");
+        return false;
     }
 
     void Give(Product product, bool requested)

@@ -58,6 +58,8 @@ public sealed class PurchaseGrants : RecordService<PurchaseGrants.Data>, IPurcha
         return true;
     }
 
+    public bool Saved => GameHost.Current?.Preferences.IsSaved ?? true;
+
     public void GiveBack(IapItem item)
     {
         if (item == IapItem.RemoveAds) SwitchAdsOff();
