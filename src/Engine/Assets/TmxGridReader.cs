@@ -15,19 +15,23 @@ namespace Orbo.Engine;
 public sealed class TmxGridReader
 {
     readonly Dictionary<(string File, int FirstGid), TmxTileset> _externalTilesets = new();
-    readonly TmxLayerData _layerData = new();
+    TmxLayerData? _layerData;
     readonly TmxPlainScanner _plain;
-    readonly XmlReaderSettings _settings;
+    XmlReaderSettings? _settings;
 
-    public TmxGridReader()
+    public TmxGridReader() => _plain = new TmxPlainScanner(ExternalTileset);
+
+    // Made when a map first needs the XML reader: a game of plain maps never loads it.
+    XmlReaderSettings Settings()
     {
-        _plain = new TmxPlainScanner(ExternalTileset);
-        _settings = TmxReader.SafeSettings();
+        if (_settings != null) return _settings;
+        var settings = TmxReader.SafeSettings();
         // Names are looked up in one table for every map, so reading one allocates none of them again.
-        _settings.NameTable = new NameTable();
-        _settings.IgnoreComments = true;
-        _settings.IgnoreProcessingInstructions = true;
-        _settings.IgnoreWhitespace = true;
+        settings.NameTable = new NameTable();
+        settings.IgnoreComments = true;
+        settings.IgnoreProcessingInstructions = true;
+        settings.IgnoreWhitespace = true;
+        return _settings = settings;
     }
 
     /// <summary>Reads <paramref name="file"/> into <paramref name="grid"/>; the map's last <paramref name="skipLastRows"/>
@@ -38,11 +42,16 @@ public sealed class TmxGridReader
         grid.Clear();
         if (_plain.TryRead(file, grid, skipLastRows)) return;
         grid.Clear();
+        ReadWithXmlReader(file, grid, skipLastRows);
+    }
+
+    void ReadWithXmlReader(string file, TmxGrid grid, int skipLastRows)
+    {
         try
         {
             // Unbuffered: the XML reader takes the whole of a small file in one read of its own.
             using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            using var xml = XmlReader.Create(stream, _settings);
+            using var xml = XmlReader.Create(stream, Settings());
             ReadMap(file, xml, grid, skipLastRows);
         }
         catch (XmlException e) { throw TmxReader.Fail(file, "not well-formed XML: " + e.Message); }
@@ -108,7 +117,7 @@ public sealed class TmxGridReader
         {
             if (xml.NodeType == XmlNodeType.Element && xml.LocalName == "data")
             {
-                var count = _layerData.Decode(xml, grid, p => TmxReader.Fail(file, $"layer '{name}': {p}"));
+                var count = (_layerData ??= new TmxLayerData()).Decode(xml, grid, p => TmxReader.Fail(file, $"layer '{name}': {p}"));
                 TmxReader.CheckLayerCount(file, name, count, width * height);
                 SkipToEndOf(xml, depth);
                 return;
