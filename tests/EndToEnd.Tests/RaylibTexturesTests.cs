@@ -107,7 +107,7 @@ public sealed class RaylibTexturesTests
     }
 
     [Fact]
-    public void Once_a_new_scene_has_settled_a_texture_held_larger_than_it_draws_goes_up_again_smaller()
+    public void A_texture_held_larger_than_two_scenes_in_a_row_sample_goes_up_again_smaller()
     {
         var levels = new List<int>();
         var gpu = new RaylibTextures((t, level) =>
@@ -119,13 +119,18 @@ public sealed class RaylibTexturesTests
         gpu.Get(egg, 1); // the menu shows it large
         gpu.EndFrame();
 
-        gpu.SceneChanged(); // play shows it at its natural size only
-        for (var i = 0; i <= RaylibTextures.SceneSettleFrames; i++)
+        // A level shows it at its natural size only, then the next: the scene before showed it large, the next not.
+        for (var scene = 0; scene < 2; scene++)
         {
-            gpu.Get(egg, 2);
-            gpu.EndFrame();
+            gpu.SceneChanged();
+            for (var i = 0; i <= RaylibTextures.SceneSettleFrames; i++)
+            {
+                gpu.Get(egg, 2);
+                gpu.EndFrame();
+            }
+            Assert.Equal([0], levels);
         }
-        gpu.Get(egg, 2);
+        gpu.Get(egg, 2); // the second scene has settled: the next draw brings it up smaller
 
         Assert.Equal([0, 1], levels);
     }

@@ -15,7 +15,8 @@ namespace Orbo.Desktop.Raylib;
 /// window of the game's size samples its half-size mipmap only, so the full size never needs to be held. A draw that
 /// samples a larger one (a bigger window, a sprite scaled up) brings the texture up again from there, once its
 /// pixels are decoded again; meanwhile it is drawn from what is up. Once a new scene has settled, a texture held
-/// larger than anything the scene draws samples goes up again from the largest it does.</para>
+/// larger than anything it and the scene before sampled goes up again from the largest they did (the scene before
+/// counts, so a level's dialogs do not bring their art up and down at every level).</para>
 /// </summary>
 internal sealed unsafe class RaylibTextures
 {
@@ -28,8 +29,9 @@ internal sealed unsafe class RaylibTextures
         /// <summary>The mipmap of the texture that is the GPU copy's largest.</summary>
         public readonly int BaseLevel = baseLevel;
         public long LastDrawn;
-        /// <summary>The largest mipmap sampled since the scene began.</summary>
+        /// <summary>The largest mipmap sampled since the scene began, and in the scene before.</summary>
         public int LargestSampled = int.MaxValue;
+        public int LargestSampledBefore = int.MaxValue;
         /// <summary>Held larger than the settled scene samples: goes up again from <see cref="LargestSampled"/>.</summary>
         public bool TooLarge;
     }
@@ -80,10 +82,10 @@ internal sealed unsafe class RaylibTextures
 
     Resident Reupload(Texture texture, int baseLevel)
     {
-        var largest = ((Resident)texture.BackendHandle!).LargestSampled;
+        var old = (Resident)texture.BackendHandle!;
         Unload(texture);
         var resident = Upload(texture, baseLevel);
-        resident.LargestSampled = largest;
+        (resident.LargestSampled, resident.LargestSampledBefore) = (old.LargestSampled, old.LargestSampledBefore);
         return resident;
     }
 
@@ -116,7 +118,7 @@ internal sealed unsafe class RaylibTextures
     public void SceneChanged()
     {
         foreach (var texture in _uploaded)
-            if (texture.BackendHandle is Resident r) (r.LargestSampled, r.TooLarge) = (int.MaxValue, false);
+            if (texture.BackendHandle is Resident r) (r.LargestSampledBefore, r.LargestSampled, r.TooLarge) = (r.LargestSampled, int.MaxValue, false);
         _sweepSince = _sceneStartedAt;
         _sceneStartedAt = _frame;
         _sweepAt = _frame + SceneSettleFrames;
@@ -158,7 +160,8 @@ internal sealed unsafe class RaylibTextures
     void MarkHeldTooLarge()
     {
         foreach (var texture in _uploaded)
-            if (texture.BackendHandle is Resident r && r.LargestSampled != int.MaxValue && r.LargestSampled > r.BaseLevel) r.TooLarge = true;
+            if (texture.BackendHandle is Resident r && r.LargestSampled != int.MaxValue && Math.Min(r.LargestSampled, r.LargestSampledBefore) > r.BaseLevel)
+                r.TooLarge = true;
     }
 
     void UnloadNotDrawnSince(long frame)
