@@ -3,8 +3,10 @@ namespace Orbo.Engine;
 /// <summary>What the host needs from a window system (or from nothing, headless).</summary>
 public interface IBackend : IDisposable
 {
-    /// <summary>Seconds since the previous frame (real time) — or the caller's step, headless.</summary>
-    double WaitForNextFrame(int targetFrameRate);
+    /// <summary>Waits for the next frame's time and returns the seconds since the previous frame (real time), or
+    /// the caller's step, headless. A backend that waits hands the wait to <paramref name="waitUntil"/> (with a
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp), which runs the main thread's posted work meanwhile.</summary>
+    double WaitForNextFrame(int targetFrameRate, Action<long> waitUntil);
     bool CloseRequested { get; }
     RawInput PollInput();
     IAudioDevice Audio { get; }
