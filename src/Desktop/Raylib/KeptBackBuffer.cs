@@ -23,6 +23,9 @@ internal sealed class KeptBackBuffer(bool multisampled)
     /// <summary>True once proven: frames may draw only what changed.</summary>
     public bool Works => _proven >= Proofs && !_failed;
 
+    /// <summary>True once a reading showed the buffer is not kept: every frame is drawn whole.</summary>
+    public bool Failed => _failed;
+
     /// <summary>Before the frame draws anything: reads back the mark the last frame left. True when this reading
     /// completed the proof (the mark is still on screen: the frame must be drawn whole).</summary>
     public bool CheckMark()

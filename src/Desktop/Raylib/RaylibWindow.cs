@@ -141,8 +141,9 @@ public sealed partial class RaylibWindow : IBackend
 
     void DrawWhole(ReadOnlySpan<DrawCommand> items, Color background, float scale, Vector2 offset)
     {
-        // While the back buffer is not known to keep frames, what stays still is one picture.
-        var still = _kept.Works ? 0 : _still?.Update(items, commands => DrawLayers(commands, background, scale, offset)) ?? 0;
+        // Where the back buffer does not keep frames, what stays still is one picture (not while that is still
+        // being found out, in the first frames: making the picture would cost them more than it saves).
+        var still = _kept.Failed ? _still?.Update(items, commands => DrawLayers(commands, background, scale, offset)) ?? 0 : 0;
         RL.ClearBackground(Raylib_cs.Color.Black);
         RL.BeginScissorMode((int)offset.X, (int)offset.Y, (int)MathF.Ceiling(_screen.Width * scale), (int)MathF.Ceiling(_screen.Height * scale));
         if (still > 0) _still!.Draw();
