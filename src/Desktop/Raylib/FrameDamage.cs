@@ -31,7 +31,7 @@ internal sealed class FrameDamage(Vector2 screen)
     {
         _rects.Clear();
         var partial = _known && Compare(frame);
-        Keep(frame);
+        FrameCommands.Keep(frame, _previous);
         _known = true;
         if (!partial) _rects.Clear();
         return partial;
@@ -40,32 +40,21 @@ internal sealed class FrameDamage(Vector2 screen)
     bool Compare(ReadOnlySpan<DrawCommand> frame)
     {
         int oldCount = _previous.Count, prefix = 0, suffix = 0;
-        while (prefix < frame.Length && prefix < oldCount && Same(frame[prefix], _previous[prefix])) prefix++;
+        while (prefix < frame.Length && prefix < oldCount && FrameCommands.Same(frame[prefix], _previous[prefix])) prefix++;
         while (suffix < frame.Length - prefix && suffix < oldCount - prefix
-               && Same(frame[^(suffix + 1)], _previous[oldCount - suffix - 1])) suffix++;
+               && FrameCommands.Same(frame[^(suffix + 1)], _previous[oldCount - suffix - 1])) suffix++;
         int newEnd = frame.Length - suffix, oldEnd = oldCount - suffix;
         // The same number of commands between: those that changed, each where it was and where it is.
         var sameLength = newEnd - prefix == oldEnd - prefix;
         for (int i = prefix, j = prefix; i < newEnd || j < oldEnd; i++, j++)
         {
-            if (sameLength && Same(frame[i], _previous[j])) continue;
+            if (sameLength && FrameCommands.Same(frame[i], _previous[j])) continue;
             if (i < newEnd) Add(Bounds(frame[i]));
             if (j < oldEnd) Add(Bounds(_previous[j]));
             if (_rects.Count > MostRects) Collapse();
         }
         return Area() < MostArea * screen.X * screen.Y;
     }
-
-    void Keep(ReadOnlySpan<DrawCommand> frame)
-    {
-        _previous.Clear();
-        // The owner is left out so nothing is kept alive for the comparison.
-        foreach (ref readonly var cmd in frame) _previous.Add(cmd with { Owner = null });
-    }
-
-    static bool Same(in DrawCommand a, in DrawCommand b) =>
-        a.Texture == b.Texture && a.Source == b.Source && a.Center == b.Center && a.Size == b.Size
-        && a.Rotation == b.Rotation && a.Tint == b.Tint;
 
     /// <summary>The screen area a command may touch: its rectangle, turned by its rotation, plus a margin.</summary>
     public static Rect Bounds(in DrawCommand cmd)
