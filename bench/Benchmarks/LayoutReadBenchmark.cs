@@ -6,12 +6,15 @@ using Qel;
 namespace Orbo.Benchmarks;
 
 /// <summary>
-/// Reading a level's layout through a headless host on the real catalogue, as the play screen does at every start
-/// of a level (maps are not kept: each read parses the file), and the parse of a map alone.
+/// Reading levels' layouts through a headless host on the real catalogue, as the play screen does at every start
+/// of a level (maps are not kept: each read streams the file; the tileset is read once): every layout of the
+/// catalogue in turn, figures per layout; and, beside it, the parse of a whole map into a document.
 /// </summary>
 [MemoryDiagnoser]
 public class LayoutReadBenchmark
 {
+    const int Layouts = DefineLevelManager.LEVEL_COUNT;
+
     GameHost _host = null!;
     DefaultLevelManager _levels = null!;
     int _next;
@@ -27,11 +30,17 @@ public class LayoutReadBenchmark
         _levels.GetLevel(1499);
     }
 
-    [Benchmark(Baseline = true)]
-    public List<List<int>> ReadLayout() => _levels.GetLevel(1499);
+    /// <summary>All 3000 layouts, one after another; the mean and the allocation are per layout.</summary>
+    [Benchmark(Baseline = true, OperationsPerInvoke = Layouts)]
+    public int ReadEveryLayout()
+    {
+        var eggs = 0;
+        for (var level = 0; level < Layouts; level++) eggs += _levels.GetLevel(level)[0][0];
+        return eggs;
+    }
 
     [Benchmark]
-    public TmxMap? ParseMap() => TmxReader.Read(_host.Assets.Resolve(LevelPath(_next++ % DefineLevelManager.LEVEL_COUNT), [".tmx"])!);
+    public TmxMap? ParseWholeMap() => TmxReader.Read(_host.Assets.Resolve(LevelPath(_next++ % Layouts), [".tmx"])!);
 
     static string LevelPath(int level) => $"Tmx/lv{level + 1}";
 

@@ -11,6 +11,7 @@ internal static class Composition
 
     public static void Register(GameHost host)
     {
+        PlayAtlas.Define(host.Assets);
         SplashSceneBuilder.Register(host);
         MenuSceneBuilder.Register(host);
         DevScenes.EngineDemoScene.Register(host);

@@ -12,6 +12,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
     public int Execute()
     {
         var dataDir = options.ResolveDataDir();
+        LoadFontsMeanwhile();
         IBackend backend;
         var screen = new GameScreen();
         var bootLog = new EngineLog();
@@ -72,6 +73,14 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         }
         return host.App.ExitCode;
     }
+
+    /// <summary>The fonts load on a worker while the window opens (a sixth of a second the main thread spends in the
+    /// graphics driver); the host's check then finds them loaded, or reports what is missing itself.</summary>
+    static void LoadFontsMeanwhile() => Task.Run(() =>
+    {
+        try { FontLibrary.ForAssets(AssetStore.FindDefaultRoot()).Check(); }
+        catch (FontsMissingException) { }
+    });
 
     static bool CheckFonts(GameHost host)
     {

@@ -18,8 +18,12 @@ public sealed partial class RaylibWindow : IBackend
     readonly RaylibTextures _textures = new();
     // What stays still is drawn once; not with multisampling, which the picture would not have.
     readonly StillLayer? _still;
-    readonly Stopwatch _clock = Stopwatch.StartNew();
-    double _lastFrame;
+    // Where the back buffer keeps the last frame, a frame draws only what changed.
+    readonly KeptBackBuffer _kept;
+    readonly FrameDamage _damage;
+    (float, Vector2, Color, long) _view;
+    // The window keeps the frame rate itself, so the main thread can run work handed to it while it waits.
+    readonly FramePacer _pacer = new();
 
     /// <param name="msaa">Multisampling: off by default, since the art has soft edges of its own and a
     /// software renderer spends half a frame on it.</param>
@@ -31,11 +35,14 @@ public sealed partial class RaylibWindow : IBackend
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
         RL.SetConfigFlags(msaa ? flags | ConfigFlags.Msaa4xHint : flags);
         if (!msaa) _still = new StillLayer(new Vector2(screen.Width, screen.Height));
+        _damage = new FrameDamage(new Vector2(screen.Width, screen.Height));
+        _kept = new KeptBackBuffer(multisampled: msaa);
         var (w, h) = InitialSize();
         RL.InitWindow(w, h, title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is OpenGL available?)");
         RL.SetWindowMinSize(screen.Width / 4, screen.Height / 4);
         RL.SetExitKey(KeyboardKey.Null); // Esc belongs to the game
+        RL.SetTargetFPS(0); // the frame rate is the pacer's
         if (iconPath != null && File.Exists(iconPath))
         {
             var icon = RL.LoadImage(iconPath);
@@ -51,14 +58,7 @@ public sealed partial class RaylibWindow : IBackend
     // Before the window exists raylib cannot read the monitor: it opens hidden at this size, then takes its place.
     (int, int) InitialSize() => (_screen.Width / 2, _screen.Height / 2);
 
-    public double WaitForNextFrame(int targetFrameRate)
-    {
-        RL.SetTargetFPS(targetFrameRate);
-        var now = _clock.Elapsed.TotalSeconds;
-        var dt = _lastFrame == 0 ? 1.0 / Math.Max(targetFrameRate, 1) : now - _lastFrame;
-        _lastFrame = now;
-        return dt;
-    }
+    public double WaitForNextFrame(int targetFrameRate, Action<long> waitUntil) => _pacer.Next(targetFrameRate, waitUntil);
 
     (float Scale, Vector2 Offset) Fit()
     {
@@ -113,17 +113,47 @@ public sealed partial class RaylibWindow : IBackend
     void Draw(DrawList frame, Color background)
     {
         var (scale, offset) = Fit();
+        // Art and text are made at twice the size they are shown on the game's screen.
+        _textures.NaturalTexelsPerPixel = TextRenderer.Oversample / scale;
         var items = frame.Items;
-        var still = _still?.Update(items, commands => DrawLayers(commands, background, scale, offset)) ?? 0;
+        // A texture that goes up again (at another size) changes how earlier frames drew it: the frame after
+        // an upload is drawn whole.
+        var view = (scale, offset, background, _textures.Uploads);
+        if (_kept.CheckMark() || _view != view) _damage.Forget();
+        var partial = _damage.Next(items);
+        if (partial && _kept.Works) DrawChanged(items, background, scale, offset);
+        else DrawWhole(items, background, scale, offset);
+        _view = view;
+    }
+
+    /// <summary>Only where this frame differs from the last, which the back buffer still shows.</summary>
+    void DrawChanged(ReadOnlySpan<DrawCommand> items, Color background, float scale, Vector2 offset)
+    {
+        foreach (var rect in _damage.Rects)
+        {
+            int x0 = (int)MathF.Floor(offset.X + rect.X0 * scale), x1 = (int)MathF.Ceiling(offset.X + rect.X1 * scale);
+            int y0 = (int)MathF.Floor(offset.Y + (_screen.Height - rect.Y1) * scale), y1 = (int)MathF.Ceiling(offset.Y + (_screen.Height - rect.Y0) * scale);
+            RL.BeginScissorMode(x0, y0, x1 - x0, y1 - y0);
+            DrawLayers(items, background, scale, offset, rect);
+            RL.EndScissorMode();
+        }
+    }
+
+    void DrawWhole(ReadOnlySpan<DrawCommand> items, Color background, float scale, Vector2 offset)
+    {
+        // Where the back buffer does not keep frames, what stays still is one picture (not while that is still
+        // being found out, in the first frames: making the picture would cost them more than it saves).
+        var still = _kept.Failed ? _still?.Update(items, commands => DrawLayers(commands, background, scale, offset)) ?? 0 : 0;
         RL.ClearBackground(Raylib_cs.Color.Black);
         RL.BeginScissorMode((int)offset.X, (int)offset.Y, (int)MathF.Ceiling(_screen.Width * scale), (int)MathF.Ceiling(_screen.Height * scale));
         if (still > 0) _still!.Draw();
         DrawLayers(items[still..], still > 0 ? null : background, scale, offset);
         RL.EndScissorMode();
+        _kept.LeaveMark();
     }
 
     /// <summary>The background colour (unless <paramref name="background"/> is null), then the commands.</summary>
-    void DrawLayers(ReadOnlySpan<DrawCommand> items, Color? background, float scale, Vector2 offset)
+    void DrawLayers(ReadOnlySpan<DrawCommand> items, Color? background, float scale, Vector2 offset, FrameDamage.Rect? only = null)
     {
         // A software renderer pays for every pixel it fills: no background under an opaque image that covers the
         // screen, and opaque images at the bottom copied rather than blended.
@@ -134,12 +164,23 @@ public sealed partial class RaylibWindow : IBackend
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
-            while (next < items.Length && HidesWhatIsUnder(items[next])) DrawOne(items[next++], scale, offset);
+            while (next < items.Length && HidesWhatIsUnder(items[next])) DrawOneIn(items[next++], scale, offset, only);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
-        for (; next < items.Length; next++) DrawOne(items[next], scale, offset);
+        for (; next < items.Length; next++) DrawOneIn(items[next], scale, offset, only);
     }
+
+    /// <summary>Draws the command if it reaches <paramref name="only"/>; one that does not is still counted as
+    /// drawn, since it shows on screen from an earlier frame.</summary>
+    void DrawOneIn(in DrawCommand cmd, float scale, Vector2 offset, FrameDamage.Rect? only)
+    {
+        if (only is not { } rect || FrameDamage.Bounds(cmd).Meets(rect)) DrawOne(cmd, scale, offset);
+        else if (cmd.Texture != null) _textures.Get(cmd.Texture, TexelsPerPixel(cmd, cmd.Size * scale));
+    }
+
+    static float TexelsPerPixel(in DrawCommand cmd, Vector2 size) =>
+        MathF.Min(MathF.Abs(cmd.Source.Z / size.X), MathF.Abs(cmd.Source.W / size.Y));
 
     static bool HidesWhatIsUnder(in DrawCommand cmd) => cmd.Texture is { IsOpaque: true } && cmd.Tint.A8 == 255;
 
@@ -159,9 +200,10 @@ public sealed partial class RaylibWindow : IBackend
             RL.DrawRectanglePro(dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
             return;
         }
-        if (_textures.Get(cmd.Texture) is not { } tex) return;
         var s = cmd.Source;
-        RL.DrawTexturePro(tex, new Rectangle(s.X, s.Y, s.Z, s.W), dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
+        if (_textures.Get(cmd.Texture, TexelsPerPixel(cmd, size)) is not { } tex) return;
+        var k = RaylibTextures.SourceScale(cmd.Texture, tex);
+        RL.DrawTexturePro(tex, new Rectangle(s.X * k.X, s.Y * k.Y, s.Z * k.X, s.W * k.Y), dest, origin, -cmd.Rotation, ToRl(cmd.Tint));
     }
 
     public void SaveScreenshot(string path, DrawList frame, Color background)

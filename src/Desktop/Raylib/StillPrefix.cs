@@ -24,7 +24,7 @@ internal sealed class StillPrefix(Vector2 screen)
     public bool Next(ReadOnlySpan<DrawCommand> frame)
     {
         var stable = SamePrefix(frame, _lastFrame);
-        Keep(frame, _lastFrame);
+        FrameCommands.Keep(frame, _lastFrame);
         var holds = _held.Count > 0 && SamePrefix(frame, _held) == _held.Count;
         var stableArea = Area(frame[..stable]);
         if (holds && stableArea < _heldArea + LeastGain) return false;
@@ -33,7 +33,7 @@ internal sealed class StillPrefix(Vector2 screen)
             if (!holds) _held.Clear();
             return false;
         }
-        Keep(frame[..stable], _held);
+        FrameCommands.Keep(frame[..stable], _held);
         _heldArea = stableArea;
         return true;
     }
@@ -41,23 +41,12 @@ internal sealed class StillPrefix(Vector2 screen)
     /// <summary>The picture is gone (the window changed size): nothing is held until it is made again.</summary>
     public void Forget() => _held.Clear();
 
-    static void Keep(ReadOnlySpan<DrawCommand> commands, List<DrawCommand> into)
-    {
-        into.Clear();
-        // Only what shows counts; the owner is left out so nothing is kept alive for the comparison.
-        foreach (ref readonly var cmd in commands) into.Add(cmd with { Owner = null });
-    }
-
     static int SamePrefix(ReadOnlySpan<DrawCommand> frame, List<DrawCommand> other)
     {
         var n = 0;
-        while (n < frame.Length && n < other.Count && Same(frame[n], other[n])) n++;
+        while (n < frame.Length && n < other.Count && FrameCommands.Same(frame[n], other[n])) n++;
         return n;
     }
-
-    static bool Same(in DrawCommand a, in DrawCommand b) =>
-        a.Texture == b.Texture && a.Source == b.Source && a.Center == b.Center && a.Size == b.Size
-        && a.Rotation == b.Rotation && a.Tint == b.Tint;
 
     /// <summary>About how much of the screen the commands fill, in screens.</summary>
     float Area(ReadOnlySpan<DrawCommand> commands)

@@ -233,7 +233,7 @@ public sealed class GameHost : IDisposable
         App.StartedAt = Clock.UnscaledTime;
         while (!Backend.CloseRequested && !App.QuitRequested)
         {
-            RunFrame(Backend.WaitForNextFrame(App.TargetFrameRate));
+            RunFrame(Backend.WaitForNextFrame(App.TargetFrameRate, MainThread.RunPendingUntil));
             if (stopAfterFrame?.Invoke() == true) break;
         }
         Preferences.Flush();

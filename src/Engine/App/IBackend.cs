@@ -3,8 +3,10 @@ namespace Orbo.Engine;
 /// <summary>What the host needs from a window system (or from nothing, headless).</summary>
 public interface IBackend : IDisposable
 {
-    /// <summary>Seconds since the previous frame (real time) — or the caller's step, headless.</summary>
-    double WaitForNextFrame(int targetFrameRate);
+    /// <summary>Waits for the next frame's time and returns the seconds since the previous frame (real time), or
+    /// the caller's step, headless. A backend that waits hands the wait to <paramref name="waitUntil"/> (with a
+    /// <see cref="System.Diagnostics.Stopwatch"/> timestamp), which runs the main thread's posted work meanwhile.</summary>
+    double WaitForNextFrame(int targetFrameRate, Action<long> waitUntil);
     bool CloseRequested { get; }
     RawInput PollInput();
     IAudioDevice Audio { get; }
@@ -14,4 +16,7 @@ public interface IBackend : IDisposable
     void SaveScreenshot(string path, DrawList frame, Color background);
     /// <summary>A new scene was built: what it does not draw may leave the GPU.</summary>
     void OnSceneChanged() { }
+    /// <summary>False when game time is the caller's steps (headless tests and scripted runs): work on other
+    /// threads takes no game time there, so it is waited for rather than polled frame after frame.</summary>
+    bool RunsInRealTime => true;
 }

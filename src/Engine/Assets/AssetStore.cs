@@ -3,8 +3,9 @@ namespace Orbo.Engine;
 /// <summary>
 /// Loads assets by path ("Images/bubble_1", "Audio/launch", "Tmx/lv12") from the assets folder, trying the
 /// extensions of the kind asked for. Images, sounds and texts are kept once loaded (the game has a fixed set of
-/// them); tile maps are read anew each time and not kept, since a long game goes through thousands of them. A
-/// missing or broken asset is logged once and answered with null, so the game goes on.
+/// them); tile maps are read anew each time and not kept, since a long game goes through thousands of them, but
+/// the tilesets they share are read once. A missing or broken asset is logged once and answered with null (or
+/// false), so the game goes on.
 /// </summary>
 public sealed class AssetStore
 {
@@ -15,6 +16,8 @@ public sealed class AssetStore
 
     readonly EngineLog _log;
     readonly Dictionary<string, object?> _cache = new();
+    readonly TmxGridReader _grids = new();
+    readonly Dictionary<string, TextureAtlas> _atlasOf = new();
 
     public AssetStore(string root, EngineLog log)
     {
@@ -38,16 +41,55 @@ public sealed class AssetStore
     static bool IsSafe(string p) =>
         p.Length > 0 && !Path.IsPathRooted(p) && !p.Split('/', '\\').Any(s => s == "..");
 
-    public Texture? LoadTexture(string assetPath) => Load(assetPath, "image", ImageExtensions,
-        (name, file) => ImageDecoder.Open(name, file, _log));
+    public Texture? LoadTexture(string assetPath) =>
+        _atlasOf.TryGetValue(assetPath, out var atlas)
+            ? atlas.Get(assetPath, path => Resolve(path, ImageExtensions), _log)
+            : Load(assetPath, "image", ImageExtensions, (name, file) => ImageDecoder.Open(name, file, _log));
 
-    public AudioClip? LoadAudio(string assetPath) => Load(assetPath, "sound", AudioExtensions,
-        (name, file) => AudioDecoder.Decode(name, File.ReadAllBytes(file), Path.GetExtension(file)));
+    /// <summary>Lays the images at <paramref name="assetPaths"/> out on one page, made when the first of them is
+    /// loaded (see <see cref="TextureAtlas"/>): for images drawn together. Before any of them is loaded.</summary>
+    public void DefineAtlas(string name, IReadOnlyList<string> assetPaths)
+    {
+        var atlas = new TextureAtlas(name, assetPaths);
+        foreach (var path in assetPaths)
+        {
+            if (_cache.ContainsKey("image:" + path) || _atlasOf.ContainsKey(path))
+                throw new InvalidOperationException($"image '{path}' was loaded or laid out before the atlas '{name}'");
+            _atlasOf[path] = atlas;
+        }
+    }
+
+    /// <summary>The sound at <paramref name="assetPath"/>, read and decoded on a worker thread, so the sounds a
+    /// game asks for at its start decode side by side and off the main thread; asked for again, the same task.</summary>
+    public Task<AudioClip?> LoadAudioAsync(string assetPath)
+    {
+        var key = "sound:" + assetPath;
+        if (_cache.TryGetValue(key, out var known)) return (Task<AudioClip?>)known!;
+        var file = Resolve(assetPath, AudioExtensions);
+        var decoding = file == null
+            ? Task.FromResult(Missing<AudioClip>(assetPath, "sound"))
+            : Task.Run(() => Read(assetPath, "sound", file,
+                static (name, path) => AudioDecoder.Decode(name, File.ReadAllBytes(path), Path.GetExtension(path))));
+        _cache[key] = decoding;
+        return decoding;
+    }
+
+    /// <summary>The sound at <paramref name="assetPath"/>, waiting for its decoding.</summary>
+    public AudioClip? LoadAudio(string assetPath) => LoadAudioAsync(assetPath).GetAwaiter().GetResult();
 
     public string? LoadText(string assetPath) => Load(assetPath, "text", TextExtensions, (_, file) => File.ReadAllText(file));
 
     public TmxMap? LoadTileMap(string assetPath) => Load(assetPath, "tile map", MapExtensions,
         (_, file) => TmxReader.Read(file), keep: false);
+
+    /// <summary>Reads the tile map at <paramref name="assetPath"/> into <paramref name="grid"/>, streamed and kept
+    /// nowhere else (see <see cref="TmxGridReader.Read"/>); false, logged once, for a missing or broken map.</summary>
+    public bool ReadTileGrid(string assetPath, TmxGrid grid, int skipLastRows = 0) =>
+        Load(assetPath, "tile map", MapExtensions, (_, file) =>
+        {
+            _grids.Read(file, grid, skipLastRows);
+            return grid;
+        }, keep: false) != null;
 
     public bool Exists(string assetPath) =>
         Resolve(assetPath, [.. ImageExtensions, .. AudioExtensions, .. TextExtensions]) != null;
@@ -56,20 +98,28 @@ public sealed class AssetStore
     {
         var key = kind + ":" + assetPath;
         if (_cache.TryGetValue(key, out var hit)) return hit as T;
-        T? value = null;
         var file = Resolve(assetPath, extensions);
-        if (file == null) _log.Error($"missing {kind} asset '{assetPath}' (looked in {Root})");
-        else
-        {
-            try { value = read(assetPath, file); }
-            catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException or UnauthorizedAccessException or ArgumentException)
-            {
-                _log.Error($"cannot read {kind} asset '{assetPath}' from {file}: {e.Message}");
-            }
-        }
+        var value = file == null ? Missing<T>(assetPath, kind) : Read(assetPath, kind, file, read);
         // What failed stays failed (logged once); what was read is kept only when asked.
         if (value == null || keep) _cache[key] = value;
         return value;
+    }
+
+    T? Missing<T>(string assetPath, string kind) where T : class
+    {
+        _log.Error($"missing {kind} asset '{assetPath}' (looked in {Root})");
+        return null;
+    }
+
+    /// <summary>Reads an asset's file; null, logged, when it cannot be read. Safe on any thread.</summary>
+    T? Read<T>(string assetPath, string kind, string file, Func<string, string, T> read) where T : class
+    {
+        try { return read(assetPath, file); }
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException or UnauthorizedAccessException or ArgumentException)
+        {
+            _log.Error($"cannot read {kind} asset '{assetPath}' from {file}: {e.Message}");
+            return null;
+        }
     }
 
     /// <summary>Finds the assets folder: next to the program, or up from the working folder.</summary>

@@ -5,32 +5,38 @@ namespace Orbo.Engine;
 /// <summary>
 /// Reads an image file's header on the spot and decodes its pixels, with their mipmaps, on a worker thread,
 /// so the many images a scene asks for decode side by side and the main thread waits, if at all, only when
-/// one is first drawn.
+/// one is first drawn. The texture decodes the file again if its pixels are asked for after it let them go.
 /// </summary>
 public static class ImageDecoder
 {
     /// <exception cref="InvalidDataException">The file is not an image this decoder reads.</exception>
     public static Texture Open(string name, string file, EngineLog log)
     {
-        var codec = SKCodec.Create(file) ?? throw new InvalidDataException("not a readable image");
-        var (width, height) = (codec.Info.Width, codec.Info.Height);
-        var decoding = Task.Run(() =>
+        var first = SKCodec.Create(file) ?? throw new InvalidDataException("not a readable image");
+        var (width, height) = (first.Info.Width, first.Info.Height);
+        return new Texture(name, width, height, () =>
         {
-            using (codec)
-            {
-                try
-                {
-                    var chain = MipChain.Decode(codec, out var complete);
-                    if (!complete) log.Warning($"image asset '{name}' in {file} is cut short: its missing rows are drawn transparent");
-                    return chain;
-                }
-                catch (Exception e) when (e is InvalidDataException or IOException or OutOfMemoryException)
-                {
-                    log.Error($"cannot decode image asset '{name}' from {file}: {e.Message}; drawn as transparent");
-                    return MipChain.Transparent(width, height);
-                }
-            }
+            var codec = Interlocked.Exchange(ref first, null);
+            return Task.Run(() => Decode(name, file, codec, width, height, log));
         });
-        return new Texture(name, width, height, decoding);
+    }
+
+    static MipChain Decode(string name, string file, SKCodec? codec, int width, int height, EngineLog log)
+    {
+        try
+        {
+            using (codec ??= SKCodec.Create(file) ?? throw new InvalidDataException("not a readable image"))
+            {
+                if (codec.Info.Width != width || codec.Info.Height != height) throw new InvalidDataException("the file has changed size since it was first read");
+                var chain = MipChain.Decode(codec, out var complete);
+                if (!complete) log.Warning($"image asset '{name}' in {file} is cut short: its missing rows are drawn transparent");
+                return chain;
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or OutOfMemoryException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot decode image asset '{name}' from {file}: {e.Message}; drawn as transparent");
+            return MipChain.Transparent(width, height);
+        }
     }
 }

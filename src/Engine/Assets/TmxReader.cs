@@ -39,12 +39,7 @@ public static class TmxReader
     {
         var firstGid = PositiveInt(file, reference, "firstgid");
         var source = Text(reference, "source");
-        if (source == null) return ReadTileset(file, reference, firstGid, null);
-        var tsx = Path.GetFullPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, source));
-        if (!File.Exists(tsx)) throw Fail(file, $"tileset file '{source}' not found (looked for {tsx})");
-        var root = Load(tsx).Root!;
-        if (root.Name != "tileset") throw Fail(tsx, $"the root element is <{root.Name}>, not <tileset>");
-        return ReadTileset(tsx, root, firstGid, tsx);
+        return source == null ? ReadTileset(file, reference, firstGid, null) : ReadExternalTileset(file, source, TilesetPath(file, source), firstGid);
     }
 
     static TmxTileset ReadTileset(string file, XElement tileset, int firstGid, string? source)
@@ -90,19 +85,60 @@ public static class TmxReader
         var name = Text(layer, "name") ?? "";
         var width = PositiveInt(file, layer, "width");
         var height = PositiveInt(file, layer, "height");
-        if ((long)width * height > MaxLayerCells) throw Fail(file, $"layer '{name}' of {width} x {height} tiles is too large");
+        CheckLayerSize(file, name, width, height);
         var data = layer.Element("data") ?? throw Fail(file, $"layer '{name}' has no <data>");
-        var gids = TmxLayerData.Decode(data, width * height, p => Fail(file, $"layer '{name}': {p}"));
-        return new TmxLayer(OptionalInt(file, layer, "id"), name, width, height, gids, TmxProperties.Read(layer, p => Fail(file, p)));
+        var cells = new LayerCells(width * height);
+        using (var reader = XmlReader.Create(new StringReader(data.ToString(SaveOptions.DisableFormatting))))
+        {
+            reader.MoveToContent();
+            var count = new TmxLayerData().Decode(reader, cells, p => Fail(file, $"layer '{name}': {p}"));
+            CheckLayerCount(file, name, count, width * height);
+        }
+        return new TmxLayer(OptionalInt(file, layer, "id"), name, width, height, cells.Gids, TmxProperties.Read(layer, p => Fail(file, p)));
     }
+
+    sealed class LayerCells(int count) : ITmxCells
+    {
+        public readonly int[] Gids = new int[count];
+
+        public void Put(int index, int gid)
+        {
+            if (index < Gids.Length) Gids[index] = gid;
+        }
+    }
+
+    internal static void CheckLayerSize(string file, string name, int width, int height)
+    {
+        if ((long)width * height > MaxLayerCells) throw Fail(file, $"layer '{name}' of {width} x {height} tiles is too large");
+    }
+
+    internal static void CheckLayerCount(string file, string name, int count, int expected)
+    {
+        if (count != expected) throw Fail(file, $"layer '{name}': {count} tiles of data, expected {expected} (width x height)");
+    }
+
+    /// <summary>An external tileset (a .tsx file named relative to the map), with its first global id in the map.</summary>
+    internal static TmxTileset ReadExternalTileset(string mapFile, string source, string tsx, int firstGid)
+    {
+        if (!File.Exists(tsx)) throw Fail(mapFile, $"tileset file '{source}' not found (looked for {tsx})");
+        var root = Load(tsx).Root!;
+        if (root.Name != "tileset") throw Fail(tsx, $"the root element is <{root.Name}>, not <tileset>");
+        return ReadTileset(tsx, root, firstGid, tsx);
+    }
+
+    /// <summary>The file an external tileset's source names, beside the map.</summary>
+    internal static string TilesetPath(string mapFile, string source) =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(mapFile))!, source));
+
+    /// <summary>A tileset written inside the map, as older maps have them.</summary>
+    internal static TmxTileset ReadEmbeddedTileset(string file, XElement tileset, int firstGid) => ReadTileset(file, tileset, firstGid, null);
 
     static XDocument Load(string file)
     {
         // Older Tiled versions open their maps with a DOCTYPE: it is skipped, never fetched and never expanded.
-        var settings = new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
         try
         {
-            using var reader = XmlReader.Create(file, settings);
+            using var reader = XmlReader.Create(file, SafeSettings());
             return XDocument.Load(reader);
         }
         catch (XmlException e) { throw Fail(file, "not well-formed XML: " + e.Message); }
@@ -110,22 +146,29 @@ public static class TmxReader
 
     static string? Text(XElement e, string attribute) => (string?)e.Attribute(attribute);
 
-    static int RequiredInt(string file, XElement e, string attribute)
-    {
-        var text = Text(e, attribute) ?? throw Fail(file, $"<{e.Name}> has no '{attribute}' attribute");
-        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            ? value
-            : throw Fail(file, $"<{e.Name}> attribute '{attribute}' is '{text}', not a whole number");
-    }
+    static int RequiredInt(string file, XElement e, string attribute) => RequiredInt(file, e.Name.LocalName, attribute, Text(e, attribute));
 
-    static int PositiveInt(string file, XElement e, string attribute)
-    {
-        var value = RequiredInt(file, e, attribute);
-        return value > 0 ? value : throw Fail(file, $"<{e.Name}> attribute '{attribute}' must be positive, not {value}");
-    }
+    static int PositiveInt(string file, XElement e, string attribute) => PositiveInt(file, e.Name.LocalName, attribute, Text(e, attribute));
 
     static int OptionalInt(string file, XElement e, string attribute) =>
         e.Attribute(attribute) == null ? 0 : RequiredInt(file, e, attribute);
 
-    static InvalidDataException Fail(string file, string problem) => new($"{file}: {problem}");
+    internal static int RequiredInt(string file, string element, string attribute, string? text)
+    {
+        if (text == null) throw Fail(file, $"<{element}> has no '{attribute}' attribute");
+        return int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
+            ? value
+            : throw Fail(file, $"<{element}> attribute '{attribute}' is '{text}', not a whole number");
+    }
+
+    internal static int PositiveInt(string file, string element, string attribute, string? text)
+    {
+        var value = RequiredInt(file, element, attribute, text);
+        return value > 0 ? value : throw Fail(file, $"<{element}> attribute '{attribute}' must be positive, not {value}");
+    }
+
+    /// <summary>How maps and tilesets are opened: a DOCTYPE of an older Tiled is skipped, never fetched and never expanded.</summary>
+    internal static XmlReaderSettings SafeSettings() => new() { DtdProcessing = DtdProcessing.Ignore, XmlResolver = null };
+
+    internal static InvalidDataException Fail(string file, string problem) => new($"{file}: {problem}");
 }

@@ -65,8 +65,11 @@ static class WavDecoder
             throw Invalid(name, $"truncated: {data.Length} bytes of samples is not a whole number of {f.BlockAlign}-byte frames");
         var bytesPerSample = f.Bits / 8;
         var samples = new short[data.Length / bytesPerSample];
-        for (var i = 0; i < samples.Length; i++)
-            samples[i] = ReadSample(f, data.Slice(i * bytesPerSample, bytesPerSample));
+        if (f.Tag != FormatFloat && f.Bits == 16 && BitConverter.IsLittleEndian)
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(data).CopyTo(samples); // already what a clip holds
+        else
+            for (var i = 0; i < samples.Length; i++)
+                samples[i] = ReadSample(f, data.Slice(i * bytesPerSample, bytesPerSample));
         return new AudioClip(name, samples, f.Channels, f.SampleRate);
     }
 

@@ -17,10 +17,11 @@ public sealed class HeadlessBackend : IBackend
 
     /// <summary>Keep pace with the wall clock (a headless run with nothing to finish it) instead of racing.</summary>
     public bool RealTime { get; init; }
+    public bool RunsInRealTime => RealTime;
 
-    public double WaitForNextFrame(int targetFrameRate)
+    public double WaitForNextFrame(int targetFrameRate, Action<long> waitUntil)
     {
-        if (RealTime) Thread.Sleep(TimeSpan.FromSeconds(FrameSeconds));
+        if (RealTime) waitUntil(System.Diagnostics.Stopwatch.GetTimestamp() + (long)(FrameSeconds * System.Diagnostics.Stopwatch.Frequency));
         return FrameSeconds;
     }
     /// <summary>What the simulated devices report each frame (a gamepad held, the window in the background); nothing by default.</summary>

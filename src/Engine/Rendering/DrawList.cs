@@ -49,9 +49,15 @@ public sealed class DrawList
     public void AddOverlay(Vector2 center, Vector2 size, Color tint) =>
         Add(new DrawCommand { Center = center, Size = size, Tint = tint }, 2, 0);
 
-    void Add(in DrawCommand cmd, int space, int order)
+    void Add(DrawCommand cmd, int space, int order)
     {
         if (cmd.Tint.A <= 0) return;
+        // An image on an atlas page is drawn from the page, so neighbours on one page batch together.
+        if (cmd.Texture?.Page is { } page)
+        {
+            cmd.Source += new Vector4(cmd.Texture.PageOffset, 0, 0);
+            cmd.Texture = page;
+        }
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, Count * 2);

@@ -60,6 +60,24 @@ public sealed class MipChain : IDisposable
         return chain;
     }
 
+    /// <summary>A chain whose level 0, transparent at first, <paramref name="draw"/> fills (from any number of threads,
+    /// each its own part), followed by its levels.</summary>
+    public static MipChain Compose(int width, int height, Action<SKPixmap> draw)
+    {
+        var chain = Transparent(width, height);
+        try
+        {
+            using (var top = chain.Level(0)) draw(top);
+            chain.FillLevels();
+            return chain;
+        }
+        catch
+        {
+            chain.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>A chain whose level 0 the codec decodes straight into it; of a file cut short, the rows there
     /// are (<paramref name="complete"/> false), the others transparent.</summary>
     public static MipChain Decode(SKCodec codec, out bool complete)

@@ -4,10 +4,13 @@ namespace Orbo.Engine;
 
 /// <summary>
 /// An image in memory (unpremultiplied RGBA); the backend uploads it on first use. An image read from a file
-/// is decoded off the main thread: its size is known at once, its pixels when first asked for.
+/// is decoded off the main thread: its size is known at once, its pixels when first asked for. Once a backend
+/// holds its own copy, the pixels of such an image may be let go (<see cref="ReleasePixels"/>): they are decoded
+/// from the file again if they are ever asked for.
 /// </summary>
 public sealed class Texture : IDisposable
 {
+    readonly Func<Task<MipChain>>? _decode;
     SKBitmap? _bitmap;
     Task<MipChain>? _decoding;
     MipChain? _mipmaps;
@@ -21,18 +24,35 @@ public sealed class Texture : IDisposable
         Height = bitmap.Height;
     }
 
-    /// <summary>A texture whose pixels, with their mipmaps, <paramref name="decoding"/> delivers.</summary>
-    public Texture(string name, int width, int height, Task<MipChain> decoding)
+    /// <summary>A texture whose pixels, with their mipmaps, <paramref name="decode"/> delivers; it starts at once,
+    /// and again whenever the pixels are asked for after they were let go.</summary>
+    public Texture(string name, int width, int height, Func<Task<MipChain>> decode)
     {
         Name = name;
         Width = width;
         Height = height;
-        _decoding = decoding;
+        _decode = decode;
+        _decoding = decode();
+    }
+
+    /// <summary>An image that lies on <paramref name="page"/> (an atlas) at (<paramref name="x"/>, <paramref name="y"/>):
+    /// drawn from the page, so images of one page draw without switching textures.</summary>
+    internal Texture(string name, Texture page, int x, int y, int width, int height)
+    {
+        Name = name;
+        Width = width;
+        Height = height;
+        Page = page;
+        PageOffset = new System.Numerics.Vector2(x, y);
     }
 
     public string Name { get; }
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The atlas page this image lies on (its pixels are the page's), or null.</summary>
+    public Texture? Page { get; }
+    /// <summary>Where on <see cref="Page"/> the image's top-left pixel lies.</summary>
+    public System.Numerics.Vector2 PageOffset { get; }
 
     /// <summary>The pixels; waits for the decoding if it has not finished.</summary>
     public SKBitmap Bitmap
@@ -40,7 +60,9 @@ public sealed class Texture : IDisposable
         get
         {
             if (_bitmap != null) return _bitmap;
-            _mipmaps = _decoding!.Result;
+            if (Page != null) throw new InvalidOperationException($"'{Name}' lies on the atlas page '{Page.Name}': draw the page");
+            _decoding ??= _decode!();
+            _mipmaps = _decoding.Result;
             _opaque = _mipmaps.Opaque;
             return _bitmap = _mipmaps.WrapLevel0();
         }
@@ -52,6 +74,7 @@ public sealed class Texture : IDisposable
         get
         {
             if (_opaque is { } known) return known;
+            if (Page != null) return false; // not known: nothing is hidden on its account
             var bitmap = Bitmap; // an image from a file brings the answer with its decoding
             return _opaque ??= MipChain.AllOpaque(bitmap.GetPixelSpan());
         }
@@ -65,6 +88,32 @@ public sealed class Texture : IDisposable
         if (_mipmaps != null) return use(_mipmaps);
         using var made = MipChain.From(bitmap);
         return use(made);
+    }
+
+    /// <summary>Lets the pixels of an image read from a file go (a backend has copied them); they are decoded again
+    /// when next asked for. Pixels made in memory, which could not be made again, are kept.</summary>
+    public void ReleasePixels()
+    {
+        if (_decode == null || _mipmaps == null) return;
+        _bitmap?.Dispose();
+        _bitmap = null;
+        _mipmaps.Dispose();
+        _mipmaps = null;
+        _decoding = null;
+    }
+
+    /// <summary>True while the pixels are in memory (or being decoded).</summary>
+    public bool HasPixels => _bitmap != null || _decoding != null;
+
+    /// <summary>True when the pixels can be had without waiting; pixels let go start decoding again.</summary>
+    public bool PixelsReady
+    {
+        get
+        {
+            if (_bitmap != null || _decode == null) return true;
+            _decoding ??= _decode();
+            return _decoding.IsCompleted;
+        }
     }
 
     /// <summary>Whatever the backend keeps for this texture (a GPU handle); released with it.</summary>
@@ -87,5 +136,7 @@ public sealed class Texture : IDisposable
         ReleaseHandle?.Invoke(this);
         _bitmap?.Dispose();
         (_mipmaps ?? _decoding?.Result)?.Dispose();
+        _mipmaps = null;
+        _decoding = null;
     }
 }

@@ -2,7 +2,8 @@ namespace Orbo.Engine;
 
 /// <summary>
 /// The main thread's synchronization context: continuations posted from any thread run on the main thread,
-/// in the order they were posted, in the host's main-thread phase of the next frame.
+/// in the order they were posted, in the host's main-thread phase of the next frame, or earlier while the main
+/// thread waits for that frame's time (so a chain that hops to a worker and back does not cost a frame a hop).
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
@@ -10,6 +11,7 @@ public sealed class MainThreadContext : SynchronizationContext
     Queue<(SendOrPostCallback Callback, object? State)> _pending = new();
     Queue<(SendOrPostCallback Callback, object? State)> _running = new();
     readonly Action<Exception> _onError;
+    readonly ManualResetEventSlim _posted = new(false, spinCount: 1);
 
     public MainThreadContext(Thread mainThread, Action<Exception> onError)
     {
@@ -28,6 +30,7 @@ public sealed class MainThreadContext : SynchronizationContext
     public override void Post(SendOrPostCallback d, object? state)
     {
         lock (_lock) _pending.Enqueue((d, state));
+        _posted.Set();
     }
 
     public override void Send(SendOrPostCallback d, object? state)
@@ -41,6 +44,21 @@ public sealed class MainThreadContext : SynchronizationContext
     }
 
     public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>The main thread's wait for its next frame: runs what other threads post as it comes, until
+    /// <paramref name="deadline"/> (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    public void RunPendingUntil(long deadline)
+    {
+        while (true)
+        {
+            _posted.Reset();
+            RunPending();
+            var left = System.Diagnostics.Stopwatch.GetElapsedTime(System.Diagnostics.Stopwatch.GetTimestamp(), deadline);
+            if (left <= TimeSpan.Zero) return;
+            // Whole milliseconds, rounded up: the frame after a late one keeps to the caller's schedule.
+            _posted.Wait((int)Math.Ceiling(left.TotalMilliseconds));
+        }
+    }
 
     /// <summary>Runs what is queued, and what that posts in turn, so a chain of continuations finishes in one
     /// frame; a chain that keeps posting is cut after a bounded number of rounds and goes on next frame.</summary>

@@ -13,17 +13,25 @@ internal sealed class LevelLayoutReader
 {
     public const int FIELD_ROWS = 33;
     public const int FIELD_COLUMNS = 8;
+    /// <summary>The map's last row lies below the field and is never read.</summary>
+    const int UNREAD_LAST_ROWS = 1;
 
     static readonly Dictionary<string, int> TileTypes = BuildTileTypes();
 
-    readonly Func<string, TmxMap?> _loadMap;
+    /// <summary>Reads a map by asset path into the grid; false when it is missing or cannot be read.</summary>
+    public delegate bool MapReader(string assetPath, TmxGrid grid, int skipLastRows);
 
-    public LevelLayoutReader(Func<string, TmxMap?> loadMap) => _loadMap = loadMap;
+    readonly MapReader _readMap;
+    // Only the field's cells of the map are kept, from level to level; the parsed map never is.
+    readonly TmxGrid _grid = new(FIELD_COLUMNS, FIELD_ROWS);
+    readonly TileTypeCache _types = new();
+
+    public LevelLayoutReader(MapReader readMap) => _readMap = readMap;
 
     /// <summary>Reads the maps of the running host's assets.</summary>
     public static LevelLayoutReader ForRunningHost() =>
-        new(path => (GameHost.Current ?? throw new InvalidOperationException("level layouts are read through a running game host"))
-            .Assets.LoadTileMap(path));
+        new((path, grid, skip) => (GameHost.Current ?? throw new InvalidOperationException("level layouts are read through a running game host"))
+            .Assets.ReadTileGrid(path, grid, skip));
 
     public static string AssetPath(int level) => $"Tmx/lv{level + 1}";
 
@@ -34,8 +42,7 @@ internal sealed class LevelLayoutReader
     public List<List<int>> Read(int level)
     {
         if (!DefineLevelManager.IsInCatalogue(level)) level = 0;
-        var map = _loadMap(AssetPath(level));
-        if (map != null && map.Layers.Count > 0) return Layout(level, map, map.Layers[0]);
+        if (_readMap(AssetPath(level), _grid, UNREAD_LAST_ROWS)) return Layout(level, _grid);
 
         if (level != 0)
         {
@@ -46,65 +53,77 @@ internal sealed class LevelLayoutReader
         return EmptyColumns(FIELD_COLUMNS);
     }
 
-    static List<List<int>> Layout(int level, TmxMap map, TmxLayer layer)
+    List<List<int>> Layout(int level, TmxGrid grid)
     {
         // Only the field is read: the map's own width and height never decide what is allocated or looped over.
         var layout = EmptyColumns(FIELD_COLUMNS);
-        var columns = Math.Min(map.Width, FIELD_COLUMNS);
-        var rows = Math.Min(map.Height - 1, FIELD_ROWS);
         var unknown = 0;
         string? firstUnknown = null;
-        for (var row = 0; row < rows; row++)
+        for (var row = 0; row < FIELD_ROWS; row++)
         {
-            for (var col = 0; col < columns; col++)
+            for (var col = 0; col < FIELD_COLUMNS; col++)
             {
-                var gid = layer.GetGid(col, row);
+                var gid = grid.GetGid(col, row);
                 if (gid == 0) continue;
-                var name = map.GetTileNameOfGid(gid);
-                var type = GetValueFromTileSetName(name);
+                var type = _types.TypeOf(grid, gid);
                 if (type == 0)
                 {
                     unknown++;
-                    firstUnknown ??= name ?? $"gid {gid}";
+                    firstUnknown ??= TileName(grid, gid) ?? $"gid {gid}";
                 }
                 layout[col][row] = type;
             }
         }
-        ReportProblems(level, map, layer, unknown, firstUnknown);
+        ReportProblems(level, grid, unknown, firstUnknown);
         return layout;
     }
 
-    static void ReportProblems(int level, TmxMap map, TmxLayer layer, int unknown, string? firstUnknown)
+    static string? TileName(TmxGrid grid, int gid) => grid.GetTileset(gid) is { } tileset ? tileset.TileName(gid - tileset.FirstGid) : null;
+
+    /// <summary>The egg types of the last tileset's tiles, worked out once each: maps share one tileset, and
+    /// naming a tile builds a string.</summary>
+    sealed class TileTypeCache
     {
-        var path = AssetPath(level);
-        if (map.Width < FIELD_COLUMNS)
-            ProgressLog.Warning($"layout {path} is {map.Width} tiles wide, narrower than the field's {FIELD_COLUMNS}; the missing columns are empty");
-        // Tiles outside the field are counted in the layer, which holds them, not over the map's claimed size.
-        var mapColumns = Math.Min(map.Width, layer.Width);
-        var mapRows = Math.Min(map.Height - 1, layer.Height);
-        var rightOfField = CountTiles(layer, FIELD_COLUMNS, mapColumns, 0, Math.Min(mapRows, FIELD_ROWS));
-        if (rightOfField > 0)
-            ProgressLog.Warning($"layout {path} is {map.Width} tiles wide; its {rightOfField} tile(s) right of field column {FIELD_COLUMNS - 1} are left out");
-        var belowField = CountTiles(layer, 0, Math.Min(mapColumns, FIELD_COLUMNS), FIELD_ROWS, mapRows);
-        if (belowField > 0)
-            ProgressLog.Warning($"layout {path} is {map.Height} tiles high; its {belowField} tile(s) below field row {FIELD_ROWS - 1} are left out");
-        if (unknown > 0)
-            ProgressLog.Warning($"layout {path} has {unknown} tile(s) with no egg type (first: \"{firstUnknown}\"); those cells are empty");
+        readonly int[] _types = new int[64];
+        TmxTileset? _of;
+
+        public int TypeOf(TmxGrid grid, int gid)
+        {
+            if (grid.GetTileset(gid) is not { } tileset) return 0;
+            var local = gid - tileset.FirstGid;
+            if (local >= _types.Length) return GetValueFromTileSetName(tileset.TileName(local));
+            if (!ReferenceEquals(tileset, _of))
+            {
+                Array.Fill(_types, -1);
+                _of = tileset;
+            }
+            if (_types[local] < 0) _types[local] = GetValueFromTileSetName(tileset.TileName(local));
+            return _types[local];
+        }
     }
 
-    static int CountTiles(TmxLayer layer, int fromColumn, int toColumn, int fromRow, int toRow)
+    static void ReportProblems(int level, TmxGrid grid, int unknown, string? firstUnknown)
     {
-        var count = 0;
-        for (var row = fromRow; row < toRow; row++)
-        for (var col = fromColumn; col < toColumn; col++)
-            if (layer.GetGid(col, row) != 0) count++;
-        return count;
+        var path = AssetPath(level);
+        if (grid.MapWidth < FIELD_COLUMNS)
+            ProgressLog.Warning($"layout {path} is {grid.MapWidth} tiles wide, narrower than the field's {FIELD_COLUMNS}; the missing columns are empty");
+        if (grid.TilesRight > 0)
+            ProgressLog.Warning($"layout {path} is {grid.MapWidth} tiles wide; its {grid.TilesRight} tile(s) right of field column {FIELD_COLUMNS - 1} are left out");
+        if (grid.TilesBelow > 0)
+            ProgressLog.Warning($"layout {path} is {grid.MapHeight} tiles high; its {grid.TilesBelow} tile(s) below field row {FIELD_ROWS - 1} are left out");
+        if (unknown > 0)
+            ProgressLog.Warning($"layout {path} has {unknown} tile(s) with no egg type (first: \"{firstUnknown}\"); those cells are empty");
     }
 
     static List<List<int>> EmptyColumns(int width)
     {
         var columns = new List<List<int>>(width);
-        for (var c = 0; c < width; c++) columns.Add(new List<int>(new int[FIELD_ROWS]));
+        for (var c = 0; c < width; c++)
+        {
+            var column = new List<int>(FIELD_ROWS);
+            System.Runtime.InteropServices.CollectionsMarshal.SetCount(column, FIELD_ROWS);
+            columns.Add(column);
+        }
         return columns;
     }
 

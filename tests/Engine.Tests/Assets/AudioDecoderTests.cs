@@ -136,4 +136,35 @@ public sealed class AudioDecoderTests
 
     static string Fixture(string name, [CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", name);
+
+    [Fact]
+    public void The_asset_store_decodes_sounds_on_a_worker_once_and_logs_a_broken_or_missing_one()
+    {
+        var root = Directory.CreateTempSubdirectory("orbo-audio-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Audio"));
+            File.WriteAllBytes(Path.Combine(root, "Audio", "tick.wav"), Wav(Chunk("fmt ", Fmt(1, 1, 16)), Chunk("data", Shorts(16384, -16384))));
+            File.WriteAllBytes(Path.Combine(root, "Audio", "broken.wav"), "RIFF"u8.ToArray());
+            using var log = new EngineLog { ToConsole = false };
+            var problems = new List<string>();
+            log.AddSink((level, line) => { if (level >= LogLevel.Warning) problems.Add(line); });
+            var assets = new AssetStore(root, log);
+            var caller = Environment.CurrentManagedThreadId;
+            var decodedOn = -1;
+
+            var tick = assets.LoadAudioAsync("Audio/tick");
+            Assert.Same(tick, assets.LoadAudioAsync("Audio/tick"));
+            tick.ContinueWith(_ => decodedOn = Environment.CurrentManagedThreadId, TaskContinuationOptions.ExecuteSynchronously).Wait();
+
+            Assert.NotEqual(caller, decodedOn);
+            Assert.Equal(new short[] { 16384, -16384 }, tick.Result!.Samples);
+            Assert.Same(tick.Result, assets.LoadAudio("Audio/tick"));
+            Assert.Null(assets.LoadAudio("Audio/broken"));
+            Assert.Null(assets.LoadAudio("Audio/none"));
+            Assert.Contains(problems, p => p.Contains("Audio/broken"));
+            Assert.Contains(problems, p => p.Contains("missing sound asset 'Audio/none'"));
+        }
+        finally { Directory.Delete(root, recursive: true); }
+    }
 }

@@ -117,6 +117,65 @@ public sealed class ImageDecoderTests : IDisposable
     }
 
     [Fact]
+    public void Pixels_let_go_are_decoded_again_from_the_file_and_pixels_made_in_memory_are_kept()
+    {
+        var store = StoreWith("quartered", QuarteredPng());
+        var texture = store.LoadTexture("Images/quartered")!;
+        Assert.Equal(Blue, texture.Bitmap.GetPixel(1, 0));
+        var opaque = texture.IsOpaque;
+
+        texture.ReleasePixels();
+
+        Assert.False(texture.HasPixels);
+        Assert.Equal(opaque, texture.IsOpaque);
+        Assert.Equal(Blue, texture.Bitmap.GetPixel(1, 0));
+        Assert.Equal(3, texture.WithMipmaps(m => m.Levels));
+        // Gone from the disk meanwhile: drawn transparent, with a line in the log, never a crash.
+        texture.ReleasePixels();
+        File.Delete(_folder.File("Images/quartered.png"));
+        Assert.Equal(0, texture.Bitmap.GetPixel(1, 0).Alpha);
+        Assert.Contains(_problems, e => e.Contains("Images/quartered"));
+
+        var made = Texture.Solid("panel", 2, 2, Color.White);
+        made.ReleasePixels();
+        Assert.True(made.HasPixels);
+        Assert.Equal(255, made.Bitmap.GetPixel(1, 1).Alpha);
+    }
+
+    [Fact]
+    public void Images_of_an_atlas_lie_apart_on_one_page_and_draw_from_it()
+    {
+        var store = StoreWith("quartered", QuarteredPng());
+        using (var bmp = new SKBitmap(new SKImageInfo(3, 5, SKColorType.Rgba8888, SKAlphaType.Unpremul)))
+        {
+            bmp.Erase(Green);
+            File.WriteAllBytes(_folder.File("Images/green.png"), Png(bmp));
+        }
+        store.DefineAtlas("test", ["Images/quartered", "Images/green", "Images/none"]);
+
+        var quartered = store.LoadTexture("Images/quartered")!;
+        var green = store.LoadTexture("Images/green")!;
+
+        Assert.Same(quartered.Page, green.Page);
+        Assert.Equal(("Images/green", 3, 5), (green.Name, green.Width, green.Height));
+        var page = green.Page!.Bitmap;
+        var (gx, gy) = ((int)green.PageOffset.X, (int)green.PageOffset.Y);
+        var (qx, qy) = ((int)quartered.PageOffset.X, (int)quartered.PageOffset.Y);
+        Assert.Equal(Green, page.GetPixel(gx + 2, gy + 4));
+        Assert.Equal(Blue, page.GetPixel(qx + 1, qy));
+        Assert.Equal(0, page.GetPixel(gx + 3, gy).Alpha); // the gap beside an image is transparent
+        Assert.True(Math.Abs(gx - qx) >= 8 || Math.Abs(gy - qy) >= 8);
+        Assert.Null(store.LoadTexture("Images/none"));
+        Assert.Contains(_problems, e => e.Contains("Images/none"));
+        Assert.Throws<InvalidOperationException>(() => store.DefineAtlas("late", ["Images/green"]));
+
+        var list = new DrawList { Camera = new Camera(new GameScreen()) };
+        list.AddScreen(green, DrawList.Full(green), new System.Numerics.Vector2(10, 10), new System.Numerics.Vector2(3, 5), 0, Color.White, null);
+        Assert.Same(green.Page, list.Items[0].Texture);
+        Assert.Equal(new System.Numerics.Vector4(gx, gy, 3, 5), list.Items[0].Source);
+    }
+
+    [Fact]
     public void A_file_that_is_no_image_is_logged_and_answers_null()
     {
         var store = StoreWith("text", "not a picture"u8.ToArray());

@@ -85,6 +85,98 @@ public sealed class TmxReaderTests : IDisposable
         Assert.False(map.HasTile(0, 1, 1));
     }
 
+    [Theory]
+    [MemberData(nameof(Encodings))]
+    public void The_streaming_grid_reader_gives_the_same_cells_in_every_encoding(string encoding)
+    {
+        Write("tileset.tsx", Tsx);
+        var grid = new TmxGrid(4, 3);
+
+        new TmxGridReader().Read(Write("lv1.tmx", MapXml(ExternalTileset, Data(encoding))), grid);
+
+        Assert.Equal((4, 3, 4, 3), (grid.MapWidth, grid.MapHeight, grid.LayerWidth, grid.LayerHeight));
+        int[][] rows = [[1, 2, 3, 4], [5, 0, 8, 2], [0, 0, 0, 0]];
+        for (var y = 0; y < 3; y++)
+            Assert.Equal(rows[y], Enumerable.Range(0, 4).Select(x => grid.GetGid(x, y)));
+        Assert.Equal("Tile_tileset_8", grid.GetTileset(8)!.TileName(7));
+        Assert.Equal((0, 0), (grid.TilesRight, grid.TilesBelow));
+    }
+
+    public static TheoryData<string> UnusualButValid => new()
+    {
+        "<!-- a comment -->\n<data encoding=\"csv\">1,2,3,4,\n<!-- between rows -->\n5,0,8,2,0,0,0,0</data>",
+        "<data encoding=\"csv\"><![CDATA[1,2,3,4,5,0,8,2,0,0,0,0]]></data>",
+        "<data encoding='csv'>1,2,3,4,5,0,8,2,0,0,0,0</data>",
+        "<data encoding=\"csv\">1,2,3,4,5,0,8,2,0,0,0,&#48;</data>",
+        "<properties><property name=\"a&amp;b\" value=\"x\"/><property name=\"note\">two\nlines</property></properties>\n<data encoding=\"csv\">1,2,3,4,5,0,8,2,0,0,0,0</data>",
+        "<data encoding=\"csv\">1,,2,3,4 ,5,0,8,2,0,0,0,0,</data>",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusualButValid))]
+    public void Unusual_but_valid_maps_stream_the_same_cells_as_the_document_reader_reads(string layerBody)
+    {
+        Write("tileset.tsx", Tsx);
+        var file = Write("odd.tmx", MapXml(ExternalTileset, layerBody));
+        var grid = new TmxGrid(4, 3);
+
+        new TmxGridReader().Read(file, grid);
+
+        var map = TmxReader.Read(file);
+        for (var y = 0; y < 3; y++)
+            Assert.Equal(Enumerable.Range(0, 4).Select(x => map.GetGid(0, x, y)), Enumerable.Range(0, 4).Select(x => grid.GetGid(x, y)));
+        Assert.Equal(8, grid.GetGid(2, 1));
+    }
+
+    [Fact]
+    public void Every_map_of_the_catalogue_streams_the_cells_the_document_reader_reads()
+    {
+        var reader = new TmxGridReader();
+        var grid = new TmxGrid(8, 34);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(AssetStore.FindDefaultRoot(), "Tmx"), "*.tmx"))
+        {
+            reader.Read(file, grid);
+            var map = TmxReader.Read(file);
+            Assert.Equal((map.Width, map.Height), (grid.MapWidth, grid.MapHeight));
+            for (var y = 0; y < 34; y++)
+            for (var x = 0; x < 8; x++)
+                if (map.GetGid(0, x, y) != grid.GetGid(x, y)) Assert.Fail($"{file}: cell ({x}, {y}) is {grid.GetGid(x, y)}, not {map.GetGid(0, x, y)}");
+        }
+    }
+
+    [Fact]
+    public void The_grid_keeps_its_window_counts_what_lies_beyond_and_skips_the_last_rows_asked()
+    {
+        Write("tileset.tsx", Tsx);
+        // 4 x 5: rows 0-1 inside a 2 x 2 window, row 4 skipped as the map's last.
+        uint[] gids = [1, 2, 3, 0, 4, 5, 0, 6, 7, 0, 8, 0, 1, 1, 1, 1, 2, 2, 2, 2];
+        var file = Write("lv1.tmx", MapXml(ExternalTileset, $"<data encoding=\"csv\">{string.Join(",", gids)}</data>",
+            mapAttributes: """width="4" height="5" """, layerSize: """width="4" height="5" """));
+        var grid = new TmxGrid(2, 2);
+
+        new TmxGridReader().Read(file, grid, skipLastRows: 1);
+
+        Assert.Equal([1, 2, 4, 5], new[] { grid.GetGid(0, 0), grid.GetGid(1, 0), grid.GetGid(0, 1), grid.GetGid(1, 1) });
+        Assert.Equal(0, grid.GetGid(2, 0));
+        Assert.Equal(2, grid.TilesRight); // 3 and 6; the corner beyond both is neither
+        Assert.Equal(3, grid.TilesBelow); // 7, then 1 and 1 of row 3; row 4 is skipped
+    }
+
+    [Fact]
+    public void An_external_tileset_is_read_once_for_every_map_that_names_it()
+    {
+        var tsx = Write("tileset.tsx", Tsx);
+        var reader = new TmxGridReader();
+        var (first, second) = (new TmxGrid(4, 3), new TmxGrid(4, 3));
+
+        reader.Read(Write("lv1.tmx", MapXml(ExternalTileset, Data("csv"))), first);
+        File.Delete(tsx);
+        reader.Read(Write("lv2.tmx", MapXml(ExternalTileset, Data("base64"))), second);
+
+        Assert.Same(first.Tilesets[0], second.Tilesets[0]);
+        Assert.Equal(5, second.GetGid(0, 1));
+    }
+
     [Fact]
     public void An_embedded_tileset_is_named_after_its_image_and_tiles_can_carry_their_own_names()
     {
@@ -178,6 +270,9 @@ public sealed class TmxReaderTests : IDisposable
         var e = Assert.Throws<InvalidDataException>(() => TmxReader.Read(_folder.File("map.tmx")));
         Assert.Contains(broken, e.Message);
         Assert.Contains(problem, e.Message);
+        var streamed = Assert.Throws<InvalidDataException>(() => new TmxGridReader().Read(_folder.File("map.tmx"), new TmxGrid(4, 3)));
+        Assert.Contains(broken, streamed.Message);
+        Assert.Contains(problem, streamed.Message);
     }
 
     [Fact]
@@ -191,6 +286,9 @@ public sealed class TmxReaderTests : IDisposable
         var map = TmxReader.Read(Write("old.tmx", withDoctype));
 
         Assert.Equal("Tile_tileset_8", map.GetTileName(0, 2, 1));
+        var grid = new TmxGrid(4, 3);
+        new TmxGridReader().Read(Write("old-streamed.tmx", withDoctype), grid);
+        Assert.Equal(8, grid.GetGid(2, 1));
         // An entity the DTD would declare is not taken from it: the reference is an error, not a file's content.
         Write("secret.txt", "not for maps");
         var entity = $"<!DOCTYPE map [<!ENTITY secret SYSTEM \"{_folder.File("secret.txt")}\">]>\n";
@@ -213,6 +311,8 @@ public sealed class TmxReaderTests : IDisposable
             at = Math.Min(at, text.Length - 1);
             File.WriteAllText(path, text[..at] + patch + text[Math.Min(text.Length, at + length)..]);
             try { TmxReader.Read(path); }
+            catch (InvalidDataException) { }
+            try { new TmxGridReader().Read(path, new TmxGrid(4, 3)); }
             catch (InvalidDataException) { }
         }, iter: 500);
     }

@@ -53,7 +53,7 @@ public class DamagedRecordPropertyTests : IDisposable
         var tickets = new DefaultTicketManager(data, _profile.Time);
         IService[] services =
         [
-            new DefaultLevelManager(data, new LevelLayoutReader(_ => null)),
+            new DefaultLevelManager(data, new LevelLayoutReader((_, _, _) => false)),
             new DefaultStoreManager(data),
             new DefaultBoosterManager(data),
             new DefaultVipMemberManager(data),

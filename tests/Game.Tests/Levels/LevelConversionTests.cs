@@ -28,7 +28,7 @@ public class LevelConversionTests : IDisposable
     }
 
     List<List<int>> Layout(string root) =>
-        new LevelLayoutReader(new AssetStore(root, _profile.Host.Log).LoadTileMap).Read(6);
+        new LevelLayoutReader(new AssetStore(root, _profile.Host.Log).ReadTileGrid).Read(6);
 
     [Theory]
     [InlineData("csv", null)]

@@ -9,7 +9,7 @@ public class LevelProgressTests : IDisposable
 
     public void Dispose() => _profile.Dispose();
 
-    DefaultLevelManager Levels() => _profile.Ready(new DefaultLevelManager(_profile.Data, new LevelLayoutReader(_ => null)));
+    DefaultLevelManager Levels() => _profile.Ready(new DefaultLevelManager(_profile.Data, new LevelLayoutReader((_, _, _) => false)));
 
     static string RecordText(int current = 0, bool rush = true, bool auto = false, int count = 0, int begin = 0, int levelCurrent = 0, int sec = 0) =>
         $"{{\"CurrentLevel\":{current},\"RushMe\":{(rush ? "true" : "false")},\"AutoAuthenticate\":{(auto ? "true" : "false")}," +
@@ -164,7 +164,7 @@ public class LevelProgressTests : IDisposable
     {
         _profile.StoreRecord(Key, RecordText(500, rush: false));
 
-        var levels = new DefaultLevelManager(_profile.Data, new LevelLayoutReader(_ => null));
+        var levels = new DefaultLevelManager(_profile.Data, new LevelLayoutReader((_, _, _) => false));
         levels.RushMe = true;
 
         Assert.Equal(RecordText(500, rush: true), _profile.Record(Key));

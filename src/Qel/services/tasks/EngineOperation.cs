@@ -55,16 +55,22 @@ public sealed class SceneLoadOperation : EngineOperation
     }
 }
 
-/// <summary>An asset loaded by path in a later frame; <see cref="Asset"/> is null for a missing or wrong asset.</summary>
+/// <summary>An asset loaded by path in a later frame (the engine may read it on a worker thread meanwhile);
+/// <see cref="Asset"/> is null for a missing or wrong asset.</summary>
 public sealed class AssetLoadRequest<T> : EngineOperation where T : class
 {
-    readonly Func<T?> _load;
+    readonly Func<Task<T?>> _load;
 
-    public AssetLoadRequest(string path, Func<T?> load)
+    public AssetLoadRequest(string path, Func<T?> load) : this(path, () => Task.FromResult(load())) { }
+
+    AssetLoadRequest(string path, Func<Task<T?>> load)
     {
         Path = path;
         _load = load;
     }
+
+    /// <summary>A request whose asset <paramref name="load"/> delivers in its own time.</summary>
+    public static AssetLoadRequest<T> Decoding(string path, Func<Task<T?>> load) => new(path, load);
 
     public string Path { get; }
     public T? Asset { get; private set; }
@@ -72,7 +78,9 @@ public sealed class AssetLoadRequest<T> : EngineOperation where T : class
     protected override IEnumerator Steps()
     {
         yield return null;
-        Asset = _load();
+        var loading = _load();
+        while (!loading.IsCompleted) yield return null;
+        Asset = loading.GetAwaiter().GetResult();
     }
 }
 
@@ -84,7 +92,10 @@ public static class EngineOperations
     public static AssetLoadRequest<AudioClip> LoadAudio(string path)
     {
         var host = Host();
-        return new AssetLoadRequest<AudioClip>(path, () => host.Assets.LoadAudio(path));
+        // On game time of the caller's steps a load takes no game time: it is waited for, as a read in place is.
+        return host.Backend.RunsInRealTime
+            ? AssetLoadRequest<AudioClip>.Decoding(path, () => host.Assets.LoadAudioAsync(path))
+            : new AssetLoadRequest<AudioClip>(path, () => host.Assets.LoadAudio(path));
     }
 
     static GameHost Host() => GameHost.Current ?? throw new InvalidOperationException("engine operations need a running game host");
