@@ -1,5 +1,4 @@
 using System.Text;
-using System.Diagnostics;
 using System.Numerics;
 using Orbo.Engine;
 using Raylib_cs;
@@ -16,12 +15,14 @@ public sealed partial class RaylibWindow : IBackend
     readonly GameScreen _screen;
     readonly RaylibAudio _audio;
     readonly RaylibTextures _textures = new();
-    // What stays still is drawn once; not with multisampling, which the picture would not have.
+    // Where the back buffer does not keep frames, what stays still is drawn once; not with multisampling, which
+    // the picture would not have.
     readonly StillLayer? _still;
     // Where the back buffer keeps the last frame, a frame draws only what changed.
     readonly KeptBackBuffer _kept;
     readonly FrameDamage _damage;
-    (float, Vector2, Color, long) _view;
+    // What the last frame was drawn with: another size, background or upload since means drawing it all.
+    (float Scale, Vector2 Offset, Color Background, long Uploads) _drawnWith;
     // The window keeps the frame rate itself, so the main thread can run work handed to it while it waits.
     readonly FramePacer _pacer = new();
 
@@ -119,11 +120,11 @@ public sealed partial class RaylibWindow : IBackend
         // A texture that goes up again (at another size) changes how earlier frames drew it: the frame after
         // an upload is drawn whole.
         var view = (scale, offset, background, _textures.Uploads);
-        if (_kept.CheckMark() || _view != view) _damage.Forget();
+        if (_kept.CheckMark() || _drawnWith != view) _damage.Forget();
         var partial = _damage.Next(items);
         if (partial && _kept.Works) DrawChanged(items, background, scale, offset);
         else DrawWhole(items, background, scale, offset);
-        _view = view;
+        _drawnWith = view;
     }
 
     /// <summary>Only where this frame differs from the last, which the back buffer still shows.</summary>
