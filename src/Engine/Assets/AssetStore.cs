@@ -69,7 +69,7 @@ public sealed class AssetStore
         var decoding = file == null
             ? Task.FromResult(Missing<AudioClip>(assetPath, "sound"))
             : Task.Run(() => Read(assetPath, "sound", file,
-                static (name, path) => AudioDecoder.Decode(name, File.ReadAllBytes(path), Path.GetExtension(path))));
+                static (name, path) => AudioDecoder.DecodeFile(name, path)));
         _cache[key] = decoding;
         return decoding;
     }

@@ -9,10 +9,21 @@ public static class AudioDecoder
         ArgumentNullException.ThrowIfNull(data);
         return extension.TrimStart('.').ToLowerInvariant() switch
         {
-            "wav" or "wave" => WavDecoder.Decode(name, data),
+            "wav" or "wave" => WavDecoder.Decode(name, new MemoryStream(data, writable: false)),
             "ogg" or "oga" => OggDecoder.Decode(name, data),
             _ => throw new InvalidDataException($"'{name}': cannot decode '{extension}' audio (only .wav and .ogg)"),
         };
+    }
+
+    /// <summary>Decodes the file at <paramref name="path"/>, by its extension. A WAV file is read chunk by chunk,
+    /// its samples straight into the clip, so no copy of the file is held beside them.</summary>
+    /// <exception cref="InvalidDataException">As <see cref="Decode"/>.</exception>
+    public static AudioClip DecodeFile(string name, string path)
+    {
+        var extension = Path.GetExtension(path);
+        if (extension.TrimStart('.').ToLowerInvariant() is not ("wav" or "wave")) return Decode(name, File.ReadAllBytes(path), extension);
+        using var file = File.OpenRead(path);
+        return WavDecoder.Decode(name, file);
     }
 
     /// <summary>A float sample in -1..1 as a 16-bit sample; out-of-range values are clipped, NaN is silence.</summary>

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Orbo.Engine;
@@ -12,31 +13,48 @@ static class WavDecoder
 
     readonly record struct WavFormat(int Tag, int Channels, int SampleRate, int BlockAlign, int Bits);
 
-    public static AudioClip Decode(string name, ReadOnlySpan<byte> file)
+    // The fmt chunk's fields, the extensible form's included, lie in its first bytes.
+    const int FormatBytesRead = 64;
+
+    /// <summary>Decodes a WAV file from a seekable stream: the chunks are read one by one and 16-bit samples go
+    /// straight into the clip, so no copy of the file is held beside them.</summary>
+    public static AudioClip Decode(string name, Stream file)
     {
-        if (file.Length < 12 || !HasId(file, 0, "RIFF") || !HasId(file, 8, "WAVE"))
+        var length = file.Length;
+        Span<byte> head = stackalloc byte[12];
+        if (length < 12 || file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length
+            || !HasId(head, 0, "RIFF") || !HasId(head, 8, "WAVE"))
             throw Invalid(name, "not a RIFF WAVE file");
         WavFormat? format = null;
-        var pos = 12;
-        while (pos + 8 <= file.Length)
+        long pos = 12;
+        Span<byte> chunkHead = stackalloc byte[8];
+        while (pos + 8 <= length)
         {
-            var id = Encoding.ASCII.GetString(file.Slice(pos, 4));
-            var size = BinaryPrimitives.ReadUInt32LittleEndian(file[(pos + 4)..]);
+            file.Position = pos;
+            file.ReadExactly(chunkHead);
+            var id = Encoding.ASCII.GetString(chunkHead[..4]);
+            var size = BinaryPrimitives.ReadUInt32LittleEndian(chunkHead[4..]);
             var body = pos + 8;
-            if (size > (uint)(file.Length - body))
-                throw Invalid(name, $"truncated: chunk '{id}' declares {size} bytes, only {file.Length - body} present");
-            var chunk = file.Slice(body, (int)size);
-            if (id == "fmt ") format = ReadFormat(name, chunk);
+            if (size > length - body)
+                throw Invalid(name, $"truncated: chunk '{id}' declares {size} bytes, only {length - body} present");
+            if (id == "fmt ") format = ReadFormat(name, ReadBytes(file, (int)Math.Min(size, FormatBytesRead)), size);
             else if (id == "data")
-                return format is { } f ? ToClip(name, f, chunk) : throw Invalid(name, "data chunk before the fmt chunk");
-            pos = body + (int)size + (int)(size & 1);
+                return format is { } f ? ToClip(name, f, file, size) : throw Invalid(name, "data chunk before the fmt chunk");
+            pos = body + size + (size & 1);
         }
         throw Invalid(name, format == null ? "no fmt chunk" : "no data chunk (truncated?)");
     }
 
-    static WavFormat ReadFormat(string name, ReadOnlySpan<byte> chunk)
+    static byte[] ReadBytes(Stream file, int count)
     {
-        if (chunk.Length < 16) throw Invalid(name, $"fmt chunk of {chunk.Length} bytes is too short");
+        var bytes = new byte[count];
+        file.ReadExactly(bytes);
+        return bytes;
+    }
+
+    static WavFormat ReadFormat(string name, ReadOnlySpan<byte> chunk, uint size)
+    {
+        if (size < 16) throw Invalid(name, $"fmt chunk of {size} bytes is too short");
         int tag = BinaryPrimitives.ReadUInt16LittleEndian(chunk);
         // The extensible form carries the real format in the first two bytes of its sub-format GUID.
         if (tag == FormatExtensible && chunk.Length >= 26) tag = BinaryPrimitives.ReadUInt16LittleEndian(chunk[24..]);
@@ -59,18 +77,33 @@ static class WavDecoder
         if (f.BlockAlign != f.Channels * f.Bits / 8) throw Invalid(name, $"block align {f.BlockAlign} does not match {f.Channels} x {f.Bits} bits");
     }
 
-    static AudioClip ToClip(string name, WavFormat f, ReadOnlySpan<byte> data)
+    static AudioClip ToClip(string name, WavFormat f, Stream file, uint size)
     {
-        if (data.Length % f.BlockAlign != 0)
-            throw Invalid(name, $"truncated: {data.Length} bytes of samples is not a whole number of {f.BlockAlign}-byte frames");
+        if (size % f.BlockAlign != 0)
+            throw Invalid(name, $"truncated: {size} bytes of samples is not a whole number of {f.BlockAlign}-byte frames");
         var bytesPerSample = f.Bits / 8;
-        var samples = new short[data.Length / bytesPerSample];
+        if (size / bytesPerSample > Array.MaxLength) throw Invalid(name, $"data chunk of {size} bytes is too large");
+        var samples = new short[size / bytesPerSample];
         if (f.Tag != FormatFloat && f.Bits == 16 && BitConverter.IsLittleEndian)
-            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(data).CopyTo(samples); // already what a clip holds
+            file.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan())); // already what a clip holds
         else
-            for (var i = 0; i < samples.Length; i++)
-                samples[i] = ReadSample(f, data.Slice(i * bytesPerSample, bytesPerSample));
+            Convert(f, file, samples);
         return new AudioClip(name, samples, f.Channels, f.SampleRate);
+    }
+
+    /// <summary>Other sample formats, read a block at a time.</summary>
+    static void Convert(WavFormat f, Stream file, short[] samples)
+    {
+        var bytesPerSample = f.Bits / 8;
+        var block = new byte[4096 * bytesPerSample];
+        for (var done = 0; done < samples.Length;)
+        {
+            var count = Math.Min(samples.Length - done, 4096);
+            var bytes = block.AsSpan(0, count * bytesPerSample);
+            file.ReadExactly(bytes);
+            for (var i = 0; i < count; i++) samples[done + i] = ReadSample(f, bytes.Slice(i * bytesPerSample, bytesPerSample));
+            done += count;
+        }
     }
 
     static short ReadSample(WavFormat f, ReadOnlySpan<byte> s) => (f.Tag, f.Bits) switch

@@ -126,6 +126,33 @@ public sealed class AudioDecoderTests
         }, iter: 300);
     }
 
+    [Fact]
+    public void A_file_decodes_as_its_bytes_do_whole_or_damaged()
+    {
+        var wav = Wav(Chunk("LIST", [1, 2, 3]), Chunk("fmt ", Fmt(1, 2, 16)), Chunk("data", Shorts(1, 2, 3, 4)));
+        byte[][] files = [wav, wav[..^3], Wav(Chunk("fmt ", Fmt(1, 1, 8)), Chunk("data", [0, 128, 255])), wav[..10]];
+        var path = Path.Combine(Path.GetTempPath(), $"decode-file-{Guid.NewGuid():N}.wav");
+        try
+        {
+            foreach (var bytes in files)
+            {
+                File.WriteAllBytes(path, bytes);
+                Assert.Equal(Outcome(() => AudioDecoder.Decode("Audio/f", bytes, ".wav")), Outcome(() => AudioDecoder.DecodeFile("Audio/f", path)));
+            }
+        }
+        finally { File.Delete(path); }
+    }
+
+    static string Outcome(Func<AudioClip> decode)
+    {
+        try
+        {
+            var clip = decode();
+            return $"{clip.Channels} x {clip.SampleRate}: {string.Join(",", clip.Samples)}";
+        }
+        catch (InvalidDataException e) { return e.Message; }
+    }
+
     static int ZeroCrossings(AudioClip clip, int channel)
     {
         var count = 0;
