@@ -13,9 +13,11 @@ internal static class StartupJitProfile
 
     public static void Start()
     {
+        // Without a home folder there is no cache folder: a folder in the working directory would be a surprise.
+        if (CacheRoot() is not { } root) return;
         try
         {
-            var folder = Path.Combine(CacheRoot(), "pebblequest");
+            var folder = Path.Combine(root, "pebblequest");
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
@@ -23,11 +25,11 @@ internal static class StartupJitProfile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { }
     }
 
-    static string CacheRoot()
+    static string? CacheRoot()
     {
         var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        return !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return xdg;
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.IsPathRooted(home) ? Path.Combine(home, ".cache") : null;
     }
 }
