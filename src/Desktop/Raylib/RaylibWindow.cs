@@ -71,6 +71,8 @@ public sealed partial class RaylibWindow : IBackend
 
     public RawInput PollInput()
     {
+        // Read now, after the pacer's wait, so what the player did is as fresh as it can be (see EndFrame).
+        RL.PollInputEvents();
         // Losing and regaining the window's focus is the desktop's going to the background and back.
         Orbo.Platform.Social.AppLifecycle.Instance.ReportFocus(RL.IsWindowFocused());
         var (scale, offset) = Fit();
@@ -102,8 +104,16 @@ public sealed partial class RaylibWindow : IBackend
     {
         RL.BeginDrawing();
         Draw(frame, background);
-        RL.EndDrawing();
+        EndFrame();
         _textures.EndFrame();
+    }
+
+    /// <summary>Shows what was drawn. Not raylib's EndDrawing, which would also read the input here, before the
+    /// wait for the next frame, leaving the frame to act on input a wait old.</summary>
+    static void EndFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        RL.SwapScreenBuffer();
     }
 
     public void OnSceneChanged() => _textures.SceneChanged();
@@ -213,7 +223,7 @@ public sealed partial class RaylibWindow : IBackend
         RL.BeginDrawing();
         Draw(frame, background);
         var image = RL.LoadImageFromScreen();
-        RL.EndDrawing();
+        EndFrame();
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         var ok = RL.ExportImage(image, path);
         RL.UnloadImage(image);
