@@ -73,22 +73,27 @@ internal sealed class StandInFile(string? path, EngineLog? log, string owner)
         {
             var aside = AsideName(n);
             if (File.Exists(aside)) continue;
+            FileStream stream;
+            // Only the creation can meet a name another process took meanwhile; a write that fails is a failure.
+            try { stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write); }
+            catch (IOException) when (File.Exists(aside)) { continue; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return CannotCopy(aside, reason, e); }
             try
             {
-                using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write))
-                    stream.Write(bytes);
+                using (stream) stream.Write(bytes);
                 log?.Warning($"{owner}: in {path}, {reason}; they are moved to {aside} and the rest is used");
                 return true;
             }
-            catch (IOException) when (File.Exists(aside)) { }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                AtomicFile.TryDelete(aside);
-                KeepAsIs($"in {path}, {reason}, and they cannot be copied to {aside} ({e.Message})");
-                return false;
-            }
+            catch (IOException e) { return CannotCopy(aside, reason, e); }
         }
         KeepAsIs($"in {path}, {reason}, and there is no free name to copy them to");
+        return false;
+    }
+
+    bool CannotCopy(string aside, string reason, Exception e)
+    {
+        AtomicFile.TryDelete(aside);
+        KeepAsIs($"in {path}, {reason}, and they cannot be copied to {aside} ({e.Message})");
         return false;
     }
 
