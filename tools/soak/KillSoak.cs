@@ -139,8 +139,8 @@ sealed class Soak(Options options)
     /// <summary>A start that reaches the menu and quits: it gives what earlier runs paid for.</summary>
     void Settle()
     {
-        if (!Play("wait-until shopButton 60\nwait 1.5\nquit\n", firstScene: null, killAt: null)) return;
-        throw new InvalidOperationException("a settling run did not finish");
+        Play("wait-until shopButton 60\nwait 1.5\nquit\n", firstScene: null, killAt: null);
+        if (_lastExitCode != 0) throw new InvalidOperationException($"a settling run failed (exit {_lastExitCode}): {_lastError}");
     }
 
     TimeSpan TimeFullRun()
