@@ -44,7 +44,8 @@ public sealed class Retrier(float baseDelay, float multiplier, float limit) : IR
         }
         finally
         {
-            _processing = false;
+            // A stop asked for while the last attempt ran is answered by the loop's end.
+            (_processing, _stopRequested) = (false, false);
         }
     }
 
