@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Orbo.Scene;
 
 /// <summary>
@@ -11,11 +9,6 @@ public sealed class StartupSettings
 {
     public const double DefaultStepTimeLimitSeconds = 10;
 
-    public double StepTimeLimitSeconds { get; init; } = FromEnvironment("PEBBLEQUEST_STARTUP_STEP_SECONDS", DefaultStepTimeLimitSeconds);
-
-    static double FromEnvironment(string name, double fallback) =>
-        double.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-        && value > 0 && double.IsFinite(value)
-            ? value
-            : fallback;
+    public double StepTimeLimitSeconds { get; init; } =
+        Orbo.Platform.EnvironmentSetting.Positive("PEBBLEQUEST_STARTUP_STEP_SECONDS", DefaultStepTimeLimitSeconds);
 }

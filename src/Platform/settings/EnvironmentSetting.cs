@@ -7,8 +7,15 @@ public static class EnvironmentSetting
 {
     /// <summary>The variable's value when it is a number of zero or more, else <paramref name="fallback"/>.</summary>
     public static double NonNegative(string name, double fallback) =>
+        Number(name) is >= 0 and var value ? value : fallback;
+
+    /// <summary>The variable's value when it is a number above zero, else <paramref name="fallback"/>.</summary>
+    public static double Positive(string name, double fallback) =>
+        Number(name) is > 0 and var value ? value : fallback;
+
+    static double? Number(string name) =>
         double.TryParse(Environment.GetEnvironmentVariable(name), NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
-        && value >= 0 && double.IsFinite(value)
+        && double.IsFinite(value)
             ? value
-            : fallback;
+            : null;
 }
