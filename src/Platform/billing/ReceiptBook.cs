@@ -46,14 +46,14 @@ public sealed class ReceiptBook
     {
         if (_path == null || !File.Exists(_path)) return;
         var read = _file.ReadItems<PurchaseRecord>(Json, "no purchases are known") ?? new();
-        _records = read.Where(IsTrusted).Select(r => r!).ToList();
-        var refused = read.Where(r => r != null && !_records.Contains(r)).ToList();
+        var (trusted, refused) = (new List<PurchaseRecord>(), new List<PurchaseRecord>());
+        foreach (var record in read.OfType<PurchaseRecord>()) (IsTrusted(record) ? trusted : refused).Add(record);
+        _records = trusted;
         if (refused.Count > 0 && _file.KeepItemsAside(refused, Json, $"{refused.Count} receipt(s) are refused")) Save();
     }
 
-    bool IsTrusted(PurchaseRecord? record)
+    bool IsTrusted(PurchaseRecord record)
     {
-        if (record == null) return false;
         var problem = ReceiptSigner.Problem(record);
         if (problem == null) return true;
         _log?.Warning($"billing stand-in: the receipt '{record.TransactionId}' for '{record.StoreSpecificId}' is refused: {problem}");
