@@ -97,6 +97,16 @@ public sealed class HourlyGiftTests : IDisposable
     }
 
     [Fact]
+    public void After_the_clock_was_set_back_the_booster_dialog_s_badge_shows_the_claim_within_three_hours()
+    {
+        _f.Hourly.LevelReward = LevelReward.Wait;
+        _f.Hourly.LastTimeRewardHourlyGift = _f.Now + 365 * 86400;
+        Assert.False(HourlyGiftDialog.OffersClaim(_f.Hourly, () => _f.Now));
+        _f.Now += 10800;
+        Assert.True(HourlyGiftDialog.OffersClaim(_f.Hourly, () => _f.Now));
+    }
+
+    [Fact]
     public void The_road_starts_over_while_the_dialog_is_open_when_the_window_ends()
     {
         var gift = Open(LevelReward.ThirdLevel, 2);

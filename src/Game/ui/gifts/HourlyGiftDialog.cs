@@ -48,7 +48,17 @@ public sealed class HourlyGiftDialog : Dialog<HourlyGiftDialog>
     /// <summary>Whether the dialog, opened now, offers a claim: on every step of the road, and in the wait once
     /// the window has ended (the road starts over).</summary>
     public static bool OffersClaim(IHourlyGiftManager gift, Func<int> now) =>
-        gift.LevelReward != LevelReward.Wait || (long)gift.LastTimeRewardHourlyGift - now() <= 0;
+        gift.LevelReward != LevelReward.Wait || Remaining(gift, now()) <= 0;
+
+    /// <summary>Seconds left of the window. A window opened later than now (the clock was set back) counts as
+    /// opened now, wherever it is asked about, so the badge and the dialog agree.</summary>
+    static long Remaining(IHourlyGiftManager gift, int now)
+    {
+        var remaining = (long)gift.LastTimeRewardHourlyGift - now;
+        if (remaining <= WINDOW_SECONDS) return remaining;
+        gift.LastTimeRewardHourlyGift = now + WINDOW_SECONDS;
+        return WINDOW_SECONDS;
+    }
 
     protected override void Start()
     {
@@ -75,14 +85,7 @@ public sealed class HourlyGiftDialog : Dialog<HourlyGiftDialog>
     {
         var state = Gift.LevelReward;
         if (state == LevelReward.FirstLevel) return;
-        var now = Now;
-        var remaining = (long)Gift.LastTimeRewardHourlyGift - now;
-        // A window opened later than now (the clock was set back) counts as opened now.
-        if (remaining > WINDOW_SECONDS)
-        {
-            Gift.LastTimeRewardHourlyGift = now + WINDOW_SECONDS;
-            remaining = WINDOW_SECONDS;
-        }
+        var remaining = Remaining(Gift, Now);
         if (remaining <= 0)
         {
             Gift.LevelReward = LevelReward.FirstLevel;
