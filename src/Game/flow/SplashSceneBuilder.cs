@@ -56,10 +56,8 @@ public static class SplashSceneBuilder
 
     static Image Bar(Node parent, string name, string path, Color fallback)
     {
-        var image = parent.CreateChild(name).AddComponent<Image>();
-        image.Texture = parent.Host?.Assets.LoadTexture(path) ?? Texture.Solid(path, 8, 8, fallback);
-        image.Size = BarSize;
-        image.RaycastTarget = false;
+        var image = FlowArt.Picture(parent, name, path, Vector2.Zero, BarSize, fallback);
+        image.PreserveAspect = false; // the bar's ends are sliced, its middle stretched
         return image;
     }
 
