@@ -173,6 +173,8 @@ public sealed class AudioDecoderTests
             Directory.CreateDirectory(Path.Combine(root, "Audio"));
             File.WriteAllBytes(Path.Combine(root, "Audio", "tick.wav"), Wav(Chunk("fmt ", Fmt(1, 1, 16)), Chunk("data", Shorts(16384, -16384))));
             File.WriteAllBytes(Path.Combine(root, "Audio", "broken.wav"), "RIFF"u8.ToArray());
+            // Long enough that its decoding is still going when the test looks at which thread finishes it.
+            File.WriteAllBytes(Path.Combine(root, "Audio", "long.wav"), Wav(Chunk("fmt ", Fmt(1, 1, 16)), Chunk("data", new byte[4 << 20])));
             using var log = new EngineLog { ToConsole = false };
             var problems = new List<string>();
             log.AddSink((level, line) => { if (level >= LogLevel.Warning) problems.Add(line); });
@@ -180,9 +182,10 @@ public sealed class AudioDecoderTests
             var caller = Environment.CurrentManagedThreadId;
             var decodedOn = -1;
 
+            var decoding = assets.LoadAudioAsync("Audio/long");
+            decoding.ContinueWith(_ => decodedOn = Environment.CurrentManagedThreadId, TaskContinuationOptions.ExecuteSynchronously).Wait();
             var tick = assets.LoadAudioAsync("Audio/tick");
             Assert.Same(tick, assets.LoadAudioAsync("Audio/tick"));
-            tick.ContinueWith(_ => decodedOn = Environment.CurrentManagedThreadId, TaskContinuationOptions.ExecuteSynchronously).Wait();
 
             Assert.NotEqual(caller, decodedOn);
             Assert.Equal(new short[] { 16384, -16384 }, tick.Result!.Samples);
