@@ -40,14 +40,7 @@ public sealed class TmxGrid : ITmxCells
     public int GetGid(int x, int y) => x >= 0 && x < Columns && y >= 0 && y < Rows ? _gids[y * Columns + x] : 0;
 
     /// <summary>The tileset a global id belongs to: the one with the greatest first id not above it.</summary>
-    public TmxTileset? GetTileset(int gid)
-    {
-        if (gid <= 0) return null;
-        TmxTileset? best = null;
-        foreach (var t in _tilesets)
-            if (t.FirstGid <= gid && (best == null || t.FirstGid > best.FirstGid)) best = t;
-        return best;
-    }
+    public TmxTileset? GetTileset(int gid) => TmxTileset.Of(_tilesets, gid);
 
     internal void Clear()
     {

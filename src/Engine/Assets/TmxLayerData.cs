@@ -18,7 +18,7 @@ internal interface ITmxCells
 internal sealed class TmxLayerData
 {
     // The top bits of a global id flag flips and rotations; the tile itself is in the rest.
-    const uint FlagBits = 0xF0000000;
+    internal const uint FlagBits = 0xF0000000;
 
     readonly char[] _chars = new char[1024];
     readonly byte[] _bytes = new byte[1024];

@@ -44,12 +44,5 @@ public sealed class TmxMap
     }
 
     /// <summary>The tileset a global tile id belongs to: the one with the greatest first id not above it.</summary>
-    public TmxTileset? GetTileset(int gid)
-    {
-        if (gid <= 0) return null;
-        TmxTileset? best = null;
-        foreach (var t in Tilesets)
-            if (t.FirstGid <= gid && (best == null || t.FirstGid > best.FirstGid)) best = t;
-        return best;
-    }
+    public TmxTileset? GetTileset(int gid) => TmxTileset.Of(Tilesets, gid);
 }

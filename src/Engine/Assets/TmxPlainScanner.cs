@@ -9,8 +9,6 @@ namespace Orbo.Engine;
 /// </summary>
 internal sealed class TmxPlainScanner(Func<string, string, int, TmxTileset> externalTileset)
 {
-    const int MaxLayerCells = 1 << 24;
-
     readonly List<(string Directory, byte[] Source, int FirstGid, TmxTileset Tileset)> _tilesets = new();
     readonly List<(int Start, int Length)> _open = new();
     byte[] _bytes = new byte[4096];
@@ -116,7 +114,7 @@ internal sealed class TmxPlainScanner(Func<string, string, int, TmxTileset> exte
             if (key.SequenceEqual("width"u8)) width = Number(value);
             else if (key.SequenceEqual("height"u8)) height = Number(value);
         }
-        if (width <= 0 || height <= 0 || (long)width * height > MaxLayerCells) throw Give();
+        if (width <= 0 || height <= 0 || (long)width * height > TmxReader.MaxLayerCells) throw Give();
         grid.StartLayer(width, height, skipLastRows);
         var dataRead = false;
         while (true)
@@ -171,7 +169,7 @@ internal sealed class TmxPlainScanner(Func<string, string, int, TmxTileset> exte
     static void Put(ITmxCells cells, int index, ulong value)
     {
         if (value > uint.MaxValue) throw Give();
-        cells.Put(index, (int)((uint)value & 0x0FFFFFFF));
+        cells.Put(index, (int)((uint)value & ~TmxLayerData.FlagBits));
     }
 
     // ---- the bytes ------------------------------------------------------------------------------

@@ -11,7 +11,7 @@ namespace Orbo.Engine;
 /// </summary>
 public static class TmxReader
 {
-    const int MaxLayerCells = 1 << 24;
+    internal const int MaxLayerCells = 1 << 24;
 
     public static TmxMap Read(string file)
     {

@@ -23,6 +23,17 @@ public sealed class TmxTileset
     /// </summary>
     public string TileName(int localId) =>
         Tiles.TryGetValue(localId, out var tile) && tile.Name is { } own ? own : $"Tile_{Name}_{localId + 1}";
+
+    /// <summary>The tileset of <paramref name="sets"/> a global tile id belongs to: the one with the greatest first
+    /// id not above it; null for an empty cell (0) or an id below every tileset.</summary>
+    internal static TmxTileset? Of(IReadOnlyList<TmxTileset> sets, int gid)
+    {
+        if (gid <= 0) return null;
+        TmxTileset? best = null;
+        for (var i = 0; i < sets.Count; i++)
+            if (sets[i].FirstGid <= gid && (best == null || sets[i].FirstGid > best.FirstGid)) best = sets[i];
+        return best;
+    }
 }
 
 /// <summary>A tile of a tileset that has a class, a type or properties.</summary>
