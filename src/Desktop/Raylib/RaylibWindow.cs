@@ -131,7 +131,8 @@ public sealed partial class RaylibWindow : IBackend
         // an upload is drawn whole.
         var view = (scale, offset, background, _textures.Uploads);
         if (_kept.CheckMark() || _drawnWith != view) _damage.Forget();
-        var partial = _damage.Next(items);
+        // Once the buffer is known not to keep frames, there is nothing to compare frames for.
+        var partial = !_kept.Failed && _damage.Next(items);
         if (partial && _kept.Works) DrawChanged(items, background, scale, offset);
         else DrawWhole(items, background, scale, offset);
         _drawnWith = view;
@@ -148,6 +149,10 @@ public sealed partial class RaylibWindow : IBackend
             DrawLayers(items, background, scale, offset, rect);
             RL.EndScissorMode();
         }
+        // Every texture on screen counts as drawn, those shown from earlier frames too (even when nothing changed),
+        // so none leaves the GPU while it shows.
+        foreach (ref readonly var cmd in items)
+            if (cmd.Texture != null) _textures.Get(cmd.Texture, TexelsPerPixel(cmd, cmd.Size * scale));
     }
 
     void DrawWhole(ReadOnlySpan<DrawCommand> items, Color background, float scale, Vector2 offset)
@@ -182,12 +187,10 @@ public sealed partial class RaylibWindow : IBackend
         for (; next < items.Length; next++) DrawOneIn(items[next], scale, offset, only);
     }
 
-    /// <summary>Draws the command if it reaches <paramref name="only"/>; one that does not is still counted as
-    /// drawn, since it shows on screen from an earlier frame.</summary>
+    /// <summary>Draws the command if it reaches <paramref name="only"/> (everywhere when null).</summary>
     void DrawOneIn(in DrawCommand cmd, float scale, Vector2 offset, FrameDamage.Rect? only)
     {
         if (only is not { } rect || FrameDamage.Bounds(cmd).Meets(rect)) DrawOne(cmd, scale, offset);
-        else if (cmd.Texture != null) _textures.Get(cmd.Texture, TexelsPerPixel(cmd, cmd.Size * scale));
     }
 
     static float TexelsPerPixel(in DrawCommand cmd, Vector2 size) =>
