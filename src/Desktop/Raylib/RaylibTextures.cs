@@ -74,7 +74,8 @@ internal sealed unsafe class RaylibTextures
         var sampled = SampledLevel(texelsPerPixel, texture);
         if (texture.BackendHandle is not Resident resident) resident = Upload(texture, Math.Min(sampled, SampledLevel(NaturalTexelsPerPixel, texture)));
         else if (sampled < resident.BaseLevel && texture.PixelsReady) resident = Reupload(texture, sampled);
-        else if (resident.TooLarge && texture.PixelsReady) resident = Reupload(texture, Math.Min(sampled, resident.LargestSampled));
+        else if (resident.TooLarge && texture.PixelsReady)
+            resident = Reupload(texture, Math.Min(sampled, Math.Min(resident.LargestSampled, resident.LargestSampledBefore)));
         resident.LastDrawn = _frame;
         resident.LargestSampled = Math.Min(resident.LargestSampled, sampled);
         return resident.Gpu;
