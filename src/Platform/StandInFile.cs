@@ -26,7 +26,7 @@ internal sealed class StandInFile(string? path, EngineLog? log, string owner)
         if (path == null || !File.Exists(path)) return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(File.ReadAllText(path), options);
+            return JsonSerializer.Deserialize(File.ReadAllText(path), options.For<T>());
         }
         catch (Exception e) when (IsUnreadable(e))
         {
@@ -49,7 +49,7 @@ internal sealed class StandInFile(string? path, EngineLog? log, string owner)
         {
             try
             {
-                read.Add(item.Deserialize<T>(options));
+                read.Add(item.Deserialize(options.For<T>()));
                 readable.Add(item);
             }
             catch (Exception e) when (IsUnreadable(e))
@@ -68,7 +68,7 @@ internal sealed class StandInFile(string? path, EngineLog? log, string owner)
     public bool KeepItemsAside<TItem>(IReadOnlyList<TItem> items, JsonSerializerOptions options, string reason)
     {
         if (path == null || items.Count == 0) return true;
-        var bytes = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(items, options));
+        var bytes = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(items, options.For<IReadOnlyList<TItem>>()));
         for (var n = 1; n <= MaxAsideNames; n++)
         {
             var aside = AsideName(n);
@@ -107,7 +107,7 @@ internal sealed class StandInFile(string? path, EngineLog? log, string owner)
         }
         try
         {
-            AtomicFile.Write(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(value, options)));
+            AtomicFile.Write(path, Encoding.UTF8.GetBytes(JsonSerializer.Serialize(value, options.For<T>())));
             if (_writeFailed) log?.Info($"{owner}: {path} is written again");
             _writeFailed = false;
         }

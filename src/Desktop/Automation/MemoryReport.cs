@@ -28,7 +28,7 @@ internal static class MemoryReport
             figures["gpuUploads"] = uploads;
             figures["gpuUnloads"] = unloads;
         }
-        var line = JsonSerializer.Serialize(figures);
+        var line = JsonSerializer.Serialize(figures, SnapshotJson.Default.DictionaryStringObject);
         ScriptFiles.Prepare(path);
         File.AppendAllText(path, line + "\n");
     }

@@ -5,7 +5,7 @@ using Orbo.Engine;
 namespace Orbo.Desktop.Window;
 
 /// <summary>The window's place, size and fullscreen state, kept in the profile under "desktop_window".</summary>
-public sealed record WindowRecord(
+public sealed partial record WindowRecord(
     [property: JsonPropertyName("x")] int X,
     [property: JsonPropertyName("y")] int Y,
     [property: JsonPropertyName("width")] int Width,
@@ -24,7 +24,7 @@ public sealed record WindowRecord(
         if (text.Length == 0) return null;
         try
         {
-            var record = JsonSerializer.Deserialize<WindowRecord>(text);
+            var record = JsonSerializer.Deserialize(text, Json.Default.WindowRecord);
             if (record is { Width: > 0, Height: > 0 }) return record;
         }
         catch (JsonException) { }
@@ -32,5 +32,8 @@ public sealed record WindowRecord(
         return null;
     }
 
-    public void Save(IPreferenceStore store) => store.SetString(KEY, JsonSerializer.Serialize(this));
+    public void Save(IPreferenceStore store) => store.SetString(KEY, JsonSerializer.Serialize(this, Json.Default.WindowRecord));
+
+    [JsonSerializable(typeof(WindowRecord))]
+    sealed partial class Json : JsonSerializerContext;
 }

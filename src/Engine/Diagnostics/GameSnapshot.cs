@@ -23,6 +23,11 @@ public static class GameSnapshot
         return values;
     }
 
-    public static string ToJson(GameHost host) =>
-        JsonSerializer.Serialize(Take(host), new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    static readonly JsonSerializerOptions Json = new(SnapshotJson.Default.Options)
+    {
+        WriteIndented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static string ToJson(GameHost host) => JsonSerializer.Serialize(Take(host), Json.For<Dictionary<string, object?>>());
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 using Qel;
@@ -49,6 +50,8 @@ internal static class StoredData
         catch (JsonException) { return null; }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
     static T ReadMembers<T>(IDataManager data, string key, JObject root) where T : class, new()
     {
         var problems = new List<string>();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Newtonsoft.Json;
 using Orbo.Engine;
@@ -60,6 +61,8 @@ public sealed class TranslationTables
         return table;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
     IReadOnlyDictionary<string, string> ReadTable(string code)
     {
         var path = ASSET_FOLDER + code;

@@ -1,18 +1,19 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Orbo.Engine;
 
 namespace Orbo.Platform.Ads;
 
 /// <summary>The JSON the simulated networks read and write on the bridge.</summary>
 internal static class NativeMessages
 {
-    public static string Failure(int code, string message) => JsonSerializer.Serialize(new FailurePayload(code, message));
+    public static string Failure(int code, string message) => JsonSerializer.Serialize(new FailurePayload(code, message), PlatformJson.Default.FailurePayload);
 
     public static T Read<T>(string json, string tag)
     {
         try
         {
-            return JsonSerializer.Deserialize<T>(json) ?? throw new JsonException("null");
+            return JsonSerializer.Deserialize(json, PlatformJson.Default.Options.For<T>()) ?? throw new JsonException("null");
         }
         catch (JsonException e)
         {
@@ -20,7 +21,7 @@ internal static class NativeMessages
         }
     }
 
-    public static string Size((int Width, int Height) size) => JsonSerializer.Serialize(new SizePayload(size.Width, size.Height));
+    public static string Size((int Width, int Height) size) => JsonSerializer.Serialize(new SizePayload(size.Width, size.Height), PlatformJson.Default.SizePayload);
 }
 
 internal sealed record FailurePayload([property: JsonPropertyName("code")] int Code, [property: JsonPropertyName("message")] string Message);

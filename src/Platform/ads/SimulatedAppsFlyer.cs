@@ -58,7 +58,7 @@ public sealed class SimulatedAppsFlyer : INativePlugin
             ["call"] = call,
         };
         foreach (var (key, value) in details) line[key] = value;
-        var text = JsonSerializer.Serialize(line);
+        var text = JsonSerializer.Serialize(line, PlatformJson.Default.DictionaryStringString);
         lock (_calls) _calls.Add(text);
         _file.Append(text);
         return "";

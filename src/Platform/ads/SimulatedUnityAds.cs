@@ -40,10 +40,10 @@ public sealed class SimulatedUnityAds : SimulatedNetwork
 
     void Show(string id) => Placement(id).Show(
         () => { },
-        rewarded => Bridge.Send(Tag("OnClosed"), JsonSerializer.Serialize(new Closed(id, rewarded))),
-        message => Bridge.Send(Tag("OnFailedToShow"), JsonSerializer.Serialize(new FailedToShow(id, message))));
+        rewarded => Bridge.Send(Tag("OnClosed"), JsonSerializer.Serialize(new Closed(id, rewarded), PlatformJson.Default.Closed)),
+        message => Bridge.Send(Tag("OnFailedToShow"), JsonSerializer.Serialize(new FailedToShow(id, message), PlatformJson.Default.FailedToShow)));
 
-    sealed record Closed([property: JsonPropertyName("ad_id")] string AdId, [property: JsonPropertyName("rewarded")] bool Rewarded);
+    internal sealed record Closed([property: JsonPropertyName("ad_id")] string AdId, [property: JsonPropertyName("rewarded")] bool Rewarded);
 
-    sealed record FailedToShow([property: JsonPropertyName("ad_id")] string AdId, [property: JsonPropertyName("message")] string Message);
+    internal sealed record FailedToShow([property: JsonPropertyName("ad_id")] string AdId, [property: JsonPropertyName("message")] string Message);
 }

@@ -10,11 +10,11 @@ namespace Orbo.Platform.Billing;
 /// receipt that cannot be read or does not check out is moved to a copy of its own, the others kept; all are
 /// logged, never raised.
 /// </summary>
-public sealed class ReceiptBook
+public sealed partial class ReceiptBook
 {
     public const string FileName = "billing-receipts.json";
 
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+    static readonly JsonSerializerOptions Json = ReceiptsJson.Default.Options;
 
     readonly string? _path;
     readonly EngineLog? _log;
@@ -76,4 +76,12 @@ public sealed class ReceiptBook
     }
 
     void Save() => _file.Write(_records, Json);
+
+    // The file as a whole, read item by item, and the refused items' own copy.
+    [JsonSourceGenerationOptions(WriteIndented = true, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(List<PurchaseRecord>))]
+    [JsonSerializable(typeof(IReadOnlyList<PurchaseRecord>))]
+    [JsonSerializable(typeof(List<JsonElement>))]
+    [JsonSerializable(typeof(IReadOnlyList<JsonElement>))]
+    sealed partial class ReceiptsJson : JsonSerializerContext;
 }

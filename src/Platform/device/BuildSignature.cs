@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Security.Cryptography;
 
@@ -9,9 +10,17 @@ public static class BuildSignature
 {
     public static string Sha1()
     {
-        var file = (Assembly.GetEntryAssembly() ?? typeof(BuildSignature).Assembly).Location;
+        var file = ProgramFile();
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return "";
         using var stream = File.OpenRead(file);
         return string.Join(":", SHA1.HashData(stream).Select(b => b.ToString("X2")));
+    }
+
+    // A build compiled to one native program has no assembly files: the program itself is the file.
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "An empty location falls back to the process's own file.")]
+    static string? ProgramFile()
+    {
+        var assembly = (Assembly.GetEntryAssembly() ?? typeof(BuildSignature).Assembly).Location;
+        return string.IsNullOrEmpty(assembly) ? Environment.ProcessPath : assembly;
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Orbo.Engine;
 
 namespace Orbo.Platform.Firebase;
@@ -8,9 +9,9 @@ namespace Orbo.Platform.Firebase;
 /// activated, the active values, and the outcome and time of the last fetch. With a file it survives a restart
 /// of the game; without one it lives as long as the object, which tests hand to the next "launch".
 /// </summary>
-public sealed class RemoteConfigCache
+public sealed partial class RemoteConfigCache
 {
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    static readonly JsonSerializerOptions Json = CacheJson.Default.Options;
 
     readonly StandInFile _file;
     State _state = new();
@@ -67,6 +68,10 @@ public sealed class RemoteConfigCache
     }
 
     void Save() => _file.Write(_state, Json);
+
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(State))]
+    sealed partial class CacheJson : JsonSerializerContext;
 
     sealed class State
     {

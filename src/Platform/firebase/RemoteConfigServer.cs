@@ -36,7 +36,7 @@ internal static class RemoteConfigServer
         JsonValueKind.True => "true",
         JsonValueKind.False => "false",
         JsonValueKind.Number => value.GetRawText(),
-        _ => JsonSerializer.Serialize(value),
+        _ => JsonSerializer.Serialize(value, PlatformJson.Default.JsonElement),
     };
 }
 

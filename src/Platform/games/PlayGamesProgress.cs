@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Orbo.Engine;
 
 namespace Orbo.Platform.Games;
@@ -8,11 +9,11 @@ namespace Orbo.Platform.Games;
 /// achievement's progress. Kept in "play-games.json" in the profile, in memory without one; a file that cannot
 /// be read is moved aside and logged.
 /// </summary>
-public sealed class PlayGamesProgress
+public sealed partial class PlayGamesProgress
 {
     public const string FileName = "play-games.json";
 
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    static readonly JsonSerializerOptions Json = ProgressJson.Default.Options;
 
     readonly StandInFile _file;
     State _state = new();
@@ -67,6 +68,10 @@ public sealed class PlayGamesProgress
     }
 
     void Save() => _file.Write(_state, Json);
+
+    [JsonSourceGenerationOptions(WriteIndented = true)]
+    [JsonSerializable(typeof(State))]
+    sealed partial class ProgressJson : JsonSerializerContext;
 
     sealed class State
     {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Orbo.Engine;
 
 namespace Orbo.Platform.Native;
@@ -69,13 +70,13 @@ public sealed class NativePlatform
     string AnswerSignatures(string request)
     {
         var algorithm = ReadString(request, "algorithm", SignaturesTag);
-        return JsonSerializer.Serialize(new { signatures = Signatures(algorithm) });
+        return JsonSerializer.Serialize(new SignaturesAnswer(Signatures(algorithm)), PlatformJson.Default.SignaturesAnswer);
     }
 
     string AnswerViewSize()
     {
         var (width, height) = ViewSize();
-        return JsonSerializer.Serialize(new { width, height });
+        return JsonSerializer.Serialize(new ViewSizeAnswer(width, height), PlatformJson.Default.ViewSizeAnswer);
     }
 
     string AnswerTestConnection(string envelope)
@@ -108,4 +109,8 @@ public sealed class NativePlatform
             throw new FormatException($"native platform: '{tag}' needs a JSON object with the text '{member}', not: {json}", e);
         }
     }
+
+    internal sealed record SignaturesAnswer([property: JsonPropertyName("signatures")] IReadOnlyList<string> Signatures);
+
+    internal sealed record ViewSizeAnswer([property: JsonPropertyName("width")] int Width, [property: JsonPropertyName("height")] int Height);
 }

@@ -9,11 +9,11 @@ namespace Orbo.Platform.Notifications;
 /// memory without one), so what one run schedules is still there at the next. A file that cannot be read is
 /// moved aside and logged.
 /// </summary>
-public sealed class NotificationStore
+public sealed partial class NotificationStore
 {
     public const string FileName = "notifications.json";
 
-    static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Converters = { new JsonStringEnumConverter() } };
+    static readonly JsonSerializerOptions Json = ScheduleJson.Default.Options;
 
     readonly StandInFile _file;
     State _state = new();
@@ -77,6 +77,10 @@ public sealed class NotificationStore
     }
 
     void Save() => _file.Write(_state, Json);
+
+    [JsonSourceGenerationOptions(WriteIndented = true, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(State))]
+    sealed partial class ScheduleJson : JsonSerializerContext;
 
     sealed class State
     {

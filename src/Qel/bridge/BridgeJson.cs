@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Orbo.Engine;
 
 namespace Qel.Internal;
 
@@ -10,11 +11,12 @@ public static class BridgeJson
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         WriteIndented = false,
+        TypeInfoResolver = BridgeMessagesJson.Default,
     };
 
-    public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
+    public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options.For<T>());
 
     /// <summary>Reads a reply; a reply that is not the record is the native side's fault and fails as it is.</summary>
     public static T Read<T>(string text) =>
-        JsonSerializer.Deserialize<T>(text, Options) ?? throw new JsonException($"the native reply is empty: '{text}'");
+        JsonSerializer.Deserialize(text, Options.For<T>()) ?? throw new JsonException($"the native reply is empty: '{text}'");
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Qel.Internal;
@@ -7,6 +8,7 @@ public static class PluginTable
 {
     static readonly Type[] FactoryArguments = [typeof(IMessageBridge), typeof(ILogger), typeof(Action)];
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole in its build (no member is trimmed away).")]
     public static Dictionary<Type, PluginInfo> Build(Assembly assembly)
     {
         var table = new Dictionary<Type, PluginInfo>();
@@ -21,6 +23,7 @@ public static class PluginTable
         return table;
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in its build (no member is trimmed away).")]
     static PluginInfo Row(Type type, NativePluginAttribute mark)
     {
         if (!mark.Contract.IsInterface || !typeof(IPlugin).IsAssignableFrom(mark.Contract) || !mark.Contract.IsAssignableFrom(type))

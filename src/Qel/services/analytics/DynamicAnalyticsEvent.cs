@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -24,6 +25,7 @@ public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
         }
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in its build (no member is trimmed away).")]
     static (string, Func<object, object?>)[] FindMarkedMembers(Type type) =>
         type.GetMembers(BindingFlags.Public | BindingFlags.Instance)
             .Where(m => m is FieldInfo or PropertyInfo { CanRead: true })
@@ -34,12 +36,19 @@ public abstract class DynamicAnalyticsEvent : IAnalyticsEvent
             .ToArray();
 
     // Base-class members first, then each class's own in the order written (its fields, then its properties:
-    // metadata keeps the two kinds apart).
+    // metadata keeps the two kinds apart). A class's own members are listed in metadata order; their tokens are
+    // not there to compare in a build compiled ahead of time.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The game's assemblies are kept whole in its build (no member is trimmed away).")]
     static Func<MemberInfo, (int, int)> DeclarationRank(Type type)
     {
         var chain = new List<Type>();
         for (var t = type; t != null; t = t.BaseType) chain.Insert(0, t);
-        return m => (chain.IndexOf(m.DeclaringType!), m.MetadataToken);
+        const BindingFlags own = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        var order = new Dictionary<(Type, string), int>();
+        foreach (var t in chain)
+            foreach (var member in t.GetFields(own).Cast<MemberInfo>().Concat(t.GetProperties(own)))
+                order[(t, member.Name)] = order.Count;
+        return m => (chain.IndexOf(m.DeclaringType!), order.GetValueOrDefault((m.DeclaringType!, m.Name), int.MaxValue));
     }
 
     static Func<object, object?> Reader(MemberInfo member) => member switch

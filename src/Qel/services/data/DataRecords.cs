@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Newtonsoft.Json;
 using Orbo.Engine;
 using Qel.Internal;
@@ -21,6 +22,8 @@ public static class DataRecords
     /// Loads a manager's record. <paramref name="isNew"/> is true when nothing was stored or what was stored
     /// could not be read: the manager then migrates from its legacy keys and saves at once.
     /// </summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
     public static T LoadRecord<T>(this IDataManager data, string key, out bool isNew) where T : new()
     {
         try
@@ -51,6 +54,8 @@ public static class DataRecords
     }
 
     /// <summary>Saves a manager's record as compact JSON text, wrapped by the store as a string token.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
     public static void SaveRecord<T>(this IDataManager data, string key, T record) =>
         data.Set(key, JsonConvert.SerializeObject(record));
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -14,7 +15,12 @@ public sealed class EngineJsonConverter : IJsonConverter
 
     public bool Initialize() => true;
 
+    // Only in service when the general library is missing from the build, which the game's own build never is.
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Fallback for builds without the general library.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Fallback for builds without the general library.")]
     public T Deserialize<T>(string text) => JsonSerializer.Deserialize<T>(text, Options)!;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Fallback for builds without the general library.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "Fallback for builds without the general library.")]
     public string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);
 }

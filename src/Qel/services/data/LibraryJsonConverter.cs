@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.ExceptionServices;
 
@@ -13,8 +14,7 @@ public sealed class LibraryJsonConverter : IJsonConverter
     const string DefaultLibraryType = "Newtonsoft.Json.JsonConvert, Newtonsoft.Json";
 
     readonly string _libraryType;
-    readonly Dictionary<Type, MethodInfo> _readers = new();
-    MethodInfo? _genericRead;
+    MethodInfo? _read;
     MethodInfo? _write;
 
     public LibraryJsonConverter() : this(DefaultLibraryType) { }
@@ -22,39 +22,32 @@ public sealed class LibraryJsonConverter : IJsonConverter
     internal LibraryJsonConverter(string libraryType) => _libraryType = libraryType;
 
     /// <summary>Locates the read and write entry points; false when the library is not in the build.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2057", Justification = "The library is kept whole in the game's build.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "The library is kept whole in the game's build.")]
     public bool Initialize()
     {
         var convert = Type.GetType(_libraryType, throwOnError: false);
         if (convert == null) return false;
         var methods = convert.GetMethods(BindingFlags.Public | BindingFlags.Static);
-        _genericRead = methods.FirstOrDefault(m => m.Name == "DeserializeObject" && m.IsGenericMethodDefinition && HasOneParameterOf(m, typeof(string)));
-        _write = methods.FirstOrDefault(m => m.Name == "SerializeObject" && !m.IsGenericMethodDefinition && HasOneParameterOf(m, typeof(object)));
-        return _genericRead != null && _write != null;
+        // The reader that takes the type as an argument: a generic one made per type at run time would need code
+        // that a build compiled ahead of time does not have.
+        _read = methods.FirstOrDefault(m => m.Name == "DeserializeObject" && !m.IsGenericMethodDefinition && HasParameters(m, typeof(string), typeof(Type)));
+        _write = methods.FirstOrDefault(m => m.Name == "SerializeObject" && !m.IsGenericMethodDefinition && HasParameters(m, typeof(object)));
+        return _read != null && _write != null;
     }
 
-    static bool HasOneParameterOf(MethodInfo m, Type type)
-    {
-        var parameters = m.GetParameters();
-        return parameters.Length == 1 && parameters[0].ParameterType == type;
-    }
+    static bool HasParameters(MethodInfo m, params Type[] types) =>
+        m.GetParameters().Select(p => p.ParameterType).SequenceEqual(types);
 
-    public T Deserialize<T>(string text)
-    {
-        if (!_readers.TryGetValue(typeof(T), out var read))
-        {
-            read = (_genericRead ?? throw NotReady()).MakeGenericMethod(typeof(T));
-            _readers[typeof(T)] = read;
-        }
-        return (T)Invoke(read, text)!;
-    }
+    public T Deserialize<T>(string text) => (T)Invoke(_read ?? throw NotReady(), text, typeof(T))!;
 
     public string Serialize<T>(T value) => (string)Invoke(_write ?? throw NotReady(), value)!;
 
-    static object? Invoke(MethodInfo method, object? argument)
+    static object? Invoke(MethodInfo method, params object?[] arguments)
     {
         try
         {
-            return method.Invoke(null, [argument]);
+            return method.Invoke(null, arguments);
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {

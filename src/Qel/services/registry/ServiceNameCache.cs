@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Qel;
@@ -12,6 +13,7 @@ public sealed class ServiceNameCache
 
     public string GetServiceName<T>() => GetServiceName(typeof(T));
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The game's assemblies are kept whole in its build (no member is trimmed away).")]
     public string GetServiceName(Type type)
     {
         if (_serviceNames.TryGetValue(type, out var cached)) return cached;
