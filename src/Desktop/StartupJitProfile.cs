@@ -1,4 +1,5 @@
 using System.Runtime;
+using System.Runtime.CompilerServices;
 
 namespace Orbo.Desktop;
 
@@ -13,6 +14,8 @@ internal static class StartupJitProfile
 
     public static void Start()
     {
+        // A build compiled to native code has no JIT to profile.
+        if (!RuntimeFeature.IsDynamicCodeCompiled) return;
         // Without a home folder there is no cache folder: a folder in the working directory would be a surprise.
         if (CacheRoot() is not { } root) return;
         try

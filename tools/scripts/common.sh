@@ -6,6 +6,8 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPE
 
 # Debian packages for the window (OpenGL, X11 through GLFW), sound and text.
 RUNTIME_PACKAGES=(fonts-noto-core libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
+# What compiling the game to one native program needs: the C toolchain's linker and zlib.
+BUILD_PACKAGES=(clang zlib1g-dev)
 
 missing_packages() {
   local p
@@ -63,12 +65,15 @@ build_quietly() { dotnet_quietly build "$@"; }
 # The runtime of this machine (linux-x64 here).
 machine_rid() { dotnet --info 2>/dev/null | awk '$1 == "RID:" { print $2; exit }'; }
 
-# The game as ./run starts it, into folder $1: for this machine's runtime only (one set of native libraries),
-# compiled ahead of time (ReadyToRun) so the start does not wait for the JIT.
+# The game as ./run starts it ($1/Pebblequest), into folder $1: for this machine's runtime only (one set of
+# native libraries), compiled to one native program so the start waits for no JIT and loads no runtime.
 build_game() {
   local rid
+  ensure_packages "${BUILD_PACKAGES[@]}" || return 1
   rid=$(machine_rid)
   [ -n "$rid" ] || { echo "error: could not tell this machine's .NET runtime (dotnet --info shows no RID)" >&2; return 1; }
-  rm -rf "$1/runtimes"   # the native libraries of every platform, left by an older build
-  dotnet_quietly publish src/Desktop/Desktop.csproj -c Release -r "$rid" --self-contained false -o "$1"
+  # What older builds left: the native libraries of every platform, the assemblies the JIT ran.
+  rm -rf "$1/runtimes" "$1"/*.dll "$1"/*.deps.json "$1"/*.runtimeconfig.json "$1"/*.pdb "$1"/*.dbg
+  dotnet_quietly publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$1" || return 1
+  rm -f "$1"/*.pdb "$1"/*.dbg   # symbol files: stack traces name their methods without them
 }

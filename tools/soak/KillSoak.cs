@@ -13,7 +13,7 @@ sealed record Options(string Game, int Runs, int Seed, string? Keep)
 {
     public static Options Parse(string[] args)
     {
-        var game = "out/game/Pebblequest.dll";
+        var game = "out/game/Pebblequest";
         var runs = 100;
         var seed = Environment.TickCount;
         string? keep = null;
@@ -161,8 +161,11 @@ sealed class Soak(Options options)
     {
         var scriptPath = Path.Combine(_profile, "soak-script.txt");
         File.WriteAllText(scriptPath, script);
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var arg in new[] { options.Game, "--headless", "--data-dir", _profile, "--script", scriptPath }) start.ArgumentList.Add(arg);
+        // The native program runs as it is; an assembly through the dotnet host.
+        var isAssembly = options.Game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var start = new ProcessStartInfo(isAssembly ? "dotnet" : options.Game) { RedirectStandardError = true, RedirectStandardOutput = true };
+        if (isAssembly) start.ArgumentList.Add(options.Game);
+        foreach (var arg in new[] { "--headless", "--data-dir", _profile, "--script", scriptPath }) start.ArgumentList.Add(arg);
         start.Environment.Remove("PEBBLEQUEST_LEVEL");
         if (firstScene == null) start.Environment.Remove("PEBBLEQUEST_FIRST_SCENE");
         else start.Environment["PEBBLEQUEST_FIRST_SCENE"] = firstScene;
