@@ -73,8 +73,8 @@ internal sealed unsafe class RaylibTextures
         if (texture.IsDisposed) return null;
         var sampled = SampledLevel(texelsPerPixel, texture);
         if (texture.BackendHandle is not Resident resident) resident = Upload(texture, Math.Min(sampled, SampledLevel(NaturalTexelsPerPixel, texture)));
-        else if (sampled < resident.BaseLevel && texture.PixelsReady) resident = Reupload(texture, sampled);
-        else if (resident.TooLarge && texture.PixelsReady)
+        else if (sampled < resident.BaseLevel && texture.PixelsReadyFrom(sampled)) resident = Reupload(texture, sampled);
+        else if (resident.TooLarge && texture.PixelsReadyFrom(Math.Min(sampled, Math.Min(resident.LargestSampled, resident.LargestSampledBefore))))
             resident = Reupload(texture, Math.Min(sampled, Math.Min(resident.LargestSampled, resident.LargestSampledBefore)));
         resident.LastDrawn = _frame;
         resident.LargestSampled = Math.Min(resident.LargestSampled, sampled);
@@ -96,13 +96,18 @@ internal sealed unsafe class RaylibTextures
 
     /// <summary>The mipmap the GPU samples (nearest mipmap) for a draw at <paramref name="texelsPerPixel"/>, with a
     /// quarter level to spare, so rounding never makes it pick one larger than what is up.</summary>
-    internal static int SampledLevel(float texelsPerPixel, Texture texture)
+    internal static int SampledLevel(float texelsPerPixel, Texture texture) =>
+        SampledLevel(texelsPerPixel, MipChain.LevelCount(texture.Width, texture.Height));
+
+    internal static int SampledLevel(float texelsPerPixel, int levels)
     {
-        var levels = MipChain.LevelCount(texture.Width, texture.Height);
         if (!(texelsPerPixel < float.PositiveInfinity)) return levels - 1;
         var lod = MathF.Log2(texelsPerPixel) - 0.25f;
         return lod <= 0.5f ? 0 : Math.Min(levels - 1, (int)MathF.Ceiling(lod + 0.5f) - 1);
     }
+
+    /// <summary>The mipmap art drawn at its natural size samples: what images are first decoded from.</summary>
+    public int NaturalLevel => SampledLevel(NaturalTexelsPerPixel, int.MaxValue);
 
     /// <summary>The frame drawn so far is over; once a new scene has settled, what went undrawn leaves.</summary>
     public void EndFrame()
@@ -141,9 +146,9 @@ internal sealed unsafe class RaylibTextures
         // Art is drawn at twice its shown size: mipmaps keep it smooth when the window is small. They come made
         // on the CPU (the GPU's own would stall the frame), and the nearest one, filtered bilinearly, looks the
         // same as blending two at half the cost.
-        var gpu = texture.WithMipmaps(mips =>
+        var gpu = texture.WithMipmaps(baseLevel, mips =>
         {
-            var level = Math.Min(baseLevel, mips.Levels - 1);
+            var level = Math.Max(mips.FirstLevel, Math.Min(baseLevel, mips.Levels - 1));
             using var top = mips.Level(level);
             return Raylib_cs.Raylib.LoadTextureFromImage(new Raylib_cs.Image
             {

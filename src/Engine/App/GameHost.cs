@@ -35,7 +35,7 @@ public sealed class GameHost : IDisposable
         Input = new InputState();
         Screen = new GameScreen();
         Camera = new Camera(Screen);
-        Assets = new AssetStore(Options.AssetsDir ?? AssetStore.FindDefaultRoot(), Log);
+        Assets = new AssetStore(Options.AssetsDir ?? AssetStore.FindDefaultRoot(), Log) { ImageFirstLevel = () => Backend.ImageFirstLevel };
         Music = new MusicOutput(backend.Audio);
         Effects = new EffectsOutput(backend.Audio);
         Random = new GameRandom(Options.RandomSeed);

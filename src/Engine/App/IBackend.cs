@@ -16,6 +16,9 @@ public interface IBackend : IDisposable
     void SaveScreenshot(string path, DrawList frame, Color background);
     /// <summary>A new scene was built: what it does not draw may leave the GPU.</summary>
     void OnSceneChanged() { }
+    /// <summary>The largest mipmap the backend draws images from at its present size: images are decoded from
+    /// there, and larger only once a draw asks for it. 0 (the full size) for a backend that reads the pixels.</summary>
+    int ImageFirstLevel => 0;
     /// <summary>False when game time is the caller's steps (headless tests and scripted runs): work on other
     /// threads takes no game time there, so it is waited for rather than polled frame after frame.</summary>
     bool RunsInRealTime => true;

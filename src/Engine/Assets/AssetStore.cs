@@ -27,6 +27,10 @@ public sealed class AssetStore
 
     public string Root { get; }
 
+    /// <summary>The largest mipmap that images are first decoded from: what the backend draws them from at the
+    /// window's size (0, the full size, unless it says otherwise).</summary>
+    public Func<int> ImageFirstLevel { get; set; } = () => 0;
+
     /// <summary>The file behind an asset path, or null. Paths cannot leave the assets folder.</summary>
     public string? Resolve(string assetPath, IReadOnlyList<string> extensions)
     {
@@ -44,7 +48,7 @@ public sealed class AssetStore
     public Texture? LoadTexture(string assetPath) =>
         _atlasOf.TryGetValue(assetPath, out var atlas)
             ? atlas.Get(assetPath, path => Resolve(path, ImageExtensions), _log)
-            : Load(assetPath, "image", ImageExtensions, (name, file) => ImageDecoder.Open(name, file, _log));
+            : Load(assetPath, "image", ImageExtensions, (name, file) => ImageDecoder.Open(name, file, _log, ImageFirstLevel()));
 
     /// <summary>Lays the images at <paramref name="assetPaths"/> out on one page, made when the first of them is
     /// loaded (see <see cref="TextureAtlas"/>): for images drawn together. Before any of them is loaded.</summary>

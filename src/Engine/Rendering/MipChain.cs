@@ -6,19 +6,25 @@ namespace Orbo.Engine;
 /// <summary>
 /// An image (unpremultiplied RGBA) followed by its halvings down to 1 x 1, in one block of memory, the way a
 /// GPU takes a texture with its mipmaps. Built on the CPU, so uploading never waits for the GPU to make them.
+/// A chain may start below the full size (<see cref="FirstLevel"/>): for art the window only ever shows at half
+/// its size, the full-size pixels are never held.
 /// </summary>
 public sealed class MipChain : IDisposable
 {
     const int BytesPerPixel = 4;
 
-    MipChain(int width, int height)
+    MipChain(int width, int height, int firstLevel = 0)
     {
         Width = width;
         Height = height;
         Levels = LevelCount(width, height);
-        for (var i = 0; i < Levels; i++) ByteSize += (long)LevelWidth(i) * LevelHeight(i) * BytesPerPixel;
+        FirstLevel = firstLevel;
+        for (var i = firstLevel; i < Levels; i++) ByteSize += (long)LevelWidth(i) * LevelHeight(i) * BytesPerPixel;
         Data = Marshal.AllocHGlobal((nint)ByteSize);
     }
+
+    /// <summary>The largest level held (0: the full size); the levels above it are not in memory.</summary>
+    public int FirstLevel { get; }
 
     public int Width { get; }
     public int Height { get; }
@@ -34,8 +40,9 @@ public sealed class MipChain : IDisposable
 
     public SKPixmap Level(int level)
     {
+        if (level < FirstLevel) throw new ArgumentOutOfRangeException(nameof(level), $"the chain starts at level {FirstLevel}");
         long offset = 0;
-        for (var i = 0; i < level; i++) offset += (long)LevelWidth(i) * LevelHeight(i) * BytesPerPixel;
+        for (var i = FirstLevel; i < level; i++) offset += (long)LevelWidth(i) * LevelHeight(i) * BytesPerPixel;
         var info = new SKImageInfo(LevelWidth(level), LevelHeight(level), SKColorType.Rgba8888, SKAlphaType.Unpremul);
         return new SKPixmap(info, Data + (nint)offset, info.RowBytes);
     }
@@ -78,6 +85,26 @@ public sealed class MipChain : IDisposable
         }
     }
 
+    /// <summary>As <see cref="Decode(SKCodec, out bool)"/>, but from <paramref name="firstLevel"/> 1 on the chain keeps
+    /// level 1 and below only: the full size is let go as soon as its levels are made, never held until the
+    /// image is uploaded.</summary>
+    public static MipChain Decode(SKCodec codec, int firstLevel, out bool complete)
+    {
+        var whole = Decode(codec, out complete);
+        if (firstLevel < 1 || whole.Levels < 2) return whole;
+        using (whole)
+        {
+            var chain = new MipChain(whole.Width, whole.Height, firstLevel: 1) { Opaque = whole.Opaque };
+            for (var i = 1; i < whole.Levels; i++)
+            {
+                using var from = whole.Level(i);
+                using var to = chain.Level(i);
+                if (!from.ReadPixels(to)) throw new InvalidDataException("the image's levels cannot be copied");
+            }
+            return chain;
+        }
+    }
+
     /// <summary>A chain whose level 0 the codec decodes straight into it; of a file cut short, the rows there
     /// are (<paramref name="complete"/> false), the others transparent.</summary>
     public static MipChain Decode(SKCodec codec, out bool complete)
@@ -103,9 +130,10 @@ public sealed class MipChain : IDisposable
     /// <summary>Each level the average of 2 x 2 pixels of the one above, as mipmaps are made.</summary>
     void FillLevels()
     {
-        using (var top = Level(0)) Opaque = AllOpaque(top.GetPixelSpan());
+        if (FirstLevel == 0)
+            using (var top = Level(0)) Opaque = AllOpaque(top.GetPixelSpan());
         var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
-        for (var i = 1; i < Levels; i++)
+        for (var i = FirstLevel + 1; i < Levels; i++)
         {
             using var above = Level(i - 1);
             using var level = Level(i);
@@ -113,7 +141,7 @@ public sealed class MipChain : IDisposable
         }
     }
 
-    /// <summary>True when every pixel of level 0 is fully opaque (it hides whatever lies under it).</summary>
+    /// <summary>True when every pixel of the full-size image is fully opaque (it hides whatever lies under it).</summary>
     public bool Opaque { get; private set; }
 
     /// <summary>True when every pixel of <paramref name="pixels"/> (RGBA, 8 bits each) is fully opaque.</summary>

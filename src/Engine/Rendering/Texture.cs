@@ -10,9 +10,12 @@ namespace Orbo.Engine;
 /// </summary>
 public sealed class Texture : IDisposable
 {
-    readonly Func<Task<MipChain>>? _decode;
+    readonly Func<int, Task<MipChain>>? _decode;
+    /// <summary>The level decodings start from, unless a larger one is asked for.</summary>
+    readonly int _firstLevel;
     SKBitmap? _bitmap;
     Task<MipChain>? _decoding;
+    int _decodingFrom;
     MipChain? _mipmaps;
     bool? _opaque;
 
@@ -26,13 +29,19 @@ public sealed class Texture : IDisposable
 
     /// <summary>A texture whose pixels, with their mipmaps, <paramref name="decode"/> delivers; it starts at once,
     /// and again whenever the pixels are asked for after they were let go.</summary>
-    public Texture(string name, int width, int height, Func<Task<MipChain>> decode)
+    public Texture(string name, int width, int height, Func<Task<MipChain>> decode) : this(name, width, height, _ => decode(), 0) { }
+
+    /// <summary>A texture whose pixels <paramref name="decode"/> delivers from the level it is given on (see
+    /// <see cref="MipChain.FirstLevel"/>): from <paramref name="firstLevel"/>, or from a larger one once a larger
+    /// one is asked for.</summary>
+    public Texture(string name, int width, int height, Func<int, Task<MipChain>> decode, int firstLevel)
     {
         Name = name;
         Width = width;
         Height = height;
         _decode = decode;
-        _decoding = decode();
+        _firstLevel = firstLevel;
+        Decoding(firstLevel);
     }
 
     /// <summary>An image that lies on <paramref name="page"/> (an atlas) at (<paramref name="x"/>, <paramref name="y"/>):
@@ -61,10 +70,7 @@ public sealed class Texture : IDisposable
         {
             if (_bitmap != null) return _bitmap;
             if (Page != null) throw new InvalidOperationException($"'{Name}' lies on the atlas page '{Page.Name}': draw the page");
-            _decoding ??= _decode!();
-            _mipmaps = _decoding.Result;
-            _opaque = _mipmaps.Opaque;
-            return _bitmap = _mipmaps.WrapLevel0();
+            return _bitmap = Hold(0).WrapLevel0();
         }
     }
 
@@ -75,19 +81,53 @@ public sealed class Texture : IDisposable
         {
             if (_opaque is { } known) return known;
             if (Page != null) return false; // not known: nothing is hidden on its account
-            var bitmap = Bitmap; // an image from a file brings the answer with its decoding
-            return _opaque ??= MipChain.AllOpaque(bitmap.GetPixelSpan());
+            if (_decode != null) return Hold(int.MaxValue).Opaque; // an image from a file brings the answer with its decoding
+            return _opaque ??= MipChain.AllOpaque(Bitmap.GetPixelSpan());
         }
     }
 
-    /// <summary>Hands <paramref name="use"/> the pixels followed by their mipmaps (for an upload): those decoded
-    /// with the image, or ones made now and freed after.</summary>
-    public T WithMipmaps<T>(Func<MipChain, T> use)
+    /// <summary>Hands <paramref name="use"/> the pixels followed by their mipmaps (for an upload), from
+    /// <paramref name="level"/> on at least: those decoded with the image, or ones made now and freed after.</summary>
+    public T WithMipmaps<T>(Func<MipChain, T> use) => WithMipmaps(0, use);
+
+    public T WithMipmaps<T>(int level, Func<MipChain, T> use)
     {
+        if (_decode != null && _bitmap == null) return use(Hold(level));
         var bitmap = Bitmap;
         if (_mipmaps != null) return use(_mipmaps);
         using var made = MipChain.From(bitmap);
         return use(made);
+    }
+
+    /// <summary>The decoded chain that holds <paramref name="level"/>, waiting for its decoding.</summary>
+    MipChain Hold(int level)
+    {
+        _mipmaps = Decoding(level).Result;
+        _opaque = _mipmaps.Opaque;
+        return _mipmaps;
+    }
+
+    /// <summary>The decoding whose chain holds <paramref name="level"/>: the one under way or done if it does,
+    /// else a new one from there (what the old one held is let go).</summary>
+    Task<MipChain> Decoding(int level)
+    {
+        if (_decoding != null && _decodingFrom > level) LetDecodedGo();
+        if (_decoding == null)
+        {
+            _decodingFrom = Math.Min(level, _firstLevel);
+            _decoding = _decode!(_decodingFrom);
+        }
+        return _decoding;
+    }
+
+    void LetDecodedGo()
+    {
+        _bitmap?.Dispose();
+        _bitmap = null;
+        if (_mipmaps != null) _mipmaps.Dispose();
+        else _decoding?.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result.Dispose(); }, TaskScheduler.Default);
+        _mipmaps = null;
+        _decoding = null;
     }
 
     /// <summary>Lets the pixels of an image read from a file go (a backend has copied them); they are decoded again
@@ -95,26 +135,18 @@ public sealed class Texture : IDisposable
     public void ReleasePixels()
     {
         if (_decode == null || _mipmaps == null) return;
-        _bitmap?.Dispose();
-        _bitmap = null;
-        _mipmaps.Dispose();
-        _mipmaps = null;
-        _decoding = null;
+        LetDecodedGo();
     }
 
     /// <summary>True while the pixels are in memory (or being decoded).</summary>
     public bool HasPixels => _bitmap != null || _decoding != null;
 
     /// <summary>True when the pixels can be had without waiting; pixels let go start decoding again.</summary>
-    public bool PixelsReady
-    {
-        get
-        {
-            if (_bitmap != null || _decode == null) return true;
-            _decoding ??= _decode();
-            return _decoding.IsCompleted;
-        }
-    }
+    public bool PixelsReady => PixelsReadyFrom(int.MaxValue);
+
+    /// <summary>True when the pixels from <paramref name="level"/> on can be had without waiting; otherwise
+    /// their decoding starts.</summary>
+    public bool PixelsReadyFrom(int level) => _bitmap != null || _decode == null || Decoding(level).IsCompleted;
 
     /// <summary>Whatever the backend keeps for this texture (a GPU handle); released with it.</summary>
     public object? BackendHandle { get; set; }

@@ -116,6 +116,61 @@ public sealed class ImageDecoderTests : IDisposable
         Assert.Contains(_problems, e => e.Contains("Images/damaged"));
     }
 
+    /// <summary>Random colours and alphas, so averaging semi-transparent pixels shows in the result.</summary>
+    static byte[] TranslucentNoisePng(int width, int height, bool opaque = false)
+    {
+        using var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        var random = new Random(width * 31 + height);
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+            bmp.SetPixel(x, y, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), opaque ? (byte)255 : (byte)random.Next(256)));
+        return Png(bmp);
+    }
+
+    static byte[] Levels(MipChain chain, int from) =>
+        Enumerable.Range(from, chain.Levels - from).SelectMany(i => { using var l = chain.Level(i); return l.GetPixelSpan().ToArray(); }).ToArray();
+
+    // Even and odd sizes, and an image cut short: the chain kept from the half size on is the full chain
+    // without its first level, byte for byte, and so is what it says of being opaque.
+    [Theory]
+    [InlineData(64, 30, false, false)]
+    [InlineData(131, 97, false, false)]
+    [InlineData(40, 64, true, false)]
+    [InlineData(96, 200, false, true)]
+    public void An_image_decoded_from_its_half_size_holds_the_same_levels_as_one_decoded_whole(int width, int height, bool opaque, bool cutShort)
+    {
+        var png = TranslucentNoisePng(width, height, opaque);
+        if (cutShort) png = png[..(png.Length / 2)];
+        var file = _folder.File("noise.png");
+        File.WriteAllBytes(file, png);
+
+        using var whole = MipChain.Decode(SKCodec.Create(file), out var wholeComplete);
+        using var half = MipChain.Decode(SKCodec.Create(file), 1, out var halfComplete);
+
+        Assert.Equal(1, half.FirstLevel);
+        Assert.Equal(Levels(whole, 1), Levels(half, 1));
+        Assert.Equal((whole.Opaque, wholeComplete), (half.Opaque, halfComplete));
+        Assert.Equal(opaque && !cutShort, half.Opaque);
+        Assert.Throws<ArgumentOutOfRangeException>(() => half.Level(0));
+    }
+
+    [Fact]
+    public void An_image_first_decoded_from_its_half_size_gives_its_full_size_when_asked()
+    {
+        Directory.CreateDirectory(_folder.File("Images"));
+        File.WriteAllBytes(_folder.File("Images/even.png"), TranslucentNoisePng(64, 32));
+        File.WriteAllBytes(_folder.File("Images/odd.png"), TranslucentNoisePng(63, 32));
+        var store = new AssetStore(_folder.Path, _log) { ImageFirstLevel = () => 1 };
+        var even = store.LoadTexture("Images/even")!;
+
+        Assert.Equal(1, even.WithMipmaps(1, m => m.FirstLevel));
+        Assert.True(even.PixelsReadyFrom(1));
+        Assert.Equal(0, even.WithMipmaps(0, m => m.FirstLevel));
+        Assert.Equal((64, 32), (even.Bitmap.Width, even.Bitmap.Height));
+        Assert.Equal(1, store.LoadTexture("Images/odd")!.WithMipmaps(1, m => m.FirstLevel));
+        Assert.Empty(_problems);
+    }
+
     [Fact]
     public void Pixels_let_go_are_decoded_again_from_the_file_and_pixels_made_in_memory_are_kept()
     {
