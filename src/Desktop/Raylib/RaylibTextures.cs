@@ -74,12 +74,16 @@ internal sealed unsafe class RaylibTextures
         var sampled = SampledLevel(texelsPerPixel, texture);
         if (texture.BackendHandle is not Resident resident) resident = Upload(texture, Math.Min(sampled, SampledLevel(NaturalTexelsPerPixel, texture)));
         else if (sampled < resident.BaseLevel && texture.PixelsReadyFrom(sampled)) resident = Reupload(texture, sampled);
-        else if (resident.TooLarge && texture.PixelsReadyFrom(Math.Min(sampled, Math.Min(resident.LargestSampled, resident.LargestSampledBefore))))
-            resident = Reupload(texture, Math.Min(sampled, Math.Min(resident.LargestSampled, resident.LargestSampledBefore)));
+        else if (resident.TooLarge && SmallestNeeded(resident, sampled) > resident.BaseLevel && texture.PixelsReadyFrom(SmallestNeeded(resident, sampled)))
+            resident = Reupload(texture, SmallestNeeded(resident, sampled));
         resident.LastDrawn = _frame;
         resident.LargestSampled = Math.Min(resident.LargestSampled, sampled);
         return resident.Gpu;
     }
+
+    /// <summary>The largest mipmap this draw, this scene and the one before sample.</summary>
+    static int SmallestNeeded(Resident resident, int sampled) =>
+        Math.Min(sampled, Math.Min(resident.LargestSampled, resident.LargestSampledBefore));
 
     Resident Reupload(Texture texture, int baseLevel)
     {
@@ -106,8 +110,6 @@ internal sealed unsafe class RaylibTextures
         return lod <= 0.5f ? 0 : Math.Min(levels - 1, (int)MathF.Ceiling(lod + 0.5f) - 1);
     }
 
-    /// <summary>The mipmap art drawn at its natural size samples: what images are first decoded from.</summary>
-    public int NaturalLevel => SampledLevel(NaturalTexelsPerPixel, int.MaxValue);
 
     /// <summary>The frame drawn so far is over; once a new scene has settled, what went undrawn leaves.</summary>
     public void EndFrame()

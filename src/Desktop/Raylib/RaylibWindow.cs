@@ -55,8 +55,9 @@ public sealed partial class RaylibWindow : IBackend
 
     public IAudioDevice Audio => _audio;
 
-    /// <summary>Art is drawn from the mipmap its natural size samples in the window as it is now.</summary>
-    public int ImageFirstLevel => _textures.NaturalLevel;
+    /// <summary>Art is drawn from the mipmap its natural size samples in the window as it is now (the first scene
+    /// loads before the first frame is drawn).</summary>
+    public int ImageFirstLevel => RaylibTextures.SampledLevel(TextRenderer.Oversample / Fit().Scale, int.MaxValue);
     public bool CloseRequested => RL.WindowShouldClose();
 
     // Before the window exists raylib cannot read the monitor: it opens hidden at this size, then takes its place.

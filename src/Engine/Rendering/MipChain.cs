@@ -86,23 +86,40 @@ public sealed class MipChain : IDisposable
     }
 
     /// <summary>As <see cref="Decode(SKCodec, out bool)"/>, but from <paramref name="firstLevel"/> 1 on the chain keeps
-    /// level 1 and below only: the full size is let go as soon as its levels are made, never held until the
+    /// level 1 and below only: the full size is let go as soon as level 1 is made from it, never held until the
     /// image is uploaded.</summary>
     public static MipChain Decode(SKCodec codec, int firstLevel, out bool complete)
     {
-        var whole = Decode(codec, out complete);
-        if (firstLevel < 1 || whole.Levels < 2) return whole;
-        using (whole)
+        var (width, height) = (codec.Info.Width, codec.Info.Height);
+        if (firstLevel < 1 || LevelCount(width, height) < 2) return Decode(codec, out complete);
+        var chain = new MipChain(width, height, firstLevel: 1);
+        try
         {
-            var chain = new MipChain(whole.Width, whole.Height, firstLevel: 1) { Opaque = whole.Opaque };
-            for (var i = 1; i < whole.Levels; i++)
+            using (var full = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul)))
+            using (var top = full.PeekPixels())
+            using (var level1 = chain.Level(1))
             {
-                using var from = whole.Level(i);
-                using var to = chain.Level(i);
-                if (!from.ReadPixels(to)) throw new InvalidDataException("the image's levels cannot be copied");
+                complete = DecodeInto(codec, top);
+                chain.Opaque = AllOpaque(top.GetPixelSpan());
+                top.ScalePixels(level1, Halving);
             }
+            chain.FillLevels();
             return chain;
         }
+        catch
+        {
+            chain.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Decodes the codec's image into <paramref name="top"/>; true when every row was there.</summary>
+    static bool DecodeInto(SKCodec codec, SKPixmap top)
+    {
+        var result = codec.GetPixels(top.Info, top.GetPixels());
+        if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+            throw new InvalidDataException($"the image cannot be decoded ({result})");
+        return result == SKCodecResult.Success;
     }
 
     /// <summary>A chain whose level 0 the codec decodes straight into it; of a file cut short, the rows there
@@ -112,11 +129,7 @@ public sealed class MipChain : IDisposable
         var chain = new MipChain(codec.Info.Width, codec.Info.Height);
         try
         {
-            using var top = chain.Level(0);
-            var result = codec.GetPixels(top.Info, top.GetPixels());
-            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
-                throw new InvalidDataException($"the image cannot be decoded ({result})");
-            complete = result == SKCodecResult.Success;
+            using (var top = chain.Level(0)) complete = DecodeInto(codec, top);
             chain.FillLevels();
             return chain;
         }
@@ -132,14 +145,16 @@ public sealed class MipChain : IDisposable
     {
         if (FirstLevel == 0)
             using (var top = Level(0)) Opaque = AllOpaque(top.GetPixelSpan());
-        var sampling = new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None);
         for (var i = FirstLevel + 1; i < Levels; i++)
         {
             using var above = Level(i - 1);
             using var level = Level(i);
-            above.ScalePixels(level, sampling);
+            above.ScalePixels(level, Halving);
         }
     }
+
+    /// <summary>At exactly half the size, bilinear sampling averages each 2 x 2 block.</summary>
+    static readonly SKSamplingOptions Halving = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     /// <summary>True when every pixel of the full-size image is fully opaque (it hides whatever lies under it).</summary>
     public bool Opaque { get; private set; }
