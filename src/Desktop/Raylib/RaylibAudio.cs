@@ -4,8 +4,9 @@ using RL = Raylib_cs.Raylib;
 
 namespace Orbo.Desktop.Raylib;
 
-/// <summary>Sound through raylib: music is streamed from the decoded clip (so loops are seamless), effects are
-/// sounds with a few aliases each so the same effect can overlap itself.</summary>
+/// <summary>Sound through raylib: music is streamed from the clip's reader (its samples in memory, or its file for
+/// a long one), rewound at its end so loops are seamless; effects are sounds with a few aliases each so the same
+/// effect can overlap itself.</summary>
 internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 {
     const int ChunkFrames = 4096;
@@ -14,8 +15,8 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
     readonly Dictionary<AudioClip, (Sound Main, Sound[] Aliases, int Next)> _effects = new();
     AudioStream _stream;
     AudioClip? _music;
+    SampleReader? _reader;
     bool _loop;
-    int _cursor;
     bool _streamOpen;
 
     public RaylibAudio()
@@ -47,8 +48,8 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         _stream = RL.LoadAudioStream((uint)clip.SampleRate, 16, (uint)clip.Channels);
         _streamOpen = true;
         _music = clip;
+        _reader = clip.OpenReader();
         _loop = loop;
-        _cursor = 0;
         RL.SetAudioStreamVolume(_stream, volume);
         Feed();
         RL.PlayAudioStream(_stream);
@@ -66,6 +67,8 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
         RL.UnloadAudioStream(_stream);
         _streamOpen = false;
         _music = null;
+        _reader?.Dispose();
+        _reader = null;
     }
 
     public void PlayEffect(AudioClip clip, float volume)
@@ -108,25 +111,11 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 
     void Feed()
     {
-        var clip = _music!;
-        var frames = clip.Samples.Length / clip.Channels;
-        var chunk = stackalloc short[ChunkFrames * clip.Channels];
+        var samples = ChunkFrames * _music!.Channels;
+        var chunk = stackalloc short[samples];
         while (RL.IsAudioStreamProcessed(_stream))
         {
-            for (var f = 0; f < ChunkFrames; f++)
-            {
-                if (_cursor >= frames)
-                {
-                    if (!_loop)
-                    {
-                        for (var c = 0; c < clip.Channels; c++) chunk[f * clip.Channels + c] = 0;
-                        continue;
-                    }
-                    _cursor = 0;
-                }
-                for (var c = 0; c < clip.Channels; c++) chunk[f * clip.Channels + c] = clip.Samples[_cursor * clip.Channels + c];
-                _cursor++;
-            }
+            MusicChunk.Fill(_reader!, new Span<short>(chunk, samples), _loop);
             RL.UpdateAudioStream(_stream, chunk, ChunkFrames);
         }
     }

@@ -31,6 +31,9 @@ public sealed class AssetStore
     /// window's size (0, the full size, unless it says otherwise).</summary>
     public Func<int> ImageFirstLevel { get; set; } = () => 0;
 
+    /// <summary>Sound files longer than this are read from the file as they play, not held decoded.</summary>
+    public long StreamedSoundBytes { get; set; } = AudioDecoder.StreamedWavBytes;
+
     /// <summary>The file behind an asset path, or null. Paths cannot leave the assets folder.</summary>
     public string? Resolve(string assetPath, IReadOnlyList<string> extensions)
     {
@@ -73,7 +76,7 @@ public sealed class AssetStore
         var decoding = file == null
             ? Task.FromResult(Missing<AudioClip>(assetPath, "sound"))
             : Task.Run(() => Read(assetPath, "sound", file,
-                static (name, path) => AudioDecoder.DecodeFile(name, path)));
+                (name, path) => AudioDecoder.DecodeFile(name, path, StreamedSoundBytes)));
         _cache[key] = decoding;
         return decoding;
     }

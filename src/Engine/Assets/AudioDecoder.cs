@@ -15,13 +15,18 @@ public static class AudioDecoder
         };
     }
 
+    /// <summary>WAV files longer than this (about 6 s of CD-quality stereo: music, not effects) are streamed.</summary>
+    public const long StreamedWavBytes = 1 << 20;
+
     /// <summary>Decodes the file at <paramref name="path"/>, by its extension. A WAV file is read chunk by chunk,
-    /// its samples straight into the clip, so no copy of the file is held beside them.</summary>
+    /// its samples straight into the clip, so no copy of the file is held beside them; a long one (see
+    /// <paramref name="streamAbove"/> bytes) is only checked, and read from the file as it plays.</summary>
     /// <exception cref="InvalidDataException">As <see cref="Decode"/>.</exception>
-    public static AudioClip DecodeFile(string name, string path)
+    public static AudioClip DecodeFile(string name, string path, long streamAbove = StreamedWavBytes)
     {
         var extension = Path.GetExtension(path);
         if (extension.TrimStart('.').ToLowerInvariant() is not ("wav" or "wave")) return Decode(name, File.ReadAllBytes(path), extension);
+        if (new FileInfo(path).Length > streamAbove) return WavDecoder.OpenStreamed(name, path);
         using var file = File.OpenRead(path);
         return WavDecoder.Decode(name, file);
     }

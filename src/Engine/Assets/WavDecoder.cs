@@ -20,6 +20,25 @@ static class WavDecoder
     /// straight into the clip, so no copy of the file is held beside them.</summary>
     public static AudioClip Decode(string name, Stream file)
     {
+        var (format, size) = FindData(name, file);
+        return ToClip(name, format, file, size);
+    }
+
+    /// <summary>The WAV file at <paramref name="path"/> as a clip read from the file as it plays: its format is
+    /// checked now, its samples are never all in memory.</summary>
+    public static AudioClip OpenStreamed(string name, string path)
+    {
+        using var file = File.OpenRead(path);
+        var (format, size) = FindData(name, file);
+        CheckWhole(name, format, size);
+        var start = file.Position;
+        return new AudioClip(name, format.Channels, format.SampleRate, size / format.BlockAlign,
+            () => new FileSampleReader(path, format, start, size));
+    }
+
+    /// <summary>The format, and the data chunk's size with the stream at its first byte.</summary>
+    static (WavFormat Format, uint Size) FindData(string name, Stream file)
+    {
         var length = file.Length;
         Span<byte> head = stackalloc byte[12];
         if (length < 12 || file.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length
@@ -39,7 +58,7 @@ static class WavDecoder
                 throw Invalid(name, $"truncated: chunk '{id}' declares {size} bytes, only {length - body} present");
             if (id == "fmt ") format = ReadFormat(name, ReadBytes(file, (int)Math.Min(size, FormatBytesRead)), size);
             else if (id == "data")
-                return format is { } f ? ToClip(name, f, file, size) : throw Invalid(name, "data chunk before the fmt chunk");
+                return format is { } f ? (f, size) : throw Invalid(name, "data chunk before the fmt chunk");
             pos = body + size + (size & 1);
         }
         throw Invalid(name, format == null ? "no fmt chunk" : "no data chunk (truncated?)");
@@ -77,12 +96,17 @@ static class WavDecoder
         if (f.BlockAlign != f.Channels * f.Bits / 8) throw Invalid(name, $"block align {f.BlockAlign} does not match {f.Channels} x {f.Bits} bits");
     }
 
-    static AudioClip ToClip(string name, WavFormat f, Stream file, uint size)
+    static void CheckWhole(string name, WavFormat f, uint size)
     {
         if (size % f.BlockAlign != 0)
             throw Invalid(name, $"truncated: {size} bytes of samples is not a whole number of {f.BlockAlign}-byte frames");
+        if (size / (f.Bits / 8) > Array.MaxLength) throw Invalid(name, $"data chunk of {size} bytes is too large");
+    }
+
+    static AudioClip ToClip(string name, WavFormat f, Stream file, uint size)
+    {
+        CheckWhole(name, f, size);
         var bytesPerSample = f.Bits / 8;
-        if (size / bytesPerSample > Array.MaxLength) throw Invalid(name, $"data chunk of {size} bytes is too large");
         var samples = new short[size / bytesPerSample];
         if (f.Tag != FormatFloat && f.Bits == 16 && BitConverter.IsLittleEndian)
             file.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan())); // already what a clip holds
@@ -94,16 +118,63 @@ static class WavDecoder
     /// <summary>Other sample formats, read a block at a time.</summary>
     static void Convert(WavFormat f, Stream file, short[] samples)
     {
+        var block = new byte[4096 * (f.Bits / 8)];
+        for (var done = 0; done < samples.Length;) done += ConvertBlock(f, file, block, samples.AsSpan(done, Math.Min(samples.Length - done, 4096)));
+    }
+
+    /// <summary>Reads <paramref name="into"/>'s length of samples from <paramref name="file"/> as 16-bit ones.</summary>
+    static int ConvertBlock(WavFormat f, Stream file, byte[] block, Span<short> into)
+    {
         var bytesPerSample = f.Bits / 8;
-        var block = new byte[4096 * bytesPerSample];
-        for (var done = 0; done < samples.Length;)
+        var bytes = block.AsSpan(0, into.Length * bytesPerSample);
+        file.ReadExactly(bytes);
+        for (var i = 0; i < into.Length; i++) into[i] = ReadSample(f, bytes.Slice(i * bytesPerSample, bytesPerSample));
+        return into.Length;
+    }
+
+    /// <summary>A streamed clip's samples, a block at a time from its file. A file that can no longer be read
+    /// (deleted, changed, a failing disk) ends the clip: what plays is silence, never a crash.</summary>
+    sealed class FileSampleReader(string path, WavFormat format, long start, uint size) : SampleReader
+    {
+        const int BlockSamples = 4096;
+        readonly byte[] _block = new byte[BlockSamples * (format.Bits / 8)];
+        FileStream? _file;
+        long _left = size / (format.Bits / 8);
+        bool _failed;
+
+        public override int Read(Span<short> into)
         {
-            var count = Math.Min(samples.Length - done, 4096);
-            var bytes = block.AsSpan(0, count * bytesPerSample);
-            file.ReadExactly(bytes);
-            for (var i = 0; i < count; i++) samples[done + i] = ReadSample(f, bytes.Slice(i * bytesPerSample, bytesPerSample));
-            done += count;
+            if (_failed || _left == 0) return 0;
+            var count = (int)Math.Min(Math.Min(into.Length, BlockSamples), _left);
+            count -= count % format.Channels;
+            try
+            {
+                _file ??= Opened();
+                ConvertBlock(format, _file, _block, into[..count]);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                _failed = true;
+                return 0;
+            }
+            _left -= count;
+            return count;
         }
+
+        FileStream Opened()
+        {
+            var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            file.Position = start;
+            return file;
+        }
+
+        public override void Rewind()
+        {
+            _left = size / (format.Bits / 8);
+            if (_file != null) _file.Position = start;
+        }
+
+        public override void Dispose() => _file?.Dispose();
     }
 
     static short ReadSample(WavFormat f, ReadOnlySpan<byte> s) => (f.Tag, f.Bits) switch

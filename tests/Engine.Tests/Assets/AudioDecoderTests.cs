@@ -161,6 +161,70 @@ public sealed class AudioDecoderTests
         return count;
     }
 
+    static short[] ReadInChunks(SampleReader reader, int chunk)
+    {
+        var all = new List<short>();
+        var buffer = new short[chunk];
+        for (int n; (n = reader.Read(buffer)) > 0;) all.AddRange(buffer.AsSpan(0, n));
+        return all.ToArray();
+    }
+
+    // A long file is only checked when loaded and read as it plays: the same samples, whatever the chunk size, and
+    // again from the start once rewound.
+    [Theory]
+    [MemberData(nameof(Depths))]
+    public void A_streamed_wav_reads_the_samples_a_decoded_one_holds(string _, byte[] file, short[] expected)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"orbo-stream-{Guid.NewGuid():N}.wav");
+        try
+        {
+            File.WriteAllBytes(path, file);
+            var clip = AudioDecoder.DecodeFile("Audio/x", path, streamAbove: 0);
+            Assert.True(clip.IsStreamed);
+            Assert.Equal((expected.Length, 1, 8000), (clip.Frames, clip.Channels, clip.SampleRate));
+            using var reader = clip.OpenReader();
+            Assert.Equal(expected, ReadInChunks(reader, 2));
+            reader.Rewind();
+            Assert.Equal(expected, ReadInChunks(reader, 4096));
+            Assert.Equal(expected, clip.Samples);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
+    public void A_streamed_wav_is_checked_when_loaded_and_plays_silence_once_its_file_is_gone()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"orbo-stream-{Guid.NewGuid():N}.wav");
+        try
+        {
+            File.WriteAllBytes(path, Wav(Chunk("fmt ", Fmt(1, 2, 16)), Chunk("data", Shorts(1, 2, 3))));
+            Assert.Throws<InvalidDataException>(() => AudioDecoder.DecodeFile("Audio/odd", path, streamAbove: 0));
+
+            File.WriteAllBytes(path, Wav(Chunk("fmt ", Fmt(1, 2, 16)), Chunk("data", Shorts(1, 2, 3, 4))));
+            var clip = AudioDecoder.DecodeFile("Audio/gone", path, streamAbove: 0);
+            File.Delete(path);
+            using var reader = clip.OpenReader();
+            var chunk = new short[8];
+            MusicChunk.Fill(reader, chunk, loop: true);
+            Assert.Equal(new short[8], chunk);
+        }
+        finally { File.Delete(path); }
+    }
+
+    // A chunk of music: a loop goes on from the first sample inside the chunk; a clip that has ended, or has
+    // nothing in it, fills the rest with silence (never a loop without end).
+    [Theory]
+    [InlineData(new short[] { 1, 2, 3 }, true, new short[] { 1, 2, 3, 1, 2, 3, 1, 2 })]
+    [InlineData(new short[] { 1, 2, 3 }, false, new short[] { 1, 2, 3, 0, 0, 0, 0, 0 })]
+    [InlineData(new short[0], true, new short[] { 0, 0, 0, 0, 0, 0, 0, 0 })]
+    public void Music_chunks_loop_or_end_in_silence(short[] samples, bool loop, short[] expected)
+    {
+        using var reader = new AudioClip("Audio/m", samples, 1, 8000).OpenReader();
+        var chunk = new short[8];
+        MusicChunk.Fill(reader, chunk, loop);
+        Assert.Equal(expected, chunk);
+    }
+
     static string Fixture(string name, [CallerFilePath] string here = "") =>
         Path.Combine(Path.GetDirectoryName(here)!, "Fixtures", name);
 
@@ -178,7 +242,7 @@ public sealed class AudioDecoderTests
             using var log = new EngineLog { ToConsole = false };
             var problems = new List<string>();
             log.AddSink((level, line) => { if (level >= LogLevel.Warning) problems.Add(line); });
-            var assets = new AssetStore(root, log);
+            var assets = new AssetStore(root, log) { StreamedSoundBytes = long.MaxValue };
             var caller = Environment.CurrentManagedThreadId;
             var decodedOn = -1;
 
