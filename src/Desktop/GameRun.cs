@@ -16,6 +16,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         IBackend backend;
         var screen = new GameScreen();
         var bootLog = new EngineLog();
+        if (!options.Headless) new AssetStore(AssetStore.FindDefaultRoot(), bootLog).DecodeImagesEarly(Orbo.Scene.SplashSceneBuilder.LargeImages);
         try
         {
             backend = options.Headless
@@ -74,7 +75,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         return host.App.ExitCode;
     }
 
-    /// <summary>The fonts load on a worker while the window opens (a sixth of a second the main thread spends in the
+    /// <summary>The fonts (and the splash's large images, see above) load on workers while the window opens (a sixth of a second the main thread spends in the
     /// graphics driver); the host's check then finds them loaded, or reports what is missing itself.</summary>
     static void LoadFontsMeanwhile() => Task.Run(() =>
     {

@@ -48,6 +48,12 @@ public sealed class AssetStore
     static bool IsSafe(string p) =>
         p.Length > 0 && !Path.IsPathRooted(p) && !p.Split('/', '\\').Any(s => s == "..");
 
+    /// <summary>Starts decoding the images at <paramref name="assetPaths"/> now, from their half size on, for the
+    /// game host's store to take when they are first loaded (see <see cref="ImageDecoder.DecodeEarly"/>). Completes
+    /// when they are decoded.</summary>
+    public Task DecodeImagesEarly(IEnumerable<string> assetPaths) =>
+        Task.WhenAll(assetPaths.Select(path => Resolve(path, ImageExtensions)).OfType<string>().Select(ImageDecoder.DecodeEarly));
+
     public Texture? LoadTexture(string assetPath) =>
         _atlasOf.TryGetValue(assetPath, out var atlas)
             ? atlas.Get(assetPath, path => Resolve(path, ImageExtensions), _log)

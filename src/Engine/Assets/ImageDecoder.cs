@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using SkiaSharp;
 
 namespace Orbo.Engine;
@@ -9,6 +10,39 @@ namespace Orbo.Engine;
 /// </summary>
 public static class ImageDecoder
 {
+    /// <summary>Decodings started before there was a texture to take them, by full file path (see <see cref="DecodeEarly"/>).</summary>
+    static readonly ConcurrentDictionary<string, Task<(MipChain Chain, bool Complete)?>> Early = new();
+
+    /// <summary>Starts decoding the image in <paramref name="file"/> from its half size on, before any game host
+    /// exists (while the window opens, say); the first texture opened on that file from its half size takes it.
+    /// Nothing of a file that cannot be read is kept: the texture then decodes it, and reports it, itself.
+    /// Completes when the decoding has.</summary>
+    public static Task DecodeEarly(string file) =>
+        Early.GetOrAdd(Path.GetFullPath(file), _ => Task.Run(() =>
+        {
+            try
+            {
+                using var codec = SKCodec.Create(file);
+                if (codec == null) return ((MipChain, bool)?)null;
+                var chain = MipChain.Decode(codec, 1, out var complete);
+                return (chain, complete);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or OutOfMemoryException or UnauthorizedAccessException)
+            {
+                return null;
+            }
+        }));
+
+    /// <summary>The early decoding of <paramref name="file"/>, if one was started; taken once. One that does not
+    /// start where the texture does is let go.</summary>
+    static Task<(MipChain Chain, bool Complete)?>? TakeEarly(string file, int firstLevel)
+    {
+        if (Early.IsEmpty || !Early.TryRemove(Path.GetFullPath(file), out var early)) return null;
+        if (firstLevel >= 1) return early;
+        early.ContinueWith(static t => t.Result?.Chain.Dispose(), TaskScheduler.Default);
+        return null;
+    }
+
     /// <summary>The image in <paramref name="file"/>, its pixels decoded from mipmap <paramref name="firstLevel"/> on
     /// (see <see cref="MipChain.Decode(SKCodec, int, out bool)"/>) until a larger one is asked for.</summary>
     /// <exception cref="InvalidDataException">The file is not an image this decoder reads.</exception>
@@ -16,11 +50,34 @@ public static class ImageDecoder
     {
         var first = SKCodec.Create(file) ?? throw new InvalidDataException("not a readable image");
         var (width, height) = (first.Info.Width, first.Info.Height);
+        firstLevel = Math.Min(firstLevel, 1); // a decoding lets the full size go, and keeps every level below it
+        var early = TakeEarly(file, firstLevel);
         return new Texture(name, width, height, level =>
         {
             var codec = Interlocked.Exchange(ref first, null);
+            if (Interlocked.Exchange(ref early, null) is { } started)
+            {
+                if (level < 1) started.ContinueWith(static t => t.Result?.Chain.Dispose(), TaskScheduler.Default);
+                else
+                {
+                    codec?.Dispose();
+                    return started.ContinueWith(t => Adopt(t.Result, name, file, width, height, level, log), TaskScheduler.Default);
+                }
+            }
             return Task.Run(() => Decode(name, file, codec, width, height, level, log));
-        }, Math.Min(firstLevel, 1)); // a decoding lets the full size go, and keeps every level below it
+        }, firstLevel);
+    }
+
+    /// <summary>The early decoding's chain when it is this image's; otherwise the image decoded now.</summary>
+    static MipChain Adopt((MipChain Chain, bool Complete)? early, string name, string file, int width, int height, int level, EngineLog log)
+    {
+        if (early is not ({ } chain, var complete) || chain.Width != width || chain.Height != height)
+        {
+            early?.Chain.Dispose();
+            return Decode(name, file, null, width, height, level, log);
+        }
+        if (!complete) log.Warning($"image asset '{name}' in {file} is cut short: its missing rows are drawn transparent");
+        return chain;
     }
 
     static MipChain Decode(string name, string file, SKCodec? codec, int width, int height, int firstLevel, EngineLog log)

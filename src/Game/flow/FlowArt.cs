@@ -9,11 +9,14 @@ internal static class FlowArt
     public static readonly Vector2 ScreenSize = new(640, 960);
     public static readonly Vector2 LogoSize = new(560, 240);
 
+    public const string BackgroundImage = "Images/Menu/background";
+    public const string LogoImage = "Images/Menu/logo";
+
     public static Image Background(Node canvas) =>
-        Picture(canvas, "background", "Images/Menu/background", new Vector2(320, 480), ScreenSize, Color.FromHex(0x7EC8E3));
+        Picture(canvas, "background", BackgroundImage, new Vector2(320, 480), ScreenSize, Color.FromHex(0x7EC8E3));
 
     public static Image Logo(Node canvas, Vector2 at) =>
-        Picture(canvas, "logo", "Images/Menu/logo", at, LogoSize, Color.FromHex(0xF0A030));
+        Picture(canvas, "logo", LogoImage, at, LogoSize, Color.FromHex(0xF0A030));
 
     public static Image Picture(Node parent, string name, string path, Vector2 at, Vector2 size, Color fallback)
     {

@@ -12,6 +12,10 @@ public static class SplashSceneBuilder
     static readonly Vector2 BarSize = new(360, 24);
     const float BAR_ENDS = 24;
 
+    /// <summary>The splash's large images, which its first frame would otherwise wait for: a start in a window
+    /// decodes them while the window opens.</summary>
+    public static readonly string[] LargeImages = [FlowArt.BackgroundImage, FlowArt.LogoImage];
+
     public static void Register(GameHost host) => host.Scenes.Register(SplashScene.SCENE_NAME, root => Build(root));
 
     public static SplashScene Build(Node root)

@@ -171,6 +171,29 @@ public sealed class ImageDecoderTests : IDisposable
         Assert.Empty(_problems);
     }
 
+    // Decoded before the store existed (while the window opens): the first texture of the file from its half size
+    // takes that decoding, which shows as the pixels the file held then; one from the full size decodes anew.
+    [Fact]
+    public void An_image_decoded_early_is_taken_by_its_first_texture_from_the_half_size()
+    {
+        Directory.CreateDirectory(_folder.File("Images"));
+        var (file, other) = (_folder.File("Images/early.png"), _folder.File("Images/whole.png"));
+        File.WriteAllBytes(file, TranslucentNoisePng(64, 32));
+        File.WriteAllBytes(other, TranslucentNoisePng(64, 32));
+        var store = new AssetStore(_folder.Path, _log) { ImageFirstLevel = () => 1 };
+        Task.WaitAll(store.DecodeImagesEarly(["Images/early", "Images/missing"]), ImageDecoder.DecodeEarly(other));
+        byte[] Level1(string path) { using var chain = MipChain.Decode(SKCodec.Create(path), 1, out _); return Levels(chain, 1); }
+        var before = Level1(file);
+        File.WriteAllBytes(file, TranslucentNoisePng(64, 32, opaque: true));
+
+        var early = store.LoadTexture("Images/early")!;
+        Assert.Equal(before, early.WithMipmaps(1, m => Levels(m, 1)));
+        Assert.False(early.IsOpaque);
+        var whole = new AssetStore(_folder.Path, _log).LoadTexture("Images/whole")!;
+        Assert.Equal(0, whole.WithMipmaps(0, m => m.FirstLevel));
+        Assert.Empty(_problems);
+    }
+
     [Fact]
     public void Pixels_let_go_are_decoded_again_from_the_file_and_pixels_made_in_memory_are_kept()
     {
