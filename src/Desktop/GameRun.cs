@@ -16,7 +16,8 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         IBackend backend;
         var screen = new GameScreen();
         var bootLog = new EngineLog();
-        if (!options.Headless) new AssetStore(AssetStore.FindDefaultRoot(), bootLog).DecodeImagesEarly(Orbo.Scene.SplashSceneBuilder.LargeImages);
+        if (!options.Headless && Composition.FirstScene == Orbo.Scene.SplashScene.SCENE_NAME)
+            new AssetStore(AssetStore.FindDefaultRoot(), bootLog).DecodeImagesEarly(Orbo.Scene.SplashSceneBuilder.LargeImages);
         try
         {
             backend = options.Headless
