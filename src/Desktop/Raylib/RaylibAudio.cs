@@ -90,11 +90,12 @@ internal sealed unsafe class RaylibAudio : IAudioDevice, IDisposable
 
     static Sound LoadSound(AudioClip clip)
     {
-        fixed (short* data = clip.Samples)
+        var samples = clip.Samples; // read once: a streamed clip reads its whole file for it
+        fixed (short* data = samples)
         {
             var wave = new Wave
             {
-                SampleCount = (uint)(clip.Samples.Length / clip.Channels), // frames, despite the name
+                SampleCount = (uint)(samples.Length / clip.Channels), // frames, despite the name
                 SampleRate = (uint)clip.SampleRate,
                 SampleSize = 16,
                 Channels = (uint)clip.Channels,

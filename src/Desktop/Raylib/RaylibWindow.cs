@@ -57,7 +57,10 @@ public sealed partial class RaylibWindow : IBackend
 
     /// <summary>Art is drawn from the mipmap its natural size samples in the window as it is now (the first scene
     /// loads before the first frame is drawn).</summary>
-    public int ImageFirstLevel => RaylibTextures.SampledLevel(TextRenderer.Oversample / Fit().Scale, int.MaxValue);
+    public int ImageFirstLevel => RaylibTextures.SampledLevel(NaturalTexelsPerPixel(Fit().Scale), int.MaxValue);
+
+    /// <summary>Art and text are made at twice the size they are shown on the game's screen.</summary>
+    static float NaturalTexelsPerPixel(float scale) => TextRenderer.Oversample / scale;
     public bool CloseRequested => RL.WindowShouldClose();
 
     // Before the window exists raylib cannot read the monitor: it opens hidden at this size, then takes its place.
@@ -128,8 +131,7 @@ public sealed partial class RaylibWindow : IBackend
     void Draw(DrawList frame, Color background)
     {
         var (scale, offset) = Fit();
-        // Art and text are made at twice the size they are shown on the game's screen.
-        _textures.NaturalTexelsPerPixel = TextRenderer.Oversample / scale;
+        _textures.NaturalTexelsPerPixel = NaturalTexelsPerPixel(scale);
         var items = frame.Items;
         // A texture that goes up again (at another size) changes how earlier frames drew it: the frame after
         // an upload is drawn whole.

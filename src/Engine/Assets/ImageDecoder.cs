@@ -39,7 +39,7 @@ public static class ImageDecoder
     {
         if (Early.IsEmpty || !Early.TryRemove(Path.GetFullPath(file), out var early)) return null;
         if (firstLevel >= 1) return early;
-        early.ContinueWith(static t => t.Result?.Chain.Dispose(), TaskScheduler.Default);
+        early.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result?.Chain.Dispose(); }, TaskScheduler.Default);
         return null;
     }
 
@@ -57,12 +57,9 @@ public static class ImageDecoder
             var codec = Interlocked.Exchange(ref first, null);
             if (Interlocked.Exchange(ref early, null) is { } started)
             {
-                if (level < 1) started.ContinueWith(static t => t.Result?.Chain.Dispose(), TaskScheduler.Default);
-                else
-                {
-                    codec?.Dispose();
-                    return started.ContinueWith(t => Adopt(t.Result, name, file, width, height, level, log), TaskScheduler.Default);
-                }
+                codec?.Dispose();
+                return started.ContinueWith(t => Adopt(t.IsCompletedSuccessfully ? t.Result : null, name, file, width, height, level, log),
+                    TaskScheduler.Default);
             }
             return Task.Run(() => Decode(name, file, codec, width, height, level, log));
         }, firstLevel);
@@ -71,7 +68,7 @@ public static class ImageDecoder
     /// <summary>The early decoding's chain when it is this image's; otherwise the image decoded now.</summary>
     static MipChain Adopt((MipChain Chain, bool Complete)? early, string name, string file, int width, int height, int level, EngineLog log)
     {
-        if (early is not ({ } chain, var complete) || chain.Width != width || chain.Height != height)
+        if (early is not ({ } chain, var complete) || chain.Width != width || chain.Height != height || chain.FirstLevel > level)
         {
             early?.Chain.Dispose();
             return Decode(name, file, null, width, height, level, log);

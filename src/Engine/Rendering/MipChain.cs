@@ -95,10 +95,12 @@ public sealed class MipChain : IDisposable
         var chain = new MipChain(width, height, firstLevel: 1);
         try
         {
-            using (var full = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul)))
-            using (var top = full.PeekPixels())
-            using (var level1 = chain.Level(1))
+            using (var full = new SKBitmap())
             {
+                if (!full.TryAllocPixels(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul)))
+                    throw new OutOfMemoryException($"no memory for a {width} x {height} image");
+                using var top = full.PeekPixels();
+                using var level1 = chain.Level(1);
                 complete = DecodeInto(codec, top);
                 chain.Opaque = AllOpaque(top.GetPixelSpan());
                 top.ScalePixels(level1, Halving);
