@@ -25,7 +25,6 @@ public static class Program
         }
         if (!options.Headless && !HasDisplay())
             return Fail("no display found to open the window on. Run it from a desktop session, or without a window: ./run --headless --frames 60");
-        if (!options.Headless) StartupJitProfile.Start();
         return new GameRun(options, script).Execute();
     }
 

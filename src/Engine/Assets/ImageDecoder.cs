@@ -33,15 +33,9 @@ public static class ImageDecoder
             }
         }));
 
-    /// <summary>The early decoding of <paramref name="file"/>, if one was started; taken once. One that does not
-    /// start where the texture does is let go.</summary>
-    static Task<(MipChain Chain, bool Complete)?>? TakeEarly(string file, int firstLevel)
-    {
-        if (Early.IsEmpty || !Early.TryRemove(Path.GetFullPath(file), out var early)) return null;
-        if (firstLevel >= 1) return early;
-        early.ContinueWith(static t => { if (t.IsCompletedSuccessfully) t.Result?.Chain.Dispose(); }, TaskScheduler.Default);
-        return null;
-    }
+    /// <summary>The early decoding of <paramref name="file"/>, if one was started; taken once.</summary>
+    static Task<(MipChain Chain, bool Complete)?>? TakeEarly(string file) =>
+        !Early.IsEmpty && Early.TryRemove(Path.GetFullPath(file), out var early) ? early : null;
 
     /// <summary>The image in <paramref name="file"/>, its pixels decoded from mipmap <paramref name="firstLevel"/> on
     /// (see <see cref="MipChain.Decode(SKCodec, int, out bool)"/>) until a larger one is asked for.</summary>
@@ -51,7 +45,7 @@ public static class ImageDecoder
         var first = SKCodec.Create(file) ?? throw new InvalidDataException("not a readable image");
         var (width, height) = (first.Info.Width, first.Info.Height);
         firstLevel = Math.Min(firstLevel, 1); // a decoding lets the full size go, and keeps every level below it
-        var early = TakeEarly(file, firstLevel);
+        var early = TakeEarly(file);
         return new Texture(name, width, height, level =>
         {
             var codec = Interlocked.Exchange(ref first, null);
@@ -65,14 +59,18 @@ public static class ImageDecoder
         }, firstLevel);
     }
 
-    /// <summary>The early decoding's chain when it is this image's; otherwise the image decoded now.</summary>
+    /// <summary>The early decoding's chain when it is this image's from <paramref name="level"/> on; otherwise
+    /// (it failed, the file changed, the texture starts larger) the image decoded now.</summary>
     static MipChain Adopt((MipChain Chain, bool Complete)? early, string name, string file, int width, int height, int level, EngineLog log)
     {
-        if (early is not ({ } chain, var complete) || chain.Width != width || chain.Height != height || chain.FirstLevel > level)
-        {
-            early?.Chain.Dispose();
-            return Decode(name, file, null, width, height, level, log);
-        }
+        if (early is ({ } chain, var complete) && chain.Width == width && chain.Height == height && chain.FirstLevel <= level)
+            return WarnedIfCut(chain, complete, name, file, log);
+        early?.Chain.Dispose();
+        return Decode(name, file, null, width, height, level, log);
+    }
+
+    static MipChain WarnedIfCut(MipChain chain, bool complete, string name, string file, EngineLog log)
+    {
         if (!complete) log.Warning($"image asset '{name}' in {file} is cut short: its missing rows are drawn transparent");
         return chain;
     }
@@ -85,8 +83,7 @@ public static class ImageDecoder
             {
                 if (codec.Info.Width != width || codec.Info.Height != height) throw new InvalidDataException("the file has changed size since it was first read");
                 var chain = MipChain.Decode(codec, firstLevel, out var complete);
-                if (!complete) log.Warning($"image asset '{name}' in {file} is cut short: its missing rows are drawn transparent");
-                return chain;
+                return WarnedIfCut(chain, complete, name, file, log);
             }
         }
         catch (Exception e) when (e is InvalidDataException or IOException or OutOfMemoryException or UnauthorizedAccessException)

@@ -141,9 +141,6 @@ public sealed class Texture : IDisposable
     /// <summary>True while the pixels are in memory (or being decoded).</summary>
     public bool HasPixels => _bitmap != null || _decoding != null;
 
-    /// <summary>True when the pixels can be had without waiting; pixels let go start decoding again.</summary>
-    public bool PixelsReady => PixelsReadyFrom(int.MaxValue);
-
     /// <summary>True when the pixels from <paramref name="level"/> on can be had without waiting; otherwise
     /// their decoding starts.</summary>
     public bool PixelsReadyFrom(int level) => _bitmap != null || _decode == null || Decoding(level).IsCompleted;
