@@ -251,15 +251,21 @@ public class EggFieldTests
     }
 
     [Fact]
-    public void A_burst_scores_only_the_eggs_it_removes_even_while_earlier_ones_are_still_falling()
+    public void Eggs_of_earlier_shots_still_in_the_air_count_again_when_a_group_bursts_or_a_dynamite_blasts()
     {
-        using var play = new PlayFixture("1 1 . . 2 2 . .", "3 3 . . . . .");
-        play.Field.SpreadFallDownEggs(play.Attach(0, 2, 1));
-        Assert.Equal(Utils.Utils.TotalScoreGame(5), play.Field.TotalScore);
-        Assert.Equal(2, play.Field.FallDownEggs.Count);
+        // A blast drops the two 2s; three 1s burst while they still fall: 3 + 2 eggs.
+        using var burst = new PlayFixture("1 1 . . . . 2 2");
+        burst.Field.SpreadFallDownEggsByDynamite(burst.Attach(1, 6, ConfigKey.DYNAMITE_TYPE));
+        Assert.Equal(Utils.Utils.TotalScoreGame(2), burst.Field.TotalScore);
+        Assert.True(burst.Field.SpreadFallDownEggs(burst.Attach(0, 2, 1)));
+        Assert.Equal(1500 + 3000, burst.Field.TotalScore);
 
-        play.Field.SpreadFallDownEggs(play.Attach(0, 6, 2));
-        Assert.Equal(3000 + 1600, play.Field.TotalScore);
+        // Three 1s burst; a blast then drops the last egg while they are still in the air: 1 + 3 eggs.
+        using var blast = new PlayFixture("1 1 . . . . . 4");
+        blast.Field.SpreadFallDownEggs(blast.Attach(0, 2, 1));
+        Assert.Equal(1600, blast.Field.TotalScore);
+        blast.Field.SpreadFallDownEggsByDynamite(blast.Attach(1, 6, ConfigKey.DYNAMITE_TYPE));
+        Assert.Equal(1600 + Utils.Utils.TotalScoreGame(4), blast.Field.TotalScore);
     }
 
     [Theory]

@@ -24,28 +24,30 @@ public sealed partial class DefaultEggMatrixManager
         var groupSize = MarkGroup(pos);
         if (groupSize < 3) return false;
         MarkHeldFromTop();
-        var removed = RemoveMarked(includeGroup: true);
-        _totalScore += TotalScoreGame(removed);
+        RemoveMarked(includeGroup: true);
+        ScoreEggsInTheAir();
         return true;
     }
 
     public bool SpreadFallDownEggsByDynamite(Pos pos)
     {
-        var removed = Blast(pos);
+        Blast(pos);
         Array.Clear(_marks);
         MarkHeldFromTop();
-        removed += RemoveMarked(includeGroup: false);
-        _totalScore += TotalScoreGame(removed);
+        RemoveMarked(includeGroup: false);
+        ScoreEggsInTheAir();
         return true;
     }
 
-    /// <summary>Empties the 19 cells around <paramref name="pos"/>: the dynamite egg itself goes at once, the others
-    /// fall. Returns how many fall.</summary>
-    int Blast(Pos pos)
+    /// <summary>A burst scores every egg in the air, so eggs of earlier shots still falling count again: bursting
+    /// quickly pays.</summary>
+    void ScoreEggsInTheAir() => _totalScore += TotalScoreGame(_jumpDownEggs.Count + _fallDownEggs.Count);
+
+    /// <summary>Empties the 19 cells around <paramref name="pos"/>: the dynamite egg itself goes at once, the others fall.</summary>
+    void Blast(Pos pos)
     {
         var even = (pos.row & 1) == 0;
         int[] rows = even ? dejDes : dojDes, cols = even ? deiDes : doiDes;
-        var falling = 0;
         for (var slot = 0; slot < rows.Length; slot++)
         {
             int row = pos.row + rows[slot], col = pos.col + cols[slot];
@@ -53,13 +55,8 @@ public sealed partial class DefaultEggMatrixManager
             RemoveEggWithType(egg.EggType);
             _eggSprMatrix[col][row] = null;
             if (slot == BLAST_CENTRE) egg.Node.Destroy();
-            else
-            {
-                _fallDownEggs.Add(egg);
-                falling++;
-            }
+            else _fallDownEggs.Add(egg);
         }
-        return falling;
     }
 
     /// <summary>Breadth-first search of the eggs of pos's colour joined to it; returns the group's size, pos included.</summary>
@@ -115,10 +112,9 @@ public sealed partial class DefaultEggMatrixManager
     }
 
     /// <summary>Takes out every egg not held from the top (mark 0, falling) and, with <paramref name="includeGroup"/>,
-    /// the burst group (mark 1, jumping). Returns how many eggs this removal put in the air.</summary>
-    int RemoveMarked(bool includeGroup)
+    /// the burst group (mark 1, jumping).</summary>
+    void RemoveMarked(bool includeGroup)
     {
-        var removed = 0;
         for (var row = 0; row < ROW_COUNT; row++)
             for (var col = row & 1; col < MAX_COLUMN; col++)
             {
@@ -129,8 +125,6 @@ public sealed partial class DefaultEggMatrixManager
                 else continue;
                 RemoveEggWithType(egg.EggType);
                 _eggSprMatrix[col][row] = null;
-                removed++;
             }
-        return removed;
     }
 }
