@@ -83,6 +83,20 @@ public class PlayStatesTests
     }
 
     [Fact]
+    public void The_banner_goes_while_the_level_is_lost_and_comes_back_with_play_after_a_revival()
+    {
+        using var play = FailedField(11, 1);
+        Assert.False(play.Services.Ads.BannerVisible);
+        play.Services.Wallet.Coin = 5;
+
+        play.Tap("buyCoinButton");
+        play.Host.Advance(1);
+
+        Assert.IsType<ShootingState>(play.Scene.State);
+        Assert.True(play.Services.Ads.BannerVisible);
+    }
+
+    [Fact]
     public void A_dynamite_armed_before_the_field_failed_is_still_in_the_launcher_after_the_revival()
     {
         using var play = new PlayFixture(false, HangingDownTo(11));

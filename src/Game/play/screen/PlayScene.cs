@@ -60,6 +60,8 @@ public partial class PlayScene : Component, IBannerScreen
             _state = value;
             old?.Discard();
             if (_levelLabel is { Node.IsDestroyed: false } label) label.Node.SetActive(value is ShootingState);
+            // The end of a level hides the banner; play that goes on (after a revival too) brings it back.
+            if (value is ShootingState) RefreshBanner();
         }
     }
 
