@@ -15,7 +15,7 @@ public class AimControlsTests
     const string Rows = "1 2 3 4 5 6 7 8";
 
     static float FlightAngle(EggSprite egg) => MathF.Atan2(egg.VelocY, -egg.VelocX);
-    static float LauncherDegrees(PlayFixture play) => play.Scene.LauncherSprites[0].Node.LocalRotation;
+    static float LauncherDegrees(PlayFixture play) => play.Scene.LauncherDegrees;
 
     static void Drag(PlayFixture play, params Vector2[] points)
     {
@@ -46,6 +46,71 @@ public class AimControlsTests
         // The pointer is still there: the guide comes back for the next egg.
         play.Host.Step();
         Assert.True(guide.IsShown);
+    }
+
+    [Fact]
+    public void A_pointer_resting_over_the_field_when_the_level_opens_shows_the_guide_before_it_moves()
+    {
+        using var play = new PlayFixture(new Vector2(400, 600), Rows);
+        play.Host.Step(2);
+        Assert.False(play.Host.Input.PointerMoved);
+        Assert.True(play.Scene.Guide!.IsShown);
+        Assert.True(play.Scene.Guide.DotsShown > 5);
+    }
+
+    [Theory]
+    [InlineData(-0.3f)]
+    [InlineData(0.21f)]
+    [InlineData(0.35f)]
+    [InlineData(2.8f)]
+    [InlineData(3.3f)]
+    public void The_dots_of_the_guide_stay_off_the_launcher_strip_at_the_lowest_angles(float towards)
+    {
+        using var play = new PlayFixture(false, Rows);
+        play.Host.Input.InjectHover(PointerAt(play, towards));
+        play.Host.Step();
+        var guide = play.Scene.Guide!;
+        Assert.True(guide.IsShown);
+        var bar = play.Scene._bottomBar;
+        var stripTop = bar.Node.WorldPosition.Y + bar.Size.Y * bar.Node.WorldScale.Y / 2;
+        var dots = guide.Node.Children.Where(n => n.Name == "dot" && n.ActiveSelf).ToList();
+        Assert.NotEmpty(dots);
+        foreach (var dot in dots)
+        {
+            var sprite = dot.GetComponent<Sprite>()!;
+            var bottom = dot.WorldPosition.Y - sprite.Size.Y * dot.WorldScale.Y / 2;
+            Assert.True(bottom >= stripTop, $"a dot reaches {stripTop - bottom} below the strip's top at {dot.WorldPosition}");
+        }
+    }
+
+    [Theory]
+    [InlineData(560, 300, false)]
+    [InlineData(560, 300, true)]
+    [InlineData(90, 420, false)]
+    [InlineData(250, 800, true)]
+    public void A_click_fires_from_the_launching_egg_through_the_point_clicked(float x, float y, bool hoveredFirst)
+    {
+        using var play = new PlayFixture(false, Rows);
+        var egg = play.Scene.LaunchingEggSprite.Node.WorldPosition;
+        var point = new Vector2(x, y);
+        var world = play.Host.Camera.ScreenToWorldPoint(point);
+        var towards = -MathF.Atan2(egg.Y - world.Y, egg.X - world.X);
+        if (hoveredFirst)
+        {
+            play.Host.Input.InjectHover(point);
+            play.Host.Step(2);
+            // The picture turns; the egg it holds stays where the angle is taken from.
+            Assert.Equal(90 - towards * 180 / MathF.PI, LauncherDegrees(play), 2);
+            Assert.Equal(egg, play.Scene.LaunchingEggSprite.Node.WorldPosition);
+        }
+
+        play.Host.Input.InjectTap(point);
+        play.Host.RunUntil(() => play.Shooting.MovingEgg != null, 1);
+        var flying = play.Shooting.MovingEgg!;
+        Assert.Equal(towards, FlightAngle(flying), 4);
+        // Still on the line from where it left to the point clicked.
+        var (along, to) = (flying.Node.WorldPosition - egg, world - egg);
+        Assert.Equal(0, (along.X * to.Y - along.Y * to.X) / to.Length(), 3);
     }
 
     [Theory]

@@ -52,11 +52,11 @@ public class GuideAgreementTests
         Assert.True(rebounds > LAYOUTS * ANGLES / 4, $"only {rebounds} rebounds: the angles do not reach the walls");
     }
 
-    /// <summary>A game-screen point in the direction of <paramref name="angle"/> from the launcher, clear of any widget.</summary>
+    /// <summary>A game-screen point in the direction of <paramref name="angle"/> from the launching egg, clear of any widget.</summary>
     internal static Vector2 PointerAt(PlayFixture play, float angle)
     {
         var host = play.Host;
-        var pivot = play.Scene.LauncherPivot;
+        var pivot = play.Scene.AimOrigin;
         for (var distance = 3f; distance > 0.5f; distance -= 0.1f)
         {
             var world = pivot + distance * new Vector3(-MathF.Cos(angle), MathF.Sin(angle), 0);

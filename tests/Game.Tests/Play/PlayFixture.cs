@@ -19,10 +19,21 @@ internal sealed class PlayFixture : IDisposable
 
     public PlayFixture(params string[] rows) : this(true, rows) { }
 
-    public PlayFixture(bool rushMe, params string[] rows)
+    public PlayFixture(bool rushMe, params string[] rows) : this(rushMe, null, rows) { }
+
+    /// <summary>A level that opens with the mouse already resting at <paramref name="restingPointer"/> (game-screen
+    /// pixels), as after the tap that started it.</summary>
+    public PlayFixture(Vector2 restingPointer, params string[] rows) : this(false, restingPointer, rows) { }
+
+    PlayFixture(bool rushMe, Vector2? restingPointer, string[] rows)
     {
         Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, RandomSeed = 11 });
         Host.Log.AddSink((_, line) => _log.Add(line));
+        if (restingPointer is { } pointer)
+        {
+            Host.Input.InjectHover(pointer);
+            Host.Step(1);
+        }
         ServiceLocator.Reset();
         Levels = new FakeLevelManager { Layout = Parse(rows), RushMe = rushMe };
         Audio = new FakeAudioManager();

@@ -141,7 +141,7 @@ public class ShootingStateTests
     {
         using var play = new PlayFixture(FullRow);
         Assert.Equal(MathF.PI / 2, play.Scene.GetLauncherAngle(), 5);
-        play.Scene.LauncherSprites[0].Node.LocalRotation = 60;
+        play.Scene.TurnLauncher((90 - 60) * MathF.PI / 180, 0);
         Assert.Equal((90 + MathF.Sin(MathF.PI / 6)) * MathF.PI / 180, play.Scene.GetLauncherAngle(), 5);
     }
 

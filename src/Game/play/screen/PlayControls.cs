@@ -113,7 +113,8 @@ public sealed class PlayControls
                 AimAtPointer();
             }
         }
-        else if (overField && !input.PointerHeld && (input.PointerMoved || _aimBy == AimBy.Pointer) && shooting.CanShoot)
+        // A pointer at rest aims too (one left over the field when the level opened), unless the keys took the aim.
+        else if (overField && !input.PointerHeld && (input.PointerMoved || _aimBy != AimBy.Keys) && shooting.CanShoot)
             AimAtPointer();
         _hovering = overField && !input.PointerHeld;
         _hoverAt = point;
@@ -173,10 +174,10 @@ public sealed class PlayControls
             guide.Hide();
             return;
         }
-        // The guide starts from the launching egg: the launcher must face the aim it shows.
+        // The launcher faces the aim the guide shows.
         _scene.TurnLauncher(_angle, 0);
         var launching = _scene.LaunchingEggSprite;
-        guide.Show(_scene.EggManager, _scene.GameField2, launching.Node.WorldPosition, _angle, launching.EggType);
+        guide.Show(_scene.EggManager, _scene.GameField2, _scene.AimOrigin, _angle, launching.EggType, _scene.LauncherStripTop);
         if (guide.Prediction.Path.Count < 2) guide.Hide();
     }
 }

@@ -78,20 +78,31 @@ public partial class PlayScene
 
     // ---- operations the play states use -------------------------------------------------------------
 
+    /// <summary>The child of each launcher layer that turns to the aim: the picture, not the egg it holds.</summary>
+    public const string BARREL = "barrel";
+
     /// <summary>The automatic shot's angle, radians: within a degree of straight up, leaning with the launcher.</summary>
     public float GetLauncherAngle()
     {
-        var degrees = _launcherSprs.Count > 0 ? _launcherSprs[0].Node.LocalRotation : 0f;
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, LauncherDegrees * MathF.PI / 180f);
         return (90f + rotation.Z) * MathF.PI / 180f;
     }
 
+    /// <summary>The z angle the launcher's picture is turned to, degrees (counter-clockwise, 0 upright).</summary>
+    public float LauncherDegrees => _launcherSprs.Count > 0 ? Barrel(_launcherSprs[0]).LocalRotation : 0f;
+
+    static Node Barrel(SkeletonAnimation layer) => layer.Node.Find(BARREL) ?? layer.Node;
+
     readonly List<Tween> _launcherTurns = new();
 
-    /// <summary>The point the launcher turns about, world units.</summary>
-    public Vector3 LauncherPivot => _launcherSprs.Count > 0 ? _launcherSprs[0].Node.WorldPosition : _launchingEggSpr.Node.WorldPosition;
+    /// <summary>Where shots leave from and are aimed from, world units: the launching egg, which stays in its place
+    /// while the picture turns about it, so a shot at the angle towards a point passes through that point.</summary>
+    public Vector3 AimOrigin => _launchingEggSpr.Node.WorldPosition with { Z = 0 };
 
-    /// <summary>Turns both launcher layers to face the aim angle θ (z angle 90 − θ in degrees, the short way) over
+    /// <summary>The top edge of the strip the launcher stands on (the bottom bar), world y: the aim guide stays above it.</summary>
+    public float LauncherStripTop => _bottomBar.Node.WorldPosition.Y + _bottomBar.Size.Y * _bottomBar.Node.WorldScale.Y / 2;
+
+    /// <summary>Turns both launcher pictures to face the aim angle θ (z angle 90 − θ in degrees, the short way) over
     /// <paramref name="seconds"/>, or at once for 0. A new turn takes over from one still running; other
     /// animations of the launcher (its slide when ads are removed) go on.</summary>
     public void TurnLauncher(float angle, float seconds)
@@ -101,16 +112,17 @@ public partial class PlayScene
         _launcherTurns.Clear();
         foreach (var layer in _launcherSprs)
         {
-            if (seconds <= 0) layer.Node.LocalRotation = degrees;
-            else _launcherTurns.Add(layer.Node.LocalRotateTo(degrees, seconds));
+            var barrel = Barrel(layer);
+            if (seconds <= 0) barrel.LocalRotation = degrees;
+            else _launcherTurns.Add(barrel.LocalRotateTo(degrees, seconds));
         }
     }
 
     /// <summary>Turns the launcher at once towards <paramref name="worldPoint"/>, or to the nearest angle a shot may
-    /// take, and returns that angle: the launching egg then sits on the line from the pivot to the point.</summary>
+    /// take, and returns that angle, taken from the launching egg.</summary>
     public float AimAt(Vector3 worldPoint)
     {
-        var angle = Aim.Allowed(Aim.Towards(LauncherPivot, worldPoint));
+        var angle = Aim.Allowed(Aim.Towards(AimOrigin, worldPoint));
         TurnLauncher(angle, 0);
         return angle;
     }

@@ -165,15 +165,20 @@ public static class PlaySceneBuilder
         return skeleton;
     }
 
+    /// <summary>A launcher layer: the skeleton holds the launching egg still; its barrel (<see cref="PlayScene.BARREL"/>)
+    /// is the picture, and it turns to the aim about the egg in its mouth, so it always points along the shot.</summary>
     static SkeletonAnimation AddLauncherLayer(Node root, string name, Texture? texture, int order, string animation, Vector3 at)
     {
         var node = root.CreateChild(name);
         node.LocalPosition = at;
-        AddSprite(node, "body", texture, order);
+        var barrel = node.CreateChild(PlayScene.BARREL);
+        barrel.LocalPosition = ConfigKey.LAUNCH_BALL_POS;
+        var rest = -ConfigKey.LAUNCH_BALL_POS;
+        AddSprite(barrel, "body", texture, order).Node.LocalPosition = rest;
         var skeleton = RestWhenDone(node.AddComponent<SkeletonAnimation>());
         // A recoil: the body kicks back along the barrel and returns.
         skeleton.AddClip(AnimationClip.Create(animation)
-            .Bone("body").Position(0, Vector3.Zero).Position(0.05f, new Vector3(0, -0.12f, 0)).Position(0.2f, Vector3.Zero)
+            .Bone(PlayScene.BARREL + "/body").Position(0, rest).Position(0.05f, rest + new Vector3(0, -0.12f, 0)).Position(0.2f, rest)
             .Build());
         return skeleton;
     }

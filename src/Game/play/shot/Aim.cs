@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Orbo.Scene;
 
-/// <summary>Aiming: the angle from the launcher's pivot towards a point, and the nearest angle a shot may take.</summary>
+/// <summary>Aiming: the angle from the launching egg towards a point, and the nearest angle a shot may take.</summary>
 public static class Aim
 {
     /// <summary>The nearest angles to the limits that a shot still takes (the limits themselves are refused).</summary>

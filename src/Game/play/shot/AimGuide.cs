@@ -65,13 +65,14 @@ public sealed class AimGuide : Component
         Hide();
     }
 
-    /// <summary>Predicts the shot from <paramref name="start"/> at <paramref name="angle"/> and draws it.</summary>
-    public void Show(IEggMatrixManager field, Rect walls, Vector3 start, float angle, int eggType)
+    /// <summary>Predicts the shot from <paramref name="start"/> at <paramref name="angle"/> and draws it, with no dot
+    /// reaching below <paramref name="floor"/> (world y: the strip the launcher stands on).</summary>
+    public void Show(IEggMatrixManager field, Rect walls, Vector3 start, float angle, int eggType, float floor)
     {
         _prediction.Predict(field, walls, start, angle);
         IsShown = true;
         _march = (_march + Host.Clock.DeltaTime * MARCH_SPEED) % DOT_SPACING;
-        LayDots();
+        LayDots(floor);
         MarkCell(field, eggType);
     }
 
@@ -85,11 +86,13 @@ public sealed class AimGuide : Component
         _ghost.Node.SetActive(false);
     }
 
-    void LayDots()
+    void LayDots(float floor)
     {
         var path = _prediction.Path;
         var total = 0f;
         for (var i = 1; i < path.Count; i++) total += Vector2.Distance(path[i - 1], path[i]);
+        // A low shot starts over the launcher's strip: its first dots wait until the path has risen above it.
+        var lowest = floor + DotRadius;
         var used = 0;
         var travelled = 0f;
         var next = CLEAR_OF_LAUNCHER + _march;
@@ -100,6 +103,11 @@ public sealed class AimGuide : Component
             while (next <= travelled + length && used < MAX_DOTS)
             {
                 var at = length > 0 ? Vector2.Lerp(a, b, (next - travelled) / length) : a;
+                if (at.Y < lowest)
+                {
+                    next += DOT_SPACING;
+                    continue;
+                }
                 var dot = _dots[used++];
                 dot.Node.SetActive(true);
                 dot.Node.WorldPosition = new Vector3(at, 0);
@@ -111,6 +119,8 @@ public sealed class AimGuide : Component
         for (var i = used; i < DotsShown; i++) _dots[i].Node.SetActive(false);
         DotsShown = used;
     }
+
+    float DotRadius => _dots[0].Size.Y * DOT_SCALE / 2;
 
     void MarkCell(IEggMatrixManager field, int eggType)
     {
