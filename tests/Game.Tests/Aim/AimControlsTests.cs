@@ -48,14 +48,19 @@ public class AimControlsTests
         Assert.True(guide.IsShown);
     }
 
-    [Fact]
-    public void A_pointer_resting_over_the_field_when_the_level_opens_shows_the_guide_before_it_moves()
+    [Theory]
+    [InlineData(400, 600, true)]
+    [InlineData(120, 380, true)]
+    // Where the booster dialog's play button was: on the launcher's strip, below the egg.
+    [InlineData(320, 144, false)]
+    public void A_pointer_resting_over_the_field_when_the_level_opens_shows_the_guide_before_it_moves(float x, float y, bool shown)
     {
-        using var play = new PlayFixture(new Vector2(400, 600), Rows);
+        using var play = new PlayFixture(new Vector2(x, y), Rows);
         play.Host.Step(2);
         Assert.False(play.Host.Input.PointerMoved);
-        Assert.True(play.Scene.Guide!.IsShown);
-        Assert.True(play.Scene.Guide.DotsShown > 5);
+        Assert.Equal(shown, play.Scene.Guide!.IsShown);
+        if (shown) Assert.True(play.Scene.Guide.DotsShown > 5);
+        else Assert.Equal(0, LauncherDegrees(play));
     }
 
     [Theory]

@@ -113,12 +113,21 @@ public sealed class PlayControls
                 AimAtPointer();
             }
         }
-        // A pointer at rest aims too (one left over the field when the level opened), unless the keys took the aim.
-        else if (overField && !input.PointerHeld && (input.PointerMoved || _aimBy != AimBy.Keys) && shooting.CanShoot)
+        else if (overField && !input.PointerHeld && (input.PointerMoved || RestingAims(point)) && shooting.CanShoot)
             AimAtPointer();
         _hovering = overField && !input.PointerHeld;
         _hoverAt = point;
     }
+
+    /// <summary>A pointer at rest keeps the aim it took. Before anything has aimed, one resting over the field (left
+    /// there when the level opened) aims at once; one left on the launcher's strip by the tap that started the
+    /// level waits until it moves, or the level would open aiming sideways at the nearest limit.</summary>
+    bool RestingAims(Vector2 point) => _aimBy switch
+    {
+        AimBy.Pointer => true,
+        AimBy.Nothing => _scene.Host.Camera.ScreenToWorldPoint(point).Y > _scene.LauncherStripTop,
+        _ => false,
+    };
 
     void AimAtPointer()
     {
