@@ -65,6 +65,8 @@ public partial class PlayScene
     {
         _launcherSprs.Clear();
         _launcherSprs.AddRange(_layer);
+        _barrels.Clear();
+        _barrels.AddRange(_layer.Select(layer => layer.Node.Find(BARREL) ?? layer.Node));
         _nextEggSpr = EggSprite.Create(1);
         if (_nextEggHolder != null) _nextEggSpr.Node.SetParent(_nextEggHolder.Node, keepWorldPosition: false);
         _nextEggSpr.Node.LocalPosition = ConfigKey.NEXT_BALL_POS;
@@ -88,10 +90,11 @@ public partial class PlayScene
         return (90f + rotation.Z) * MathF.PI / 180f;
     }
 
-    /// <summary>The z angle the launcher's picture is turned to, degrees (counter-clockwise, 0 upright).</summary>
-    public float LauncherDegrees => _launcherSprs.Count > 0 ? Barrel(_launcherSprs[0]).LocalRotation : 0f;
+    /// <summary>The picture of each launcher layer, in the layers' order.</summary>
+    readonly List<Node> _barrels = new();
 
-    static Node Barrel(SkeletonAnimation layer) => layer.Node.Find(BARREL) ?? layer.Node;
+    /// <summary>The z angle the launcher's picture is turned to, degrees (counter-clockwise, 0 upright).</summary>
+    public float LauncherDegrees => _barrels.Count > 0 ? _barrels[0].LocalRotation : 0f;
 
     readonly List<Tween> _launcherTurns = new();
 
@@ -110,9 +113,8 @@ public partial class PlayScene
         var degrees = 90f - angle * 180f / MathF.PI;
         foreach (var turn in _launcherTurns) turn.Kill();
         _launcherTurns.Clear();
-        foreach (var layer in _launcherSprs)
+        foreach (var barrel in _barrels)
         {
-            var barrel = Barrel(layer);
             if (seconds <= 0) barrel.LocalRotation = degrees;
             else _launcherTurns.Add(barrel.LocalRotateTo(degrees, seconds));
         }
