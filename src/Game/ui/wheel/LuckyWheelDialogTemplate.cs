@@ -69,8 +69,9 @@ internal static class LuckyWheelDialogTemplate
             d.amountCelebrateText = celebration.Amount;
             d.iconCelebrate = celebration.Icon;
             d.itemTickets = tickets.Node;
+            d.closeButton_ = close;
         });
-        close.Clicked += dialog.Hide;
+        close.Clicked += dialog.OnClickClose;
         spin.Clicked += dialog.OnClickSpin;
     }
 
