@@ -20,7 +20,7 @@ public class LocaleTests
         "title_hourly_gift", "claim", "wait_time", "daily_gift_title", "gift_content", "wait_to_next_day", "claim_gift",
         "title_dialog_setting", "title_button_rate_me", "title_button_facebook", "title_button_more_games",
         "title_button_leaderboard", "title_button_achievement", "title_button_rush_me", "title_button_dont_rush_me",
-        "title_dialog_rate", "message_dialog_rate1", "message_dialog_rate2", "let_us_know",
+        "title_dialog_rate", "message_dialog_rate", "let_us_know",
         "feedback_dialog_content_key", "send_feedback", "title_button_yes", "title_button_no", "remove_ads", "iap_ok",
         "iap_fail", "title_level", "title_dialog_exit", "message_dialog_exit", "title_dialog_pause",
         "title_dialog_restart", "message_dialog_restart", "completed_title", "score_label", "revive_title",

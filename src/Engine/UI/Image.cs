@@ -11,6 +11,9 @@ public class Image : Graphic
     public float SliceBorder { get; set; }
     /// <summary>How many game-screen pixels one texture pixel of the border takes (art is drawn at 2x).</summary>
     public float SliceScale { get; set; } = 0.5f;
+    /// <summary>With <see cref="SliceBorder"/>: only the left and right ends keep their shape (a ribbon, a bar); the
+    /// middle stretches across and the whole height stretches with the box.</summary>
+    public bool SliceEndsOnly { get; set; }
     public bool PreserveAspect { get; set; }
     /// <summary>Fraction of the width shown from the left, for bars that fill.</summary>
     public float FillAmount { get; set; } = 1f;
@@ -47,13 +50,16 @@ public class Image : Graphic
     {
         var t = Texture!;
         var b = SliceBorder;
-        var d = MathF.Min(b * SliceScale, MathF.Min(size.X, size.Y) / 2);
+        var d = MathF.Min(b * SliceScale, MathF.Min(size.X, SliceEndsOnly ? size.X : size.Y) / 2);
+        // Ends only: the top and bottom rows are empty and the middle row is the whole height.
+        var by = SliceEndsOnly ? 0 : b;
+        var dv = SliceEndsOnly ? 0 : d;
         Span<float> sx = [0, b, t.Width - b, t.Width];
-        Span<float> sy = [0, b, t.Height - b, t.Height];
+        Span<float> sy = [0, by, t.Height - by, t.Height];
         var left = center.X - size.X / 2;
         var top = center.Y + size.Y / 2;
         Span<float> dx = [left, left + d, left + size.X - d, left + size.X];
-        Span<float> dy = [top, top - d, top - size.Y + d, top - size.Y];
+        Span<float> dy = [top, top - dv, top - size.Y + dv, top - size.Y];
         for (var row = 0; row < 3; row++)
         for (var col = 0; col < 3; col++)
         {

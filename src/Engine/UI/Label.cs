@@ -25,6 +25,8 @@ public sealed class Label : Graphic
     public bool Wrap { get; set; }
     /// <summary>Shrink the text to fit the box's width instead of overflowing it.</summary>
     public bool ShrinkToFit { get; set; } = true;
+    /// <summary>Sets the text at the top of its box instead of its middle, as a text box that fills downwards.</summary>
+    public bool AlignTop { get; set; }
     public Color? Outline { get; set; }
 
     /// <summary>How the text is shaped: its size, weight, wrap width, alignment and outline.</summary>
@@ -55,7 +57,8 @@ public sealed class Label : Graphic
         };
         // An outlined text carries its own colours; only its alpha follows the label.
         var tint = Outline == null ? EffectiveColor : Color.White.WithAlpha(EffectiveColor.A);
-        list.AddScreen(tex, DrawList.Full(tex), new Vector2(x, center.Y), size, Node.WorldRotation, tint, this);
+        var y = AlignTop ? center.Y + box.Y / 2 - size.Y / 2 : center.Y;
+        list.AddScreen(tex, DrawList.Full(tex), new Vector2(x, y), size, Node.WorldRotation, tint, this);
     }
 
     Texture? Rasterise()

@@ -12,11 +12,12 @@ public static class DialogParts
     public static readonly Vector3 ScreenCentre = new(320, 480, 0);
     /// <summary>The name of every dialog's close button; Back presses it.</summary>
     public const string CLOSE_BUTTON = "closeButton";
+    public const string TITLE_RIBBON = "titleRibbon";
 
     const float PANEL_BORDER = 64;
-    const float RIBBON_HALF_WIDTH = 210;
     const float CLOSE_SIZE = 72;
-    const float CLOSE_BESIDE_RIBBON_X = RIBBON_HALF_WIDTH + CLOSE_SIZE / 2 + 6;
+    const float CLOSE_BESIDE_RIBBON_GAP = CLOSE_SIZE / 2 + 6;
+    const float CLOSE_BESIDE_RIBBON_X = TitleRibbonImage.NARROWEST / 2 + CLOSE_BESIDE_RIBBON_GAP;
     const float CLOSE_INSET = 28;
     const float CLOSE_BELOW_RIBBON = 12;
     const float BUTTON_BORDER = 48;
@@ -58,16 +59,24 @@ public static class DialogParts
         return panel;
     }
 
-    /// <summary>The red ribbon across the panel's top edge with the title on it.</summary>
+    /// <summary>The red ribbon across the panel's top edge with the title on it; it widens for a long title.</summary>
     public static Label TitleRibbon(Node dialog, float y, string labelName = "titleText")
     {
-        var ribbon = dialog.CreateChild("titleRibbon");
+        var ribbon = dialog.CreateChild(TITLE_RIBBON);
         ribbon.LocalPosition = new Vector3(0, y, 0);
-        var image = ribbon.AddComponent<Image>();
+        var image = ribbon.AddComponent<TitleRibbonImage>();
         image.Texture = Texture(dialog, "Images/UI/Dialog/title_ribbon", Color.FromHex(0xE0474C));
-        image.Size = new Vector2(2 * RIBBON_HALF_WIDTH, 96);
-        var title = Text(ribbon, labelName, new Vector2(0, 8), new Vector2(290, 56), 34, Color.White, bold: true);
+        image.Size = new Vector2(TitleRibbonImage.NARROWEST, TitleRibbonImage.HEIGHT);
+        // A plain box (the art is missing) has no ends to keep.
+        if (image.Texture.Width > 2 * TitleRibbonImage.ART_END)
+        {
+            image.SliceBorder = TitleRibbonImage.ART_END;
+            image.SliceScale = TitleRibbonImage.HEIGHT / image.Texture.Height;
+            image.SliceEndsOnly = true;
+        }
+        var title = Text(ribbon, labelName, new Vector2(0, 8), new Vector2(TitleRibbonImage.NARROWEST - 130, 56), 34, Color.White, bold: true);
         title.Outline = TitleOutline;
+        image.title = title;
         return title;
     }
 
@@ -123,9 +132,14 @@ public static class DialogParts
     }
 
     /// <summary>The close button of a panel of <paramref name="panelSize"/> with its title ribbon at
-    /// <paramref name="ribbonY"/>: in the panel's top-right corner, clear of the ribbon's tails.</summary>
-    public static Button CloseButton(Node parent, Vector2 panelSize, float ribbonY) =>
-        CloseButton(parent, new Vector2(MathF.Max(CLOSE_BESIDE_RIBBON_X, panelSize.X / 2 - CLOSE_INSET), ribbonY - CLOSE_BELOW_RIBBON));
+    /// <paramref name="ribbonY"/>: in the panel's top-right corner, clear of the ribbon's tails, and further out
+    /// when a long title widens the ribbon.</summary>
+    public static Button CloseButton(Node parent, Vector2 panelSize, float ribbonY)
+    {
+        var close = CloseButton(parent, new Vector2(MathF.Max(CLOSE_BESIDE_RIBBON_X, panelSize.X / 2 - CLOSE_INSET), ribbonY - CLOSE_BELOW_RIBBON));
+        parent.Find(TITLE_RIBBON)?.GetComponent<TitleRibbonImage>()?.KeepBeside(close.Image, CLOSE_BESIDE_RIBBON_GAP);
+        return close;
+    }
 
     /// <summary>A round close button, for the panel's top-right corner.</summary>
     public static Button CloseButton(Node parent, Vector2 at)

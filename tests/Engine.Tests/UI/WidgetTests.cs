@@ -119,6 +119,30 @@ public class WidgetTests
     }
 
     [Fact]
+    public void An_image_sliced_at_its_ends_only_keeps_their_width_and_stretches_the_middle_and_the_height()
+    {
+        var (host, canvas) = Screen();
+        using var _ = host;
+        var ribbon = canvas.CreateChild("ribbon");
+        ribbon.LocalPosition = new Vector3(320, 480, 0);
+        var image = ribbon.AddComponent<Image>();
+        image.Texture = Texture.Solid("ribbon", 560, 128, Color.White);
+        image.SliceBorder = 140;
+        image.SliceScale = 0.75f;
+        image.SliceEndsOnly = true;
+        image.Size = new Vector2(600, 96);
+        host.Step();
+
+        var parts = host.LastFrame.Items.ToArray().Where(c => c.Owner == image).Select(c => (c.Source, c.Center.X, c.Size)).ToArray();
+        Assert.Equal(
+        [
+            (new Vector4(0, 0, 140, 128), 20 + 52.5f, new Vector2(105, 96)),
+            (new Vector4(140, 0, 280, 128), 320f, new Vector2(390, 96)),
+            (new Vector4(420, 0, 140, 128), 620 - 52.5f, new Vector2(105, 96)),
+        ], parts);
+    }
+
+    [Fact]
     public void Camera_converts_between_world_and_screen()
     {
         using var host = TestHost.Create();

@@ -1,3 +1,4 @@
+using Orbo.Engine;
 using Orbo.Manager;
 using Orbo.UI;
 
@@ -172,6 +173,43 @@ public sealed class BoosterDialogTests : IDisposable
         Assert.False(waiting.Waiting);
         _f.Tap("watchAdsCoinButton");
         Assert.Equal(["rewarded dialog_booster"], _f.Ads.Calls);
+    }
+
+    [Fact]
+    public void With_no_video_the_wait_ends_on_game_time_and_a_tap_then_asks_for_one_that_the_ads_explain()
+    {
+        _f.Ads.RewardedReady = false;
+        _f.Ads.RewardedPays = false;
+        var dialog = Open();
+        var button = _f.Find("watchAdsCoinButton")!.RequireComponent<RewardedAdButton>();
+        var spinner = button.Node.FindDeep("spinner")!;
+        void Background(bool away) => ((HeadlessBackend)_f.Host.Backend).Device = new RawInput { InBackground = away };
+
+        _f.Host.Advance(RewardedAdButton.WAIT_LIMIT_SECONDS / 2);
+        var turned = spinner.LocalRotation;
+        Assert.NotEqual(0, turned);
+        // Away from the window the game's time stands still: the spinner and the wait too.
+        Background(true);
+        _f.Host.Advance(60);
+        Assert.Equal(turned, spinner.LocalRotation);
+        Assert.True(button.Waiting);
+        Background(false);
+
+        _f.Host.Advance(RewardedAdButton.WAIT_LIMIT_SECONDS / 2 + 0.1);
+        Assert.False(button.Waiting);
+        Assert.True(button.GaveUp);
+        Assert.False(spinner.ActiveInHierarchy);
+        _f.Tap("watchAdsCoinButton");
+        Assert.Equal(["rewarded dialog_booster"], _f.Ads.Calls);
+        Assert.False(dialog.locked);
+
+        // A video that loads and is used: the next one gets a whole wait of its own.
+        _f.Ads.RewardedReady = true;
+        _f.Host.Advance(0.3);
+        _f.Ads.RewardedReady = false;
+        _f.Host.Advance(0.3);
+        Assert.True(button.Waiting);
+        Assert.True(spinner.ActiveInHierarchy);
     }
 
     [Theory]

@@ -1,3 +1,5 @@
+using Game.Tests.Fakes;
+using Orbo.Engine;
 using Orbo.Game.Tests.Wheel;
 using Orbo.Manager;
 using Orbo.UI;
@@ -11,6 +13,28 @@ public sealed class DailyGiftTests : IDisposable
     public void Dispose() => _f.Dispose();
 
     int Stock(BoosterType type) => _f.Boosters.GetAmout(type);
+
+    [Theory]
+    [InlineData("ENGLISH")]
+    [InlineData("THAI")]
+    [InlineData("VIETNAMESE")]
+    public void The_boosters_amounts_stand_clear_of_the_message_in_every_language(string language)
+    {
+        ShippedLanguage.Use(_f.Host, language);
+        var gift = _f.Show(LuckyGiftDialog.Create());
+        _f.Host.Step(1);
+
+        var drawn = _f.Host.LastFrame.Items.ToArray();
+        var message = drawn.Single(c => c.Owner == gift.contentLabel_);
+        var messageTop = message.Center.Y + message.Size.Y / 2;
+        for (var i = 0; i < 3; i++)
+        {
+            var label = _f.Find("boosterAmount" + i)!.RequireComponent<Label>();
+            var amount = drawn.Single(c => c.Owner == label);
+            // The boxes of the two texts, their line spacing included, keep a gap between them.
+            Assert.True(amount.Center.Y - amount.Size.Y / 2 - messageTop >= 8, $"'{label.Text}' touches '{gift.contentLabel_.Text}'");
+        }
+    }
 
     [Fact]
     public void A_claim_gives_one_of_each_booster_and_closes_the_gift_for_a_day()

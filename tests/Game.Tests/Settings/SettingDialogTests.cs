@@ -1,3 +1,4 @@
+using Game.Tests.Fakes;
 using Orbo.Common;
 using Orbo.Engine;
 using Orbo.Game.Tests.Flow;
@@ -138,13 +139,24 @@ public sealed class SettingDialogTests : IDisposable
         _f.Host.Advance(0.5);
         var rate = Assert.Single(_f.Alive<AppRateDialog>());
         Assert.Contains("TrackOpen(dialog_rate)", _f.Tracking);
-        Assert.Equal("[message_dialog_rate1] Pebblequest, [message_dialog_rate2]", rate.rateQuestionText.Text);
+        Assert.Equal("[message_dialog_rate:Pebblequest]", rate.rateQuestionText.Text);
 
         _f.Tap("star5Button");
         _f.Host.Advance(0.5);
         Assert.Empty(_f.Alive<AppRateDialog>());
         Assert.Equal([Link.Rate5Star], _f.Host.App.OpenedUrls, new UrlComparer());
         Assert.False(settings.locked);
+    }
+
+    [Theory]
+    [InlineData("ENGLISH", "If you enjoy playing Pebblequest, please rate us 5 stars!")]
+    [InlineData("THAI", "ถ้าคุณชอบเล่น Pebblequest ช่วยให้คะแนนเรา 5 ดาวหน่อยนะ!")]
+    [InlineData("VIETNAMESE", "Nếu bạn thích chơi Pebblequest, hãy đánh giá chúng tôi 5 sao nhé!")]
+    public void The_rate_question_is_one_sentence_of_its_language_around_the_games_name(string language, string sentence)
+    {
+        ShippedLanguage.Use(_f.Host, language);
+        var rate = Shown(AppRateDialog.Create());
+        Assert.Equal(sentence, rate.rateQuestionText.Text);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Game.Tests.Fakes;
 using Orbo.Engine;
 using Orbo.Game.Tests.Play;
 using Orbo.Manager;
@@ -43,8 +44,8 @@ public sealed class EveryDialogTests : IDisposable
         [nameof(SettingDialog)] = (_, c) => Show(SettingDialog.Create(), c),
         [nameof(AppRateDialog)] = (_, c) => Show(AppRateDialog.Create(), c),
         [nameof(SuggestDialog)] = (_, c) => Show(SuggestDialog.Create(), c),
-        [nameof(InfoDialog)] = (_, c) => Show(InfoDialog.Create(), c),
-        [nameof(QuestionDialog)] = (_, c) => Show(QuestionDialog.Create(), c),
+        [nameof(InfoDialog)] = (_, c) => Show(Titled(InfoDialog.Create(), "purchase_restore"), c),
+        [nameof(QuestionDialog)] = (_, c) => Show(Titled(QuestionDialog.Create(), "title_dialog_restart"), c),
         [nameof(PopupDialog)] = (_, c) => Show(PopupDialog.Create(), c),
         [nameof(PromotionAdsDialog)] = (_, c) => Show(PromotionAdsDialog.Create(), c),
         [nameof(GameCompleteDialog)] = (_, c) => Show(GameCompleteDialog.Create(), c),
@@ -54,6 +55,21 @@ public sealed class EveryDialogTests : IDisposable
     };
 
     static readonly string[] PlayScreenOnly = [nameof(CompleteDialog), nameof(PauseDialog), nameof(ReviveDialog)];
+
+    // The longest title each is shown with.
+    static InfoDialog Titled(InfoDialog dialog, string key)
+    {
+        dialog.Title = Translate(key);
+        return dialog;
+    }
+
+    static QuestionDialog Titled(QuestionDialog dialog, string key)
+    {
+        dialog.Title = Translate(key);
+        return dialog;
+    }
+
+    static string Translate(string key) => ServiceLocator.Resolve<ILanguageManager>().Translate(key, []);
 
     static T Show<T>(T dialog, Canvas canvas, bool effect = true) where T : Dialog<T>
     {
@@ -108,23 +124,41 @@ public sealed class EveryDialogTests : IDisposable
         if (onPlayScreen) Assert.True(ads.BannerVisible);
     }
 
-    public static TheoryData<string> Names => [.. Dialogs.Keys];
+    public static TheoryData<string, string> NamesInEveryLanguage()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var name in Dialogs.Keys)
+            foreach (var language in new[] { nameof(LanguageType.ENGLISH), nameof(LanguageType.THAI), nameof(LanguageType.VIETNAMESE) })
+                cases.Add(name, language);
+        return cases;
+    }
 
     [Theory]
-    [MemberData(nameof(Names))]
-    public void The_close_button_leaves_the_title_ribbon_clear_and_every_button_is_on_screen(string name)
+    [MemberData(nameof(NamesInEveryLanguage))]
+    public void The_title_reads_at_its_full_size_the_close_button_leaves_its_ribbon_clear_and_every_button_is_on_screen(string name, string language)
     {
+        ShippedLanguage.Use(_play.Host, language);
         var dialog = Dialogs[name](_play.Scene, _play.Scene.canvas);
         _play.Host.Advance(0.5);
 
+        foreach (var title in Titles(dialog))
+        {
+            var natural = _play.Host.Text.Measure(title.Text, title.Style).X;
+            Assert.True(title.TextSize.X >= natural - 0.5f, $"{name}: '{title.Text}' is drawn at {title.TextSize.X / natural:P0} of its size");
+        }
         var close = dialog.Node.FindDeep(DialogParts.CLOSE_BUTTON)?.GetComponent<Image>();
-        var ribbon = dialog.Node.FindDeep("titleRibbon")?.GetComponent<Image>();
+        var ribbon = dialog.Node.FindDeep(DialogParts.TITLE_RIBBON)?.GetComponent<Image>();
         if (close != null && ribbon != null) Assert.False(Overlap(close, ribbon), $"{name}: the close button covers the title");
-        var offScreen = dialog.Node.GetComponentsInChildren<Button>()
-            .Where(b => b.Node.ActiveInHierarchy && !Inside(b.Image, 640, 960))
-            .Select(b => b.Node.Name);
+        var offScreen = dialog.Node.GetComponentsInChildren<Graphic>()
+            .Where(g => g.Node.ActiveInHierarchy && (g.Node.GetComponent<Button>() != null || g == ribbon) && !Inside(g, 640, 960))
+            .Select(g => g.Node.Name);
         Assert.Empty(offScreen);
     }
+
+    /// <summary>The title on the ribbon, or the one the dialog's art carries.</summary>
+    static IEnumerable<Label> Titles(Component dialog) => dialog.Node.GetComponentsInChildren<Label>()
+        .Where(l => l.Node.ActiveInHierarchy && l.Text.Length > 0)
+        .Where(l => l.Node.Parent?.Name == DialogParts.TITLE_RIBBON || (l.Node.Parent == dialog.Node && l.Node.Name == "titleText"));
 
     static bool Overlap(Graphic a, Graphic b)
     {

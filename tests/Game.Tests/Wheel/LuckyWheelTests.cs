@@ -154,6 +154,37 @@ public sealed class LuckyWheelTests : IDisposable
         Assert.True(wheel.IsDestroyed);
     }
 
+    [Theory]
+    [InlineData(0.1)]
+    [InlineData(4.9)]
+    public void Once_the_reels_stop_the_close_and_back_close_the_wheel_while_it_celebrates(double intoCelebration)
+    {
+        _f.Tickets.TicketCount = 2;
+        var wheel = LuckyWheelDialog.Create();
+        wheel.Show(_f.Canvas, 0);
+        _f.Host.Advance(0.5);
+        var close = _f.Find("closeButton")!.RequireComponent<Button>();
+        _f.Tap("spinButton");
+        _f.Host.Advance(SPIN_SECONDS - 0.5);
+        Assert.False(close.Interactable);
+        wheel.Back();
+        _f.Host.Advance(0.4);
+        Assert.True(wheel.IsShown);
+        Assert.False(wheel.celebrate.ActiveSelf);
+
+        _f.Host.Advance(0.1 + intoCelebration);
+        Assert.True(wheel.celebrate.ActiveSelf);
+        Assert.True(close.Interactable);
+        wheel.Back();
+        // The celebration's own end may come while the wheel slides away: no second spin starts meanwhile.
+        _f.Host.Advance(0.12);
+        _f.Tap("spinButton");
+        _f.Host.Advance(0.5);
+        Assert.True(wheel.IsDestroyed);
+        Assert.Equal(1, _f.Tickets.TicketCount);
+        Assert.Equal(1, _f.Audio.Count(SoundId.SPINNER_SPIN));
+    }
+
     [Fact]
     public void The_prize_is_stocked_in_the_frame_that_takes_the_ticket_so_a_run_ended_mid_spin_loses_neither()
     {

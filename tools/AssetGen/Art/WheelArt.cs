@@ -9,6 +9,8 @@ internal static class WheelArt
     // The window's opening, in image pixels of Images/UI/LuckyWheel/window.
     public static readonly SKRect Opening = SKRect.Create(240, 240, 400, 600);
     static readonly SKColor Cabinet = Ink.Hex(0xE8413C);
+    // The title plate's distance from the cabinet's sides, in image pixels, just inside the gold rim.
+    const float MarqueeInset = 50;
 
     public static IEnumerable<ArtImage> All()
     {
@@ -30,7 +32,8 @@ internal static class WheelArt
         Style.Gloss(canvas, body, 0.18f, 90);
         using (var gold = Ink.Stroke(Palette.Gold, 22)) canvas.DrawRoundRect(SKRect.Create(27, 27, w - 54, h - 62), 60, 60, gold);
         Style.Edge(canvas, body, Cabinet, 8);
-        var marquee = Shapes.RoundRect(SKRect.Create(120, 60, w - 240, 130), 50);
+        // As wide as the rim allows: the title on it is translated, and long in Vietnamese.
+        var marquee = Shapes.RoundRect(SKRect.Create(MarqueeInset, 60, w - 2 * MarqueeInset, 130), 50);
         Style.Glossy(canvas, marquee, Ink.Hex(0xFFE08A), 6, 0.5f);
         var plate = Shapes.RoundRect(SKRect.Create(180, 900, w - 360, 90), 40);
         Style.Glossy(canvas, plate, Ink.Dark(Cabinet, 0.35f), 6, 0);

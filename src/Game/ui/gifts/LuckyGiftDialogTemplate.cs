@@ -8,6 +8,8 @@ namespace Orbo.UI;
 internal static class LuckyGiftDialogTemplate
 {
     static readonly string[] Boosters = ["change_egg", "new_bomb", "new_clock"];
+    const float GIFT_Y = 144;
+    const float BOOSTER_Y = 24;
 
     public static void Build(Node root)
     {
@@ -16,15 +18,16 @@ internal static class LuckyGiftDialogTemplate
         DialogParts.Panel(root, panel);
         var title = DialogParts.TitleRibbon(root, 270, "titleLabel_");
         var close = DialogParts.CloseButton(root, panel, 270);
-        DialogParts.Icon(root, "shine", "Images/UI/Common/shine", new Vector2(0, 136), new Vector2(230, 230)).Color = Color.White.WithAlpha(0.85f);
-        DialogParts.Icon(root, "gift", "Images/UI/Icon/gift", new Vector2(0, 136), new Vector2(120, 120)).Color = Color.FromHex(0xF0505A);
+        DialogParts.Icon(root, "shine", "Images/UI/Common/shine", new Vector2(0, GIFT_Y), new Vector2(230, 230)).Color = Color.White.WithAlpha(0.85f);
+        DialogParts.Icon(root, "gift", "Images/UI/Icon/gift", new Vector2(0, GIFT_Y), new Vector2(120, 120)).Color = Color.FromHex(0xF0505A);
         for (var i = 0; i < Boosters.Length; i++)
         {
             var x = (i - 1) * 130f;
-            DialogParts.Icon(root, "booster" + i, "Images/UI/Booster/" + Boosters[i], new Vector2(x, 10), new Vector2(96, 96));
-            DialogParts.Text(root, "boosterAmount" + i, new Vector2(x + 40, -42), new Vector2(60, 34), 28, DialogParts.TextBrown, bold: true).Text = "x1";
+            DialogParts.Icon(root, "booster" + i, "Images/UI/Booster/" + Boosters[i], new Vector2(x, BOOSTER_Y), new Vector2(96, 96));
+            // On the icon's lower right corner, clear of the message below (two lines in Vietnamese).
+            DialogParts.Text(root, "boosterAmount" + i, new Vector2(x + 40, BOOSTER_Y - 48), new Vector2(60, 34), 28, DialogParts.TextBrown, bold: true).Text = "x1";
         }
-        var content = DialogParts.Text(root, "contentLabel_", new Vector2(0, -100), new Vector2(470, 80), 28, DialogParts.TextBrown, bold: true, wrap: true);
+        var content = DialogParts.Text(root, "contentLabel_", new Vector2(0, -104), new Vector2(470, 80), 28, DialogParts.TextBrown, bold: true, wrap: true);
         var claim = DialogParts.Button(root, "ClaimAdsButton_", DialogParts.ButtonColor.Green, new Vector2(0, -208), new Vector2(300, 92));
         DialogParts.Icon(claim.Node, "video", "Images/UI/Icon/video", new Vector2(-92, 4), new Vector2(54, 54));
         RewardedAdButton.Mark(claim);

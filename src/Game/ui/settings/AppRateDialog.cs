@@ -26,7 +26,7 @@ public sealed class AppRateDialog : Dialog<AppRateDialog>
     protected override void UpdateLanguage()
     {
         titleText.Text = Translate("title_dialog_rate");
-        rateQuestionText.Text = Translate("message_dialog_rate1") + " " + DefaultNotificationManager.appName + ", " + Translate("message_dialog_rate2");
+        rateQuestionText.Text = Translate("message_dialog_rate", DefaultNotificationManager.appName);
     }
 
     public void OnClickRate5Star()

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Orbo.Engine;
 
 namespace Orbo.UI;
@@ -9,11 +10,14 @@ namespace Orbo.UI;
 /// Home and End move the caret. Held keys repeat as in any desktop text field. The placeholder shows while it is
 /// empty; the caret blinks at the end of the text and stands still inside it (a blinking one would shift the
 /// letters after it). A text taller than the box shows the whole lines around the caret that fit inside it.
+/// Text and placeholder start at the box's left (its top, when they wrap), where typing starts: the empty box's
+/// caret stands there, and the placeholder begins just after it rather than under it.
 /// </summary>
 public sealed class KeyboardTextField : Component
 {
     public const int MAX_LENGTH = 500;
     const float CARET_BLINK_SECONDS = 0.5f;
+    const string CARET = "|";
 
     internal Label textLabel = null!;
     internal Label placeholderLabel = null!;
@@ -39,7 +43,23 @@ public sealed class KeyboardTextField : Component
     /// <summary>Where typing goes, in UTF-16 units from the start (always between two whole characters).</summary>
     public int Caret => _caret;
 
-    protected override void Awake() => Redraw();
+    protected override void Awake()
+    {
+        LayOutFromTheStart();
+        Redraw();
+    }
+
+    void LayOutFromTheStart()
+    {
+        foreach (var label in new[] { textLabel, placeholderLabel })
+        {
+            label.Align = TextAlign.Left;
+            label.AlignTop = label.Wrap;
+        }
+        var caretWidth = Host.Text.Measure(CARET, textLabel.Style).X;
+        placeholderLabel.Node.LocalPosition += new Vector3(caretWidth / 2, 0, 0);
+        placeholderLabel.Size -= new Vector2(caretWidth, 0);
+    }
 
     // Cut at the cap without splitting a character made of two code units.
     static string Capped(string text)
@@ -109,8 +129,8 @@ public sealed class KeyboardTextField : Component
         placeholderLabel.Node.SetActive(_text.Length == 0);
         var shown = _text[_shownFrom.._shownTo];
         var caret = _caret - _shownFrom;
-        textLabel.Text = _caret < _text.Length ? shown[..caret] + "|" + shown[caret..]
-            : _blink < CARET_BLINK_SECONDS ? shown + "|" : shown;
+        textLabel.Text = _caret < _text.Length ? shown[..caret] + CARET + shown[caret..]
+            : _blink < CARET_BLINK_SECONDS ? shown + CARET : shown;
     }
 
     /// <summary>Chooses the lines to show: all when they fit; otherwise the caret's line, the lines above it that
@@ -122,7 +142,7 @@ public sealed class KeyboardTextField : Component
         if (renderer == null || _text.Length == 0) return;
         var style = textLabel.Style;
         var height = textLabel.Size.Y;
-        var withCaret = _text[.._caret] + "|" + _text[_caret..];
+        var withCaret = _text[.._caret] + CARET + _text[_caret..];
         if (renderer.Measure(withCaret, style).Y <= height) return;
         var starts = renderer.LineStarts(withCaret, style);
         int End(int line) => line + 1 < starts.Count ? starts[line + 1] : withCaret.Length;

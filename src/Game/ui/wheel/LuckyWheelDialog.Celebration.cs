@@ -17,6 +17,8 @@ public sealed partial class LuckyWheelDialog
     const float TITLE_GROWTH = 1f;
 
     readonly Dictionary<Node, Vector3> celebrateRest_ = new();
+    /// <summary>The prize shows and the next spin waits: the only thing holding <see cref="Dialog{T}.locked"/>.</summary>
+    bool celebrating_;
 
     protected override void Awake()
     {
@@ -44,6 +46,8 @@ public sealed partial class LuckyWheelDialog
             audio.PlaySound(SoundId.SPINNER_WIN_SMALL);
         }
         spinRunning_ = false;
+        closeButton_.Interactable = true;
+        celebrating_ = true;
         ShowCelebration(prize, amount);
         StartParticles();
         Events.DispatcherListener(MyEventID.EVENT_UPDATE_COIN);
@@ -126,6 +130,9 @@ public sealed partial class LuckyWheelDialog
 
     void CalculateJackpotSpin()
     {
+        // Closed during the celebration: the dialog is on its way out and stays busy.
+        if (!celebrating_) return;
+        celebrating_ = false;
         Reset();
         Keep(celebrateText.Node.ScaleBy(-TITLE_GROWTH, ENTRANCE_SECONDS));
         locked = false;

@@ -45,6 +45,7 @@ public sealed partial class LuckyWheelDialog
         spinPrize_ = LuckyPrizes.Cells[prizeNumber_];
         Stock(spinPrize_);
         spinRunning_ = true;
+        closeButton_.Interactable = false;
         UpdateTicket();
         spinDirection_ = direction;
         beginTimePoint_ = ServiceLocator.Resolve<ITimeManager>().Now();

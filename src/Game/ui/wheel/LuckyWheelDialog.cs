@@ -35,6 +35,7 @@ public sealed partial class LuckyWheelDialog : Dialog<LuckyWheelDialog>
     internal Label descriptionWarningText = null!;
     internal Node itemTickets = null!;
     internal ReelMask reelMask_ = null!;
+    internal Button closeButton_ = null!;
 
     /// <summary>Cell index to the prize it shows and pays.</summary>
     internal readonly Dictionary<int, LuckyReward> prizeList_ = new();
@@ -116,6 +117,22 @@ public sealed partial class LuckyWheelDialog : Dialog<LuckyWheelDialog>
     void ConfigReward(Reel reel)
     {
         for (var i = 0; i < reel.Cells.Count; i++) reel.Cells[i].LuckyReward = prizeList_[i];
+    }
+
+    /// <summary>
+    /// Closes the wheel, but not while its reels run: the close shows disabled until they stop. Once the prize is
+    /// under the line the spin is settled (it was stocked with its ticket), so the celebration no longer holds the
+    /// player: its wait for the next spin ends with the dialog.
+    /// </summary>
+    public void OnClickClose()
+    {
+        if (spinRunning_) return;
+        if (celebrating_)
+        {
+            celebrating_ = false;
+            locked = false;
+        }
+        Hide();
     }
 
     public void OnClickSpin()

@@ -16,6 +16,8 @@ internal static class LuckyWheelDialogTemplate
     const float CELL_WIDTH = 180;
     const float CELL_HEIGHT = 100;
     const float LEVER_X = 262;
+    /// <summary>The cabinet's title plate (390 px wide) less its rounded ends.</summary>
+    const float TITLE_WIDTH = 362;
     static readonly Color Gold = Color.FromHex(0xFFD23F);
     static readonly Color DarkGlass = Color.FromHex(0x2A1006).WithAlpha(0.86f);
     /// <summary>The panel holds everything the wheel has: levers, spin button and tickets included.</summary>
@@ -37,7 +39,7 @@ internal static class LuckyWheelDialogTemplate
         var stickRight = Lever(root, "stickRight_", "Images/UI/LuckyWheel/lever_right", LEVER_X);
         DialogParts.Icon(root, "cabinet", "Images/UI/LuckyWheel/window", new Vector2(0, CABINET_Y), new Vector2(440, 520));
         var jackpot = DialogParts.Icon(root, "jackpot_", "Images/UI/Common/shine", new Vector2(0, CABINET_Y + 198), new Vector2(220, 220));
-        var title = DialogParts.Text(root, "titleText", new Vector2(0, CABINET_Y + 197), new Vector2(290, 52), 34, Color.White, bold: true);
+        var title = DialogParts.Text(root, "titleText", new Vector2(0, CABINET_Y + 197), new Vector2(TITLE_WIDTH, 52), 34, Color.White, bold: true);
         title.Outline = DialogParts.TitleOutline;
         DialogParts.Icon(root, "prizeLine_", "Images/UI/LuckyWheel/prize_line", new Vector2(0, OPENING_Y), new Vector2(240, 28));
         var lineBottom = root.CreateChild("lineBottom_");
@@ -69,8 +71,9 @@ internal static class LuckyWheelDialogTemplate
             d.amountCelebrateText = celebration.Amount;
             d.iconCelebrate = celebration.Icon;
             d.itemTickets = tickets.Node;
+            d.closeButton_ = close;
         });
-        close.Clicked += dialog.Hide;
+        close.Clicked += dialog.OnClickClose;
         spin.Clicked += dialog.OnClickSpin;
     }
 
