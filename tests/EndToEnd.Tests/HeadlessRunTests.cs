@@ -102,9 +102,10 @@ public sealed class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData("tap noSuchButton", "script line 1 ('tap noSuchButton'): no node 'noSuchButton'")]
     [InlineData("wait 1\nwait-until neverThere 2", "script line 2 ('wait-until neverThere 2'): 'neverThere' did not appear within 2 s")]
-    [InlineData("dump /", "script line 1 ('dump /'): ")]
-    [InlineData("screenshot /", "script line 1 ('screenshot /'): ")]
-    [InlineData("dump a\0b.json", "script line 1 ('dump a\0b.json'): ArgumentException")]
+    [InlineData("dump /proc/pebblequest.json", "script line 1 ('dump /proc/pebblequest.json'): ")]
+    [InlineData("screenshot /proc/pebblequest.png", "script line 1 ('screenshot /proc/pebblequest.png'): ")]
+    [InlineData("wait 1\nscreenshot /", "script.txt:2: '/' is a folder, not a file in 'screenshot /'")]
+    [InlineData("dump a\0b.json", "script.txt:1: 'a\0b.json' is not a usable file name")]
     public void A_failing_line_ends_the_run_with_code_2(string script, string message)
     {
         var err = new StringWriter();

@@ -84,7 +84,7 @@ public sealed class ScriptPlayer : Component
                 Host.Log.Info($"screenshot written to {Path.GetFullPath(cmd.Path!)}");
                 return true;
             case ScriptVerb.Dump:
-                File.WriteAllText(ScriptFiles.Prepare(cmd.Path!), GameSnapshot.ToJson(Host));
+                File.WriteAllText(OutputFile.Prepare(cmd.Path!), GameSnapshot.ToJson(Host));
                 return true;
             case ScriptVerb.Memory:
                 MemoryReport.Append(Host, cmd.Path!);
