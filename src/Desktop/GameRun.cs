@@ -16,7 +16,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         IBackend backend;
         var screen = new GameScreen();
         var bootLog = new EngineLog();
-        if (!options.Headless && Composition.FirstScene == Orbo.Scene.SplashScene.SCENE_NAME)
+        if (!options.Headless && Composition.StartsOnSplash)
             new AssetStore(AssetStore.FindDefaultRoot(), bootLog).DecodeImagesEarly(Orbo.Scene.SplashSceneBuilder.LargeImages);
         try
         {

@@ -116,6 +116,31 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains(message, err.ToString());
     }
 
+    [Theory]
+    [InlineData("PEBBLEQUEST_FIRST_SCENE=Nope", "wait-until playButton_ 20", "PEBBLEQUEST_FIRST_SCENE='Nope' is not one of SplashScene, EngineDemo, PlayDev")]
+    [InlineData("PEBBLEQUEST_FIRST_SCENE=PlayDev PEBBLEQUEST_LEVEL=abc", "wait-until _videoButton 20", "PEBBLEQUEST_LEVEL='abc' is not a whole number from 1 to 3000")]
+    [InlineData("PEBBLEQUEST_FIRST_SCENE=PlayDev PEBBLEQUEST_LEVEL=0", "wait-until _videoButton 20", "PEBBLEQUEST_LEVEL='0' is not a whole number")]
+    [InlineData("PEBBLEQUEST_AD_FILL_RATE=5", "wait-until playButton_ 20", "PEBBLEQUEST_AD_FILL_RATE='5' is not a number from 0 to 1")]
+    public void A_setting_of_the_environment_the_game_cannot_use_is_said_and_its_default_is_used(string variables, string reach, string warning)
+    {
+        var dump = Path.Combine(_dir, "dump.json");
+        var set = variables.Split(' ').Select(v => v.Split('=')).ToList();
+        foreach (var v in set) Environment.SetEnvironmentVariable(v[0], v[1]);
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(0, Run($"{reach}\ndump {dump}\nquit")); }
+        finally
+        {
+            Console.SetError(old);
+            foreach (var v in set) Environment.SetEnvironmentVariable(v[0], null);
+        }
+        // In the log once it is open; a setting read before (the simulated ads') goes to the terminal only.
+        Assert.Single(err.ToString().Split('\n'), l => l.Contains(warning));
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(1, doc.RootElement.GetProperty("level").GetInt32());
+    }
+
     [Fact]
     public void Memory_lines_give_the_level_and_the_figures_of_the_moment()
     {
