@@ -31,6 +31,8 @@ public sealed class ScriptPlayer : Component
             {
                 _started = true;
                 _commandStarted = Host.Clock.UnscaledTime;
+                // In the log file only: a run killed mid-script (the kill soak) tells where it was.
+                Host.Log.Debug($"script line {cmd.Line}: {cmd.Text}");
             }
             bool done;
             try { done = Run(cmd); }
