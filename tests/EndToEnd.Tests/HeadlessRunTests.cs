@@ -36,7 +36,8 @@ public sealed class HeadlessRunTests : IDisposable
             Assert.Equal(1, doc.RootElement.GetProperty("level").GetInt32());
         }
         Assert.True(new FileInfo(shot).Length > 10_000, "the headless screenshot should hold a drawn frame");
-        Assert.True(File.Exists(Path.Combine(_dir, "profile", "engine.log")));
+        // Each line is logged as it starts: the kill soak reads where a killed run was.
+        Assert.Contains($" D script line 4: screenshot {shot}", File.ReadAllText(Path.Combine(_dir, "profile", "engine.log")));
         Assert.Contains("\"app_open_count\": 1", File.ReadAllText(Path.Combine(_dir, "profile", "preferences.json")));
 
         Assert.Equal(0, Run(script));
