@@ -86,19 +86,24 @@ sealed class Soak(Options options)
         File.WriteAllText(Path.Combine(_profile, "remote-config.json"), "{\"enable_decrease_one_coin_booster_scene\":\"off\"}");
         Settle();
         Settle();
-        var fullRun = TimeFullRun();
-        Console.WriteLine($"start: {Read()}; an unkilled run takes {fullRun.TotalSeconds:0.00} s over {Script.Count} script lines");
+        var spans = TimeFullRun();
+        Console.WriteLine($"start: {Read()}; an unkilled run takes {spans[^1].To.TotalSeconds:0.00} s over {Script.Count} script lines");
 
         var problems = new List<string>();
         int packs = 0, packCoins = 0, kills = 0;
         var killsByStep = new Dictionary<string, int>();
+        var aimedAt = new Dictionary<string, int>();
         for (var run = 1; run <= options.Runs; run++)
         {
             OpenHourlyGiftAgain();
             var before = Read();
             var logStart = LogLength();
-            var killAt = TimeSpan.FromSeconds(_random.NextDouble() * fullRun.TotalSeconds);
-            var killed = Play(ScriptText, PlayScene, killAt);
+            // Each step in turn, at a random moment of the time it took unkilled after its first line starts: a
+            // short step is killed in as often as a long one.
+            var aim = spans[(run - 1) % spans.Count];
+            aimedAt[aim.Step] = aimedAt.GetValueOrDefault(aim.Step) + 1;
+            var kill = new KillPoint(aim.Step == BeforeTheScript ? null : FirstLineOf(aim.Step), (aim.To - aim.From) * _random.NextDouble());
+            var killed = Play(ScriptText, PlayScene, kill);
             var playLog = ReadLogFrom(logStart);
             if (killed)
             {
@@ -124,10 +129,10 @@ sealed class Soak(Options options)
             packs += charged.Count(c => PackCoins.ContainsKey(c.Item2));
             packCoins += bought;
             if (change != expected)
-                problems.Add($"run {run} (killed at {killAt.TotalSeconds:0.00} s): worth changed by {change}, expected {expected} ({before} -> {after})");
+                problems.Add($"run {run} (killed in '{StepAt(playLog)}'): worth changed by {change}, expected {expected} ({before} -> {after})");
             if (UnconsumedReceipts().Count > 0) problems.Add($"run {run}: receipts still unconsumed after the next start");
-            Console.WriteLine($"run {run,3}: " + (killed ? $"killed at {killAt.TotalSeconds,5:0.00} s" : "not killed      ")
-                + $", {charged.Count} paid, {after}" + (change == expected ? "" : "  <-- MISMATCH"));
+            Console.WriteLine($"run {run,3}: " + (killed ? $"killed in {StepAt(playLog),-42}" : $"not killed{"",-42}")
+                + $" {charged.Count,2} paid, {after}" + (change == expected ? "" : "  <-- MISMATCH"));
         }
 
         foreach (var txn in _charged)
@@ -137,7 +142,7 @@ sealed class Soak(Options options)
             if (given != 1) problems.Add($"transaction {txn} was given {given} times");
         }
         Console.WriteLine();
-        PrintKillsByStep(killsByStep);
+        PrintKillsByStep(aimedAt, killsByStep);
         Console.WriteLine($"{options.Runs} runs, {kills} killed mid-play, {packs} coin packs paid ({packCoins} coins), {_charged.Count} purchases in all");
         if (problems.Count == 0)
         {
@@ -162,21 +167,39 @@ sealed class Soak(Options options)
     /// <summary>A start that reaches the menu and quits: it gives what earlier runs paid for.</summary>
     void Settle()
     {
-        Play("wait-until shopButton 60\nwait 1.5\nquit\n", firstScene: null, killAt: null);
+        Play("wait-until shopButton 60\nwait 1.5\nquit\n", firstScene: null, kill: null);
         if (_lastExitCode != 0) throw new SoakStopped($"a settling run failed (exit {_lastExitCode}): {_lastError}");
     }
 
-    /// <summary>The real time of the whole play script unkilled, which the kills are drawn over: a script that
-    /// stops short of its end would leave its later steps never killed in, so it stops the soak.</summary>
-    TimeSpan TimeFullRun()
+    /// <summary>When each step began and ended in real time, from the program's start, in the whole play script
+    /// unkilled; the kills are aimed at them. A script that stops short of its end would leave its later steps
+    /// never killed in, so it stops the soak.</summary>
+    List<(string Step, TimeSpan From, TimeSpan To)> TimeFullRun()
     {
         OpenHourlyGiftAgain();
+        var logStart = LogLength();
+        var started = DateTime.Now;
         var watch = Stopwatch.StartNew();
-        Play(ScriptText, PlayScene, killAt: null);
+        Play(ScriptText, PlayScene, kill: null);
         var elapsed = watch.Elapsed;
         if (_lastExitCode != 0) throw new SoakStopped($"the play script went astray unkilled (exit {_lastExitCode}): {_lastError}");
+        var spans = StepSpans(ReadLogFrom(logStart), started, elapsed);
         Settle();
-        return elapsed;
+        return spans;
+    }
+
+    /// <summary>Each step from the start of its first line to the start of the next step's (the last to the end).</summary>
+    static List<(string Step, TimeSpan From, TimeSpan To)> StepSpans(string log, DateTime started, TimeSpan total)
+    {
+        var begins = new Dictionary<string, TimeSpan> { [BeforeTheScript] = TimeSpan.Zero };
+        foreach (Match m in LineStarted.Matches(log))
+        {
+            var offset = TimeOnly.ParseExact(m.Groups["time"].Value, "HH:mm:ss.fff").ToTimeSpan() - started.TimeOfDay;
+            if (offset < -TimeSpan.FromHours(12)) offset += TimeSpan.FromDays(1);   // past midnight
+            begins.TryAdd(Script[int.Parse(m.Groups["line"].Value) - 1].Step, offset < TimeSpan.Zero ? TimeSpan.Zero : offset);
+        }
+        var names = Steps.Select(s => s.Name).Prepend(BeforeTheScript).ToList();
+        return names.Select((name, i) => (name, begins[name], i + 1 < names.Count ? begins[names[i + 1]] : total)).ToList();
     }
 
     /// <summary>The hourly gift's window run out and its dialog opened once, through the rewards development scene,
@@ -184,16 +207,21 @@ sealed class Soak(Options options)
     void OpenHourlyGiftAgain()
     {
         Play("wait-until endWindowsButton 60\nwait 0.5\ntap endWindowsButton\nwait 0.5\ntap openHourlyButton\n" +
-             "wait-until claimFreeButton_ 5\nwait 0.5\nquit\n", firstScene: "RewardsDev", killAt: null);
+             "wait-until claimFreeButton_ 5\nwait 0.5\nquit\n", firstScene: "RewardsDev", kill: null);
         if (_lastExitCode != 0) throw new SoakStopped($"the hourly gift could not be opened again (exit {_lastExitCode}): {_lastError}");
     }
 
     const string PlayScene = "PlayDev";
 
+    /// <summary>Where a run is killed: <see cref="Delay"/> after its script's line <see cref="AfterLine"/> starts, or
+    /// after the program starts when that is null.</summary>
+    sealed record KillPoint(int? AfterLine, TimeSpan Delay);
+
     /// <summary>Runs the game on the script, from the splash or from <paramref name="firstScene"/>; kills it with
-    /// SIGKILL at <paramref name="killAt"/> when it still runs. True when it was killed.</summary>
-    bool Play(string script, string? firstScene, TimeSpan? killAt)
+    /// SIGKILL at <paramref name="kill"/> when it still runs. True when it was killed.</summary>
+    bool Play(string script, string? firstScene, KillPoint? kill)
     {
+        var logStart = LogLength();
         var scriptPath = Path.Combine(_profile, "soak-script.txt");
         File.WriteAllText(scriptPath, script);
         // The native program runs as it is; an assembly through the dotnet host.
@@ -214,7 +242,7 @@ sealed class Soak(Options options)
         };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        if (killAt is { } at && !game.WaitForExit(at))
+        if (kill != null && RunsAt(game, kill, logStart))
         {
             game.Kill();
             game.WaitForExit();
@@ -224,6 +252,27 @@ sealed class Soak(Options options)
         _lastExitCode = game.ExitCode;
         _lastError = lastError;
         return false;
+    }
+
+    /// <summary>Waits for the kill point; false when the program ended first.</summary>
+    bool RunsAt(Process game, KillPoint kill, long logStart)
+    {
+        if (kill.AfterLine is { } line)
+        {
+            // The marker is ASCII: the bytes read so far, as Latin-1, hold it once the line has started.
+            var marker = $" D script line {line}: ";
+            using var log = new FileStream(Log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            log.Seek(logStart, SeekOrigin.Begin);
+            var buffer = new byte[64 * 1024];
+            var seen = "";
+            while (!seen.Contains(marker, StringComparison.Ordinal))
+            {
+                if (game.WaitForExit(1)) return false;
+                for (int n; (n = log.Read(buffer)) > 0;)
+                    seen = seen[Math.Max(0, seen.Length - marker.Length)..] + System.Text.Encoding.Latin1.GetString(buffer, 0, n);
+            }
+        }
+        return !game.WaitForExit(kill.Delay);
     }
 
     int _lastExitCode;
@@ -267,7 +316,7 @@ sealed class Soak(Options options)
     const string BeforeTheScript = "start-up, before the script's first line";
 
     // The script player logs each line as it starts (in the log file only) and each line that fails.
-    static readonly Regex LineStarted = new(@"^\S+ D script line (?<line>\d+): ", RegexOptions.Multiline);
+    static readonly Regex LineStarted = new(@"^(?<time>\S+) D script line (?<line>\d+): ", RegexOptions.Multiline);
     static readonly Regex LineFailed = new(@"^\S+ E (?<failure>script line \d+ .*)$", RegexOptions.Multiline);
 
     /// <summary>The step the run was in when it was killed: the last script line its log shows started.</summary>
@@ -277,14 +326,16 @@ sealed class Soak(Options options)
         return started == null ? BeforeTheScript : Script[int.Parse(started.Groups["line"].Value) - 1].Step;
     }
 
+    static int FirstLineOf(string step) => Script.FindIndex(l => l.Step == step) + 1;
+
     static string? ScriptFailure(string log) => LineFailed.Match(log) is { Success: true } m ? m.Groups["failure"].Value.TrimEnd() : null;
 
-    static void PrintKillsByStep(Dictionary<string, int> kills)
+    static void PrintKillsByStep(Dictionary<string, int> aimed, Dictionary<string, int> landed)
     {
-        Console.WriteLine("kills by step:");
+        Console.WriteLine("kills by step (aimed at, landed in):");
         foreach (var step in Steps.Select(s => s.Name).Prepend(BeforeTheScript))
-            Console.WriteLine($"  {kills.GetValueOrDefault(step),4}  {step}");
-        var missed = Steps.Count(s => !kills.ContainsKey(s.Name));
+            Console.WriteLine($"  {aimed.GetValueOrDefault(step),4} {landed.GetValueOrDefault(step),4}  {step}");
+        var missed = Steps.Count(s => !landed.ContainsKey(s.Name));
         if (missed > 0) Console.WriteLine($"  ({missed} of {Steps.Length} steps had no kill: more runs reach them)");
     }
 
