@@ -44,7 +44,7 @@ public sealed record CommandLine
                 "--data-dir" => result with { DataDir = Value() },
                 "--headless" => result with { Headless = true },
                 "--frames" => result with { Frames = ParseFrames(arg, Value()) },
-                "--screenshot" => result with { Screenshot = Value() },
+                "--screenshot" => result with { Screenshot = ParseOutputFile(arg, Value()) },
                 "--script" => result with { Script = Value() },
                 "--msaa" => result with { Msaa = true },
                 "--help" or "-h" => result with { Help = true },
@@ -54,6 +54,9 @@ public sealed record CommandLine
         }
         return result;
     }
+
+    static string ParseOutputFile(string option, string value) =>
+        Orbo.Engine.OutputFile.Problem(value) is { } problem ? throw new UsageException($"{option} '{value}' {problem}") : value;
 
     static int ParseFrames(string option, string value) =>
         int.TryParse(value, out var n) && n > 0 ? n : throw new UsageException($"{option} needs a positive whole number, not '{value}'");
@@ -76,6 +79,15 @@ public sealed record CommandLine
         {
             throw new UsageException($"--data-dir: the folder '{full}' cannot be created: {e.Message}");
         }
+    }
+
+    /// <summary>The folder of the --screenshot file, made before the run, so a folder that cannot be made is said
+    /// before the game plays rather than after.</summary>
+    public void PrepareScreenshot()
+    {
+        if (Screenshot == null) return;
+        try { Orbo.Engine.OutputFile.Prepare(Screenshot); }
+        catch (IOException e) { throw new UsageException($"--screenshot: {e.Message}"); }
     }
 
     /// <summary>The profile folder: the option, or the user's data folder.</summary>

@@ -7,7 +7,19 @@ namespace Orbo.Desktop;
 /// the services; a development scene chosen as the first one gets them started in the background instead.</summary>
 internal static class Composition
 {
-    public static string FirstScene => Environment.GetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE") is { Length: > 0 } name ? name : SplashScene.SCENE_NAME;
+    /// <summary>The scenes a run may start on: the splash, or a development scene.</summary>
+    static readonly string[] FirstScenes =
+    [
+        SplashScene.SCENE_NAME, DevScenes.EngineDemoScene.Name, DevScenes.PlayDevScene.Name, DevScenes.DialogDevScene.Name,
+        DevScenes.ShopDevScene.Name, DevScenes.RewardsDevScene.Name, DevScenes.AdsDevScene.Name,
+    ];
+
+    /// <summary>The first scene PEBBLEQUEST_FIRST_SCENE names; the splash when it names none (said once, in the log).</summary>
+    public static string FirstScene => Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_FIRST_SCENE", FirstScenes) ?? SplashScene.SCENE_NAME;
+
+    /// <summary>Whether the run starts on the splash, read without a word (the check above speaks once the log is open).</summary>
+    public static bool StartsOnSplash =>
+        Environment.GetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE") is not { Length: > 0 } name || name == SplashScene.SCENE_NAME;
 
     public static void Register(GameHost host)
     {

@@ -16,7 +16,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         IBackend backend;
         var screen = new GameScreen();
         var bootLog = new EngineLog();
-        if (!options.Headless && Composition.FirstScene == Orbo.Scene.SplashScene.SCENE_NAME)
+        if (!options.Headless && Composition.StartsOnSplash)
             new AssetStore(AssetStore.FindDefaultRoot(), bootLog).DecodeImagesEarly(Orbo.Scene.SplashSceneBuilder.LargeImages);
         try
         {
@@ -67,13 +67,13 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
             window?.Save();
             Closing.Finish(host);
         }
-        if (options.Screenshot != null) TakeScreenshot(host, options.Screenshot);
+        var screenshotFailed = options.Screenshot != null && !TakeScreenshot(host, options.Screenshot);
         if (player?.Failure != null)
         {
             Console.Error.WriteLine($"error: {player.Failure}");
             return 2;
         }
-        return host.App.ExitCode;
+        return screenshotFailed ? 2 : host.App.ExitCode;
     }
 
     /// <summary>The fonts (and the splash's large images, see above) load on workers while the window opens (a sixth of a second the main thread spends in the
@@ -107,16 +107,19 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         return player;
     }
 
-    static void TakeScreenshot(GameHost host, string path)
+    /// <summary>Writes the --screenshot file; false, after saying why, when it cannot be written.</summary>
+    static bool TakeScreenshot(GameHost host, string path)
     {
         try
         {
             host.SaveScreenshot(path);
             host.Log.Info($"screenshot written to {Path.GetFullPath(path)}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: cannot write the screenshot: {e.Message}");
+            Console.Error.WriteLine($"error: cannot write the screenshot {path}: {e.Message}");
+            return false;
         }
     }
 }

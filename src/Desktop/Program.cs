@@ -13,7 +13,11 @@ public static class Program
         catch (UsageException e) { return UsageError(e.Message); }
         if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
         if (options.Version) { Console.WriteLine($"Pebblequest {AppInfo.ReadVersion(typeof(Program).Assembly)}"); return 0; }
-        try { options.PrepareDataDir(); }
+        try
+        {
+            options.PrepareDataDir();
+            options.PrepareScreenshot();
+        }
         catch (UsageException e) { return UsageError(e.Message); }
 
         IReadOnlyList<ScriptCommand>? script = null;

@@ -15,11 +15,35 @@ public class CommandLineTests
     [InlineData("positive whole number, not 'ten'", "--frames", "ten")]
     [InlineData("positive whole number, not '0'", "--frames", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--screenshot '/' is a folder, not a file", "--screenshot", "/")]
+    [InlineData("--screenshot 'shots/' is a folder, not a file", "--screenshot", "shots/")]
+    [InlineData("--screenshot '' is not a file name", "--screenshot", "")]
     public void Bad_arguments_are_refused_with_a_reason(string reason, params string[] args) =>
         Assert.Contains(reason, Assert.Throws<UsageException>(() => CommandLine.Parse(args)).Message);
 
     [Fact]
     public void A_bad_argument_exits_with_code_2() => Assert.Equal(2, Program.Main(["--nope"]));
+
+    [Theory]
+    [InlineData("a-file/shot.png", 2)]
+    [InlineData("/proc/pebblequest-shot.png", 2)]   // a folder no one may write in, found only at the end
+    [InlineData("shots/shot.png", 0)]
+    public void A_screenshot_that_cannot_be_written_exits_with_code_2(string name, int exitCode)
+    {
+        var scratch = Directory.CreateTempSubdirectory("pebblequest-cli-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(scratch, "a-file"), "mine");
+            var shot = Path.Combine(scratch, name);
+            Assert.Equal(exitCode, Program.Main(["--headless", "--frames", "1", "--data-dir", Path.Combine(scratch, "profile"), "--screenshot", shot]));
+            Assert.Equal("mine", File.ReadAllText(Path.Combine(scratch, "a-file")));
+            Assert.Equal(exitCode == 0, File.Exists(shot));
+        }
+        finally
+        {
+            Directory.Delete(scratch, recursive: true);
+        }
+    }
 
     [Theory]
     [InlineData("a-file")]

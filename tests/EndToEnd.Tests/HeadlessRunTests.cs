@@ -36,7 +36,8 @@ public sealed class HeadlessRunTests : IDisposable
             Assert.Equal(1, doc.RootElement.GetProperty("level").GetInt32());
         }
         Assert.True(new FileInfo(shot).Length > 10_000, "the headless screenshot should hold a drawn frame");
-        Assert.True(File.Exists(Path.Combine(_dir, "profile", "engine.log")));
+        // Each line is logged as it starts: the kill soak reads where a killed run was.
+        Assert.Contains($" D script line 4: screenshot {shot}", File.ReadAllText(Path.Combine(_dir, "profile", "engine.log")));
         Assert.Contains("\"app_open_count\": 1", File.ReadAllText(Path.Combine(_dir, "profile", "preferences.json")));
 
         Assert.Equal(0, Run(script));
@@ -102,9 +103,10 @@ public sealed class HeadlessRunTests : IDisposable
     [Theory]
     [InlineData("tap noSuchButton", "script line 1 ('tap noSuchButton'): no node 'noSuchButton'")]
     [InlineData("wait 1\nwait-until neverThere 2", "script line 2 ('wait-until neverThere 2'): 'neverThere' did not appear within 2 s")]
-    [InlineData("dump /", "script line 1 ('dump /'): ")]
-    [InlineData("screenshot /", "script line 1 ('screenshot /'): ")]
-    [InlineData("dump a\0b.json", "script line 1 ('dump a\0b.json'): ArgumentException")]
+    [InlineData("dump /proc/pebblequest.json", "script line 1 ('dump /proc/pebblequest.json'): ")]
+    [InlineData("screenshot /proc/pebblequest.png", "script line 1 ('screenshot /proc/pebblequest.png'): ")]
+    [InlineData("wait 1\nscreenshot /", "script.txt:2: '/' is a folder, not a file in 'screenshot /'")]
+    [InlineData("dump a\0b.json", "script.txt:1: 'a\0b.json' is not a usable file name")]
     public void A_failing_line_ends_the_run_with_code_2(string script, string message)
     {
         var err = new StringWriter();
@@ -113,6 +115,31 @@ public sealed class HeadlessRunTests : IDisposable
         try { Assert.Equal(2, Run(script)); }
         finally { Console.SetError(old); }
         Assert.Contains(message, err.ToString());
+    }
+
+    [Theory]
+    [InlineData("PEBBLEQUEST_FIRST_SCENE=Nope", "wait-until playButton_ 20", "PEBBLEQUEST_FIRST_SCENE='Nope' is not one of SplashScene, EngineDemo, PlayDev")]
+    [InlineData("PEBBLEQUEST_FIRST_SCENE=PlayDev PEBBLEQUEST_LEVEL=abc", "wait-until _videoButton 20", "PEBBLEQUEST_LEVEL='abc' is not a whole number from 1 to 3000")]
+    [InlineData("PEBBLEQUEST_FIRST_SCENE=PlayDev PEBBLEQUEST_LEVEL=0", "wait-until _videoButton 20", "PEBBLEQUEST_LEVEL='0' is not a whole number")]
+    [InlineData("PEBBLEQUEST_AD_FILL_RATE=5", "wait-until playButton_ 20", "PEBBLEQUEST_AD_FILL_RATE='5' is not a number from 0 to 1")]
+    public void A_setting_of_the_environment_the_game_cannot_use_is_said_and_its_default_is_used(string variables, string reach, string warning)
+    {
+        var dump = Path.Combine(_dir, "dump.json");
+        var set = variables.Split(' ').Select(v => v.Split('=')).ToList();
+        foreach (var v in set) Environment.SetEnvironmentVariable(v[0], v[1]);
+        var err = new StringWriter();
+        var old = Console.Error;
+        Console.SetError(err);
+        try { Assert.Equal(0, Run($"{reach}\ndump {dump}\nquit")); }
+        finally
+        {
+            Console.SetError(old);
+            foreach (var v in set) Environment.SetEnvironmentVariable(v[0], null);
+        }
+        // In the log once it is open; a setting read before (the simulated ads') goes to the terminal only.
+        Assert.Single(err.ToString().Split('\n'), l => l.Contains(warning));
+        using var doc = JsonDocument.Parse(File.ReadAllText(dump));
+        Assert.Equal(1, doc.RootElement.GetProperty("level").GetInt32());
     }
 
     [Fact]

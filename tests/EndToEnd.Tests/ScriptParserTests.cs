@@ -8,7 +8,7 @@ public class ScriptParserTests
         var script = ScriptParser.Parse("""
             # open the menu
             wait 1.5
-            wait-until Canvas/playButton_ 20
+            wait-until Canvas/playButton_ 86400
             wait-until titleText
             tap playButton_   # the big green one
             press 320 480
@@ -26,7 +26,7 @@ public class ScriptParserTests
              ScriptVerb.Aim, ScriptVerb.Key, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.Quit],
             script.Select(c => c.Verb));
         Assert.Equal(1.5, script[0].Seconds);
-        Assert.Equal(20, script[1].Seconds);
+        Assert.Equal(86400, script[1].Seconds);
         Assert.Equal(ScriptParser.DefaultWaitUntilSeconds, script[2].Seconds);
         Assert.Equal((320f, 480f), (script[4].X, script[4].Y));
         Assert.Equal(Orbo.Engine.Key.Escape, script[5].Key);
@@ -48,6 +48,13 @@ public class ScriptParserTests
     [InlineData("key Left soon", "'soon' is not a number of seconds")]
     [InlineData("press 10 ten", "'ten' is not a pixel coordinate")]
     [InlineData("key Hyper", "unknown key 'Hyper'")]
+    [InlineData("wait 1e308", "'1e308' seconds is longer than a day (86400 s) of game time")]
+    [InlineData("wait 86400.5", "'86400.5' seconds is longer than a day")]
+    [InlineData("wait-until okButton 1e308", "'1e308' seconds is longer than a day")]
+    [InlineData("key Escape 1e308", "'1e308' seconds is longer than a day")]
+    [InlineData("screenshot /", "'/' is a folder, not a file")]
+    [InlineData("dump out/", "'out/' is a folder, not a file")]
+    [InlineData("memory .", "'.' is a folder, not a file")]
     [InlineData("quit now", "'quit' takes 0 arguments")]
     [InlineData("\n\nwait-until a 1 2", "s.txt:3: 'wait-until' takes 1 to 2 arguments")]
     public void A_bad_line_is_named_with_its_number(string text, string expected) =>

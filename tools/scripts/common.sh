@@ -4,15 +4,21 @@
 REPO_ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
 
-# Debian packages for the window (OpenGL, X11 through GLFW), sound and text.
-RUNTIME_PACKAGES=(fonts-noto-core libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 libasound2)
+# Debian packages for the window (OpenGL, X11 through GLFW), sound and text. "a|b": either one will do (ALSA's
+# library is libasound2t64 from Debian 13 on, libasound2 before).
+RUNTIME_PACKAGES=(fonts-noto-core libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 "libasound2t64|libasound2")
 # What compiling the game to one native program needs: the C toolchain's linker and zlib.
 BUILD_PACKAGES=(clang zlib1g-dev)
 
+installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
+
+# The packages not installed; for "a|b" with neither installed, the first one this release's archive has.
 missing_packages() {
-  local p
+  local p alt
   for p in "$@"; do
-    dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || echo "$p"
+    for alt in ${p//|/ }; do installed "$alt" && continue 2; done
+    for alt in ${p//|/ }; do apt-cache show "$alt" >/dev/null 2>&1 && { echo "$alt"; continue 2; }; done
+    echo "${p%%|*}"
   done
 }
 
@@ -24,8 +30,10 @@ ensure_packages() {
   [ -z "${missing// /}" ] && return 0
   if [ "$(id -u)" -eq 0 ]; then
     echo "installing: $missing" >&2
+    # Without the archive's lists the choice between two names is only a guess: it is made again after an update.
     if ! { apt-get install -y -qq --no-install-recommends $missing >/dev/null 2>&1 ||
-           { apt-get update -qq >/dev/null 2>&1 && apt-get install -y -qq --no-install-recommends $missing >/dev/null; }; }; then
+           { apt-get update -qq >/dev/null 2>&1 && missing=$(missing_packages "$@" | tr '\n' ' ') &&
+             apt-get install -y -qq --no-install-recommends $missing >/dev/null; }; }; then
       echo "error: could not install $missing with apt-get" >&2
       return 1
     fi

@@ -6,8 +6,19 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 
 var options = Options.Parse(args);
-var soak = new Soak(options);
-return soak.Run();
+try
+{
+    return new Soak(options).Run();
+}
+catch (SoakStopped e)
+{
+    // The soak's own runs went wrong, so its books would prove nothing.
+    Console.WriteLine($"error: {e.Message}");
+    return 2;
+}
+
+/// <summary>A run the soak needs (a settling start, the unkilled run) did not do what its script says.</summary>
+sealed class SoakStopped(string message) : Exception(message);
 
 sealed record Options(string Game, int Runs, int Seed, string? Keep)
 {
@@ -75,17 +86,33 @@ sealed class Soak(Options options)
         File.WriteAllText(Path.Combine(_profile, "remote-config.json"), "{\"enable_decrease_one_coin_booster_scene\":\"off\"}");
         Settle();
         Settle();
-        var fullRun = TimeFullRun();
-        var before = Read();
-        Console.WriteLine($"start: {before}; an unkilled run takes {fullRun.TotalSeconds:0.0} s");
+        var spans = TimeFullRun();
+        Console.WriteLine($"start: {Read()}; an unkilled run takes {spans[^1].To.TotalSeconds:0.00} s over {Script.Count} script lines");
 
         var problems = new List<string>();
         int packs = 0, packCoins = 0, kills = 0;
+        var killsByStep = new Dictionary<string, int>();
+        var aimedAt = new Dictionary<string, int>();
         for (var run = 1; run <= options.Runs; run++)
         {
+            OpenHourlyGiftAgain();
+            var before = Read();
             var logStart = LogLength();
-            var killAt = TimeSpan.FromSeconds(_random.NextDouble() * fullRun.TotalSeconds);
-            if (Play(PlayScript(before), PlayScene, killAt)) kills++;
+            // Each step in turn, at a random moment of the time it took unkilled after its first line starts: a
+            // short step is killed in as often as a long one.
+            var aim = spans[(run - 1) % spans.Count];
+            aimedAt[aim.Step] = aimedAt.GetValueOrDefault(aim.Step) + 1;
+            var kill = new KillPoint(aim.Step == BeforeTheScript ? null : FirstLineOf(aim.Step), (aim.To - aim.From) * _random.NextDouble());
+            var killed = Play(ScriptText, PlayScene, kill);
+            var playLog = ReadLogFrom(logStart);
+            if (killed)
+            {
+                kills++;
+                var step = StepAt(playLog);
+                killsByStep[step] = killsByStep.GetValueOrDefault(step) + 1;
+            }
+            var astray = ScriptFailure(playLog) ?? (killed || _lastExitCode == 0 ? null : $"exit {_lastExitCode}: {_lastError}");
+            if (astray != null) problems.Add($"run {run}: the play script went astray ({astray})");
             var unconsumed = UnconsumedReceipts();
             Settle();
             var after = Read();
@@ -102,10 +129,10 @@ sealed class Soak(Options options)
             packs += charged.Count(c => PackCoins.ContainsKey(c.Item2));
             packCoins += bought;
             if (change != expected)
-                problems.Add($"run {run} (killed at {killAt.TotalSeconds:0.00} s): worth changed by {change}, expected {expected} ({before} -> {after})");
+                problems.Add($"run {run} (killed in '{StepAt(playLog)}'): worth changed by {change}, expected {expected} ({before} -> {after})");
             if (UnconsumedReceipts().Count > 0) problems.Add($"run {run}: receipts still unconsumed after the next start");
-            Console.WriteLine($"run {run,3}: killed at {killAt.TotalSeconds,5:0.00} s, {charged.Count} paid, {after}" + (change == expected ? "" : "  <-- MISMATCH"));
-            before = after;
+            Console.WriteLine($"run {run,3}: " + (killed ? $"killed in {StepAt(playLog),-42}" : $"not killed{"",-42}")
+                + $" {charged.Count,2} paid, {after}" + (change == expected ? "" : "  <-- MISMATCH"));
         }
 
         foreach (var txn in _charged)
@@ -115,6 +142,7 @@ sealed class Soak(Options options)
             if (given != 1) problems.Add($"transaction {txn} was given {given} times");
         }
         Console.WriteLine();
+        PrintKillsByStep(aimedAt, killsByStep);
         Console.WriteLine($"{options.Runs} runs, {kills} killed mid-play, {packs} coin packs paid ({packCoins} coins), {_charged.Count} purchases in all");
         if (problems.Count == 0)
         {
@@ -139,26 +167,61 @@ sealed class Soak(Options options)
     /// <summary>A start that reaches the menu and quits: it gives what earlier runs paid for.</summary>
     void Settle()
     {
-        Play("wait-until shopButton 60\nwait 1.5\nquit\n", firstScene: null, killAt: null);
-        if (_lastExitCode != 0) throw new InvalidOperationException($"a settling run failed (exit {_lastExitCode}): {_lastError}");
+        Play("wait-until shopButton 60\nwait 1.5\nquit\n", firstScene: null, kill: null);
+        if (_lastExitCode != 0) throw new SoakStopped($"a settling run failed (exit {_lastExitCode}): {_lastError}");
     }
 
-    TimeSpan TimeFullRun()
+    /// <summary>When each step began and ended in real time, from the program's start, in the whole play script
+    /// unkilled; the kills are aimed at them. A script that stops short of its end would leave its later steps
+    /// never killed in, so it stops the soak.</summary>
+    List<(string Step, TimeSpan From, TimeSpan To)> TimeFullRun()
     {
+        OpenHourlyGiftAgain();
+        var logStart = LogLength();
+        var started = DateTime.Now;
         var watch = Stopwatch.StartNew();
-        Play(PlayScript(Read()), PlayScene, killAt: null);
+        Play(ScriptText, PlayScene, kill: null);
         var elapsed = watch.Elapsed;
-        if (_lastExitCode != 0) Console.WriteLine($"warning: the play script stopped early (exit {_lastExitCode}): {_lastError}");
+        if (_lastExitCode != 0) throw new SoakStopped($"the play script went astray unkilled (exit {_lastExitCode}): {_lastError}");
+        var spans = StepSpans(ReadLogFrom(logStart), started, elapsed);
         Settle();
-        return elapsed;
+        return spans;
+    }
+
+    /// <summary>Each step from the start of its first line to the start of the next step's (the last to the end).</summary>
+    static List<(string Step, TimeSpan From, TimeSpan To)> StepSpans(string log, DateTime started, TimeSpan total)
+    {
+        var begins = new Dictionary<string, TimeSpan> { [BeforeTheScript] = TimeSpan.Zero };
+        foreach (Match m in LineStarted.Matches(log))
+        {
+            var offset = TimeOnly.ParseExact(m.Groups["time"].Value, "HH:mm:ss.fff").ToTimeSpan() - started.TimeOfDay;
+            if (offset < -TimeSpan.FromHours(12)) offset += TimeSpan.FromDays(1);   // past midnight
+            begins.TryAdd(Script[int.Parse(m.Groups["line"].Value) - 1].Step, offset < TimeSpan.Zero ? TimeSpan.Zero : offset);
+        }
+        var names = Steps.Select(s => s.Name).Prepend(BeforeTheScript).ToList();
+        return names.Select((name, i) => (name, begins[name], i + 1 < names.Count ? begins[names[i + 1]] : total)).ToList();
+    }
+
+    /// <summary>The hourly gift's window run out and its dialog opened once, through the rewards development scene,
+    /// so every run finds the free step to claim (the road starts again when the dialog sees the window over).</summary>
+    void OpenHourlyGiftAgain()
+    {
+        Play("wait-until endWindowsButton 60\nwait 0.5\ntap endWindowsButton\nwait 0.5\ntap openHourlyButton\n" +
+             "wait-until claimFreeButton_ 5\nwait 0.5\nquit\n", firstScene: "RewardsDev", kill: null);
+        if (_lastExitCode != 0) throw new SoakStopped($"the hourly gift could not be opened again (exit {_lastExitCode}): {_lastError}");
     }
 
     const string PlayScene = "PlayDev";
 
+    /// <summary>Where a run is killed: <see cref="Delay"/> after its script's line <see cref="AfterLine"/> starts, or
+    /// after the program starts when that is null.</summary>
+    sealed record KillPoint(int? AfterLine, TimeSpan Delay);
+
     /// <summary>Runs the game on the script, from the splash or from <paramref name="firstScene"/>; kills it with
-    /// SIGKILL at <paramref name="killAt"/> when it still runs. True when it was killed.</summary>
-    bool Play(string script, string? firstScene, TimeSpan? killAt)
+    /// SIGKILL at <paramref name="kill"/> when it still runs. True when it was killed.</summary>
+    bool Play(string script, string? firstScene, KillPoint? kill)
     {
+        var logStart = LogLength();
         var scriptPath = Path.Combine(_profile, "soak-script.txt");
         File.WriteAllText(scriptPath, script);
         // The native program runs as it is; an assembly through the dotnet host.
@@ -179,7 +242,7 @@ sealed class Soak(Options options)
         };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        if (killAt is { } at && !game.WaitForExit(at))
+        if (kill != null && RunsAt(game, kill, logStart))
         {
             game.Kill();
             game.WaitForExit();
@@ -191,32 +254,89 @@ sealed class Soak(Options options)
         return false;
     }
 
+    /// <summary>Waits for the kill point; false when the program ended first.</summary>
+    bool RunsAt(Process game, KillPoint kill, long logStart)
+    {
+        if (kill.AfterLine is { } line)
+        {
+            // The marker is ASCII: the bytes read so far, as Latin-1, hold it once the line has started.
+            var marker = $" D script line {line}: ";
+            using var log = new FileStream(Log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            log.Seek(logStart, SeekOrigin.Begin);
+            var buffer = new byte[64 * 1024];
+            var seen = "";
+            while (!seen.Contains(marker, StringComparison.Ordinal))
+            {
+                if (game.WaitForExit(1)) return false;
+                for (int n; (n = log.Read(buffer)) > 0;)
+                    seen = seen[Math.Max(0, seen.Length - marker.Length)..] + System.Text.Encoding.Latin1.GetString(buffer, 0, n);
+            }
+        }
+        return !game.WaitForExit(kill.Delay);
+    }
+
     int _lastExitCode;
     string? _lastError;
 
-    /// <summary>Levels won, packs bought in the shop, boosters bought in the booster dialog and the shop, and the
-    /// hourly gift's free step while it is open.</summary>
-    static string PlayScript(Holdings now)
+    /// <summary>One part of the play script, named in the table of where the kills landed.</summary>
+    sealed record Step(string Name, string[] Lines);
+
+    /// <summary>Four rounds of a level won, packs bought in the shop, boosters bought in the shop and in the booster
+    /// dialog, and the next level started; in the first round also the hourly gift's free step.</summary>
+    static readonly Step[] Steps = BuildSteps();
+
+    static Step[] BuildSteps()
     {
-        var lines = new List<string>();
-        for (var round = 0; round < 4; round++)
+        var steps = new List<Step>();
+        for (var round = 1; round <= 4; round++)
         {
-            lines.AddRange(["wait-until _videoButton 60", "wait 0.5", "key C", "wait-until claimButton 10", "wait 0.6", "tap claimButton",
-                "wait-until levelButton 10", "wait 0.6", "tap shopButton", "wait-until shopItem1 5", "wait 0.6"]);
+            steps.Add(new($"round {round}: level won", ["wait-until _videoButton 60", "wait 0.5", "key C", "wait-until claimButton 10", "wait 0.6",
+                "tap claimButton", "wait-until levelButton 10", "wait 0.6"]));
+            var packs = new List<string> { "tap shopButton", "wait-until shopItem1 5", "wait 0.6" };
             foreach (var pack in new[] { 1, 2, 1, 3, 1 })
-                lines.AddRange([$"tap shopItem{pack}/buyLayer/buyButton", "wait-until BillingPurchaseSheet/panel/buyButton 5",
+                packs.AddRange([$"tap shopItem{pack}/buyLayer/buyButton", "wait-until BillingPurchaseSheet/panel/buyButton 5",
                     "tap BillingPurchaseSheet/panel/buyButton", "wait-until okButton 5", "wait 0.5", "tap okButton", "wait 0.5"]);
-            lines.AddRange(["tap boosterButton_", "wait 0.3", "tap boosterItem2/buyLayer/buyButton", "wait 0.4", "tap boosterItem1/buyLayer/buyButton",
-                "wait 2.6", "tap closeButton", "wait 0.6",
-                "tap boosterItemNew1/buyLayer/buyButton", "wait 0.3", "tap boosterItemNew2/buyLayer/buyButton", "wait 1.2",
-                "tap boosterItemNew0/buyLayer/buyButton", "wait 2.6"]);
-            if (round == 0 && now.HourlyStep == 0)
-                lines.AddRange(["tap hourlyGiftButton", "wait-until claimFreeButton_ 3", "wait 0.5", "tap claimFreeButton_", "wait-until okButton 3",
-                    "wait 0.5", "tap okButton", "wait 0.5", "tap closeButton", "wait 0.6"]);
-            lines.AddRange(["tap levelButton", "wait 1"]);
+            steps.Add(new($"round {round}: coin packs in the shop", [.. packs]));
+            steps.Add(new($"round {round}: boosters in the shop", ["tap boosterButton_", "wait 0.3", "tap boosterItem2/buyLayer/buyButton", "wait 0.4",
+                "tap boosterItem1/buyLayer/buyButton", "wait 2.6", "tap closeButton", "wait 0.6"]));
+            steps.Add(new($"round {round}: boosters in the booster dialog", ["tap boosterItemNew1/buyLayer/buyButton", "wait 0.3",
+                "tap boosterItemNew2/buyLayer/buyButton", "wait 1.2", "tap boosterItemNew0/buyLayer/buyButton", "wait 2.6"]));
+            if (round == 1)
+                steps.Add(new("round 1: hourly gift's free step", ["tap hourlyGiftButton", "wait-until claimFreeButton_ 3", "wait 0.5",
+                    "tap claimFreeButton_", "wait-until claimButton_ 3", "wait 0.5", "tap HourlyGiftDialog/closeButton", "wait 0.6"]));
+            steps.Add(new($"round {round}: next level", ["tap levelButton", "wait 1"]));
         }
-        lines.Add("quit");
-        return string.Join('\n', lines) + "\n";
+        steps.Add(new("quit", ["quit"]));
+        return [.. steps];
+    }
+
+    /// <summary>The script's lines, line 1 first (no comments or blank lines, so a line's number is its place).</summary>
+    static readonly List<(string Step, string Line)> Script = Steps.SelectMany(s => s.Lines.Select(l => (s.Name, l))).ToList();
+    static readonly string ScriptText = string.Join('\n', Script.Select(l => l.Line)) + "\n";
+    const string BeforeTheScript = "start-up, before the script's first line";
+
+    // The script player logs each line as it starts (in the log file only) and each line that fails.
+    static readonly Regex LineStarted = new(@"^(?<time>\S+) D script line (?<line>\d+): ", RegexOptions.Multiline);
+    static readonly Regex LineFailed = new(@"^\S+ E (?<failure>script line \d+ .*)$", RegexOptions.Multiline);
+
+    /// <summary>The step the run was in when it was killed: the last script line its log shows started.</summary>
+    static string StepAt(string log)
+    {
+        var started = LineStarted.Matches(log).LastOrDefault();
+        return started == null ? BeforeTheScript : Script[int.Parse(started.Groups["line"].Value) - 1].Step;
+    }
+
+    static int FirstLineOf(string step) => Script.FindIndex(l => l.Step == step) + 1;
+
+    static string? ScriptFailure(string log) => LineFailed.Match(log) is { Success: true } m ? m.Groups["failure"].Value.TrimEnd() : null;
+
+    static void PrintKillsByStep(Dictionary<string, int> aimed, Dictionary<string, int> landed)
+    {
+        Console.WriteLine("kills by step (aimed at, landed in):");
+        foreach (var step in Steps.Select(s => s.Name).Prepend(BeforeTheScript))
+            Console.WriteLine($"  {aimed.GetValueOrDefault(step),4} {landed.GetValueOrDefault(step),4}  {step}");
+        var missed = Steps.Count(s => !landed.ContainsKey(s.Name));
+        if (missed > 0) Console.WriteLine($"  ({missed} of {Steps.Length} steps had no kill: more runs reach them)");
     }
 
     // ---- reading the profile ------------------------------------------------------------------------

@@ -29,7 +29,6 @@ internal static class MemoryReport
             figures["gpuUnloads"] = unloads;
         }
         var line = JsonSerializer.Serialize(figures, SnapshotJson.Default.DictionaryStringObject);
-        ScriptFiles.Prepare(path);
-        File.AppendAllText(path, line + "\n");
+        File.AppendAllText(OutputFile.Prepare(path), line + "\n");
     }
 }

@@ -11,6 +11,9 @@ namespace Orbo.Desktop.Automation;
 public static class ScriptParser
 {
     public const double DefaultWaitUntilSeconds = 10;
+    /// <summary>The longest wait a line may ask for: a day of game time. Longer is a mistake (1e308 would spin
+    /// for ever), refused when the script is read.</summary>
+    public const double LongestWaitSeconds = 24 * 60 * 60;
 
     public static IReadOnlyList<ScriptCommand> Parse(string text, string source = "script")
     {
@@ -39,9 +42,13 @@ public static class ScriptParser
             if (n < min || n > max)
                 throw Error(min == max ? $"'{verb}' takes {min} argument{(min == 1 ? "" : "s")}" : $"'{verb}' takes {min} to {max} arguments");
         }
-        double Seconds(string w) =>
-            double.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && double.IsFinite(s)
-                ? s : throw Error($"'{w}' is not a number of seconds");
+        double Seconds(string w)
+        {
+            if (!double.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) || s < 0 || !double.IsFinite(s))
+                throw Error($"'{w}' is not a number of seconds");
+            return s <= LongestWaitSeconds ? s : throw Error($"'{w}' seconds is longer than a day ({LongestWaitSeconds} s) of game time");
+        }
+        string FileName(string w) => OutputFile.Problem(w) is { } problem ? throw Error($"'{w}' {problem}") : w;
         float Pixel(string w) =>
             float.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && float.IsFinite(p)
                 ? p : throw Error($"'{w}' is not a pixel coordinate");
@@ -72,13 +79,13 @@ public static class ScriptParser
                 return new(number, line, ScriptVerb.Type, Path: line.TrimStart()[words[0].Length..].Trim());
             case "screenshot":
                 Arity(1, 1);
-                return new(number, line, ScriptVerb.Screenshot, words[1]);
+                return new(number, line, ScriptVerb.Screenshot, FileName(words[1]));
             case "dump":
                 Arity(1, 1);
-                return new(number, line, ScriptVerb.Dump, words[1]);
+                return new(number, line, ScriptVerb.Dump, FileName(words[1]));
             case "memory":
                 Arity(1, 1);
-                return new(number, line, ScriptVerb.Memory, words[1]);
+                return new(number, line, ScriptVerb.Memory, FileName(words[1]));
             case "quit":
                 Arity(0, 0);
                 return new(number, line, ScriptVerb.Quit);

@@ -31,6 +31,8 @@ public sealed class ScriptPlayer : Component
             {
                 _started = true;
                 _commandStarted = Host.Clock.UnscaledTime;
+                // In the log file only: a run killed mid-script (the kill soak) tells where it was.
+                Host.Log.Debug($"script line {cmd.Line}: {cmd.Text}");
             }
             bool done;
             try { done = Run(cmd); }
@@ -84,7 +86,7 @@ public sealed class ScriptPlayer : Component
                 Host.Log.Info($"screenshot written to {Path.GetFullPath(cmd.Path!)}");
                 return true;
             case ScriptVerb.Dump:
-                File.WriteAllText(ScriptFiles.Prepare(cmd.Path!), GameSnapshot.ToJson(Host));
+                File.WriteAllText(OutputFile.Prepare(cmd.Path!), GameSnapshot.ToJson(Host));
                 return true;
             case ScriptVerb.Memory:
                 MemoryReport.Append(Host, cmd.Path!);

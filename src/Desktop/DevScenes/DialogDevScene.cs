@@ -91,7 +91,7 @@ public static class DialogDevScene
         return label;
     }
 
-    static string StartLanguage() => Environment.GetEnvironmentVariable("PEBBLEQUEST_LANGUAGE") switch
+    static string StartLanguage() => Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
     {
         "th" => nameof(LanguageType.THAI),
         "vi" => nameof(LanguageType.VIETNAMESE),

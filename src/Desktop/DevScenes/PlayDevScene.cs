@@ -21,7 +21,7 @@ public static class PlayDevScene
     });
 
     static int? ChosenLevel() =>
-        int.TryParse(Environment.GetEnvironmentVariable("PEBBLEQUEST_LEVEL"), out var n) && n >= 1 ? n - 1 : null;
+        Orbo.Platform.EnvironmentSetting.WholeNumber("PEBBLEQUEST_LEVEL", 1, DefineLevelManager.LEVEL_COUNT) - 1;
 
     static bool IsRegistered<T>() where T : class, IService
     {

@@ -79,7 +79,7 @@ public static class RewardsDevScene
             + $"{boosters.GetAmout(BoosterType.CHANGE_EGG)}/{boosters.GetAmout(BoosterType.NEW_BOMB)}/{boosters.GetAmout(BoosterType.NEW_CLOCK)}";
     }
 
-    static string StartLanguage() => Environment.GetEnvironmentVariable("PEBBLEQUEST_LANGUAGE") switch
+    static string StartLanguage() => Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
     {
         "th" => nameof(LanguageType.THAI),
         "vi" => nameof(LanguageType.VIETNAMESE),

@@ -40,7 +40,7 @@ public static class ShopDevScene
             var booster = BoosterDialog.Create();
             booster.isEffect = false;
             booster.Show(Canvas, 0);
-            if (Environment.GetEnvironmentVariable("PEBBLEQUEST_SHOP") == "1") ShopDialog.Create().Show(Canvas, 0);
+            if (Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_SHOP", "0", "1") == "1") ShopDialog.Create().Show(Canvas, 0);
         }
 
         static void Provide(IService service)
@@ -51,13 +51,13 @@ public static class ShopDevScene
 
         static void ApplySettings()
         {
-            ServiceLocator.Resolve<ILanguageManager>().Language = Environment.GetEnvironmentVariable("PEBBLEQUEST_LANGUAGE") switch
+            ServiceLocator.Resolve<ILanguageManager>().Language = Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
             {
                 "th" => nameof(LanguageType.THAI),
                 "vi" => nameof(LanguageType.VIETNAMESE),
                 _ => nameof(LanguageType.ENGLISH),
             };
-            if (int.TryParse(Environment.GetEnvironmentVariable("PEBBLEQUEST_COINS"), out var coins) && coins >= 0)
+            if (Orbo.Platform.EnvironmentSetting.WholeNumber("PEBBLEQUEST_COINS", 0, int.MaxValue) is { } coins)
                 ServiceLocator.Resolve<IStoreManager>().Coin = coins;
         }
 

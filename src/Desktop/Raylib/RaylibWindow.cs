@@ -233,10 +233,24 @@ public sealed partial class RaylibWindow : IBackend
         Draw(frame, background);
         var image = RL.LoadImageFromScreen();
         EndFrame();
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        var ok = RL.ExportImage(image, path);
-        RL.UnloadImage(image);
-        if (!ok) throw new IOException($"could not write the screenshot {path}");
+        byte[] png;
+        try { png = EncodePng(image); }
+        finally { RL.UnloadImage(image); }
+        File.WriteAllBytes(OutputFile.Prepare(path), png);
+    }
+
+    /// <summary>A PNG whatever the file's name ends in, as the headless backend writes, and written by .NET, so a
+    /// file that cannot be written says why.</summary>
+    static unsafe byte[] EncodePng(Raylib_cs.Image image)
+    {
+        fixed (byte* fileType = ".png\0"u8)
+        {
+            int size;
+            var data = RL.ExportImageToMemory(image, (sbyte*)fileType, &size);
+            if (data == null) throw new IOException("the screenshot could not be encoded as PNG");
+            try { return new ReadOnlySpan<byte>(data, size).ToArray(); }
+            finally { RL.MemFree(data); }
+        }
     }
 
     static Raylib_cs.Color ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);

@@ -28,8 +28,7 @@ public static class SkiaRasterizer
     {
         using var bmp = Render(frame, background, width, height);
         using var data = bmp.Encode(SKEncodedImageFormat.Png, 100);
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var f = File.Create(path);
+        using var f = File.Create(OutputFile.Prepare(path));
         data.SaveTo(f);
     }
 

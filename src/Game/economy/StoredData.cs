@@ -9,8 +9,8 @@ namespace Orbo.Manager;
 /// <summary>
 /// How the game's managers read and write what they keep in the data store. Damaged stored data never stops
 /// the game and never costs more than the damaged part: a record that is not a JSON object is kept aside and
-/// started afresh (the data store's convention), a member of the wrong type keeps its default while the other
-/// members are read, and a legacy value that does not parse reads as its default. Each case writes one log line.
+/// started afresh (the data store's convention), a member of the wrong type or set to null keeps its default while
+/// the other members are read, and a legacy value that does not parse reads as its default. Each case writes one log line.
 /// </summary>
 internal static class StoredData
 {
@@ -55,6 +55,7 @@ internal static class StoredData
     static T ReadMembers<T>(IDataManager data, string key, JObject root) where T : class, new()
     {
         var problems = new List<string>();
+        LeaveOutNulls(root, problems);
         var serializer = JsonSerializer.Create(new JsonSerializerSettings
         {
             NullValueHandling = NullValueHandling.Ignore,
@@ -67,6 +68,18 @@ internal static class StoredData
         var record = root.ToObject<T>(serializer) ?? new T();
         if (problems.Count > 0) KeepAside(data, key, problems);
         return record;
+    }
+
+    /// <summary>A null is never written by the game: a member set to null is one that cannot be read. It is left
+    /// out, so the member keeps its default (an item of a list is dropped), and named like a member of the wrong type.</summary>
+    static void LeaveOutNulls(JObject root, List<string> problems)
+    {
+        foreach (var token in root.Descendants().Where(t => t.Type == JTokenType.Null).ToList())
+        {
+            problems.Add($"{token.Path}: null");
+            if (token.Parent is JProperty member) member.Remove();
+            else token.Remove();
+        }
     }
 
     /// <summary>The data store's convention for a record that cannot be read: its text is kept under the backup

@@ -11,7 +11,7 @@ public sealed class SimulatedAdSettings
     public double LatencySeconds { get; set; } = EnvironmentSetting.NonNegative("PEBBLEQUEST_AD_LATENCY", 0.5);
 
     /// <summary>The share of loads that get an ad (0: never, 1: always), for networks without their own.</summary>
-    public double FillRate { get; set; } = EnvironmentSetting.NonNegative("PEBBLEQUEST_AD_FILL_RATE", 0.9);
+    public double FillRate { get; set; } = EnvironmentSetting.Fraction("PEBBLEQUEST_AD_FILL_RATE", 0.9);
 
     /// <summary>Fill rates by network text name ("ad_mob", "unity_ads", ...), over <see cref="FillRate"/>.</summary>
     public Dictionary<string, double> NetworkFillRates { get; } = new();

@@ -14,6 +14,7 @@ internal static class RemoteConfigServer
     public static Dictionary<string, string> Read(string? path, FirebaseSettings settings)
     {
         if (path == null) return new Dictionary<string, string>(settings.RemoteValues);
+        if (Directory.Exists(path)) throw new RemoteConfigFileException(path, "it is a folder, not a file");
         if (!File.Exists(path)) return new();
         try
         {

@@ -113,7 +113,21 @@ public class WalletBoosterVipTests : IDisposable
         Assert.Equal((4, 0, 0), (boosters.GetAmout(BoosterType.CHANGE_EGG), boosters.GetAmout(BoosterType.NEW_BOMB), boosters.GetAmout(BoosterType.NEW_CLOCK)));
         Assert.Contains(_profile.Problems(), l => l.Contains("booster_manager"));
         boosters.IncreaseAmount(BoosterType.NEW_BOMB, 1);
-        Assert.Equal("{\"Types\":{\"CHANGE_EGG\":{\"Amount\":4},\"NEW_BOMB\":{\"Amount\":1},\"NEW_CLOCK\":{\"Amount\":0}}}", _profile.Record("booster_manager"));
+        Assert.Equal("{\"Types\":{\"CHANGE_EGG\":{\"Amount\":4},\"NEW_CLOCK\":{\"Amount\":0},\"NEW_BOMB\":{\"Amount\":1}}}", _profile.Record("booster_manager"));
+    }
+
+    [Theory]
+    [InlineData("store_manager", "{\"Coin\":null}", "Coin: null", 0)]
+    [InlineData("booster_manager", "{\"Types\":{\"CHANGE_EGG\":{\"Amount\":3},\"NEW_BOMB\":{\"Amount\":null}}}", "Types.NEW_BOMB.Amount: null", 3)]
+    public void A_member_set_to_null_is_named_and_kept_aside_and_the_rest_is_read(string key, string record, string named, int kept)
+    {
+        _profile.StoreRecord(key, record);
+
+        var read = key == "store_manager" ? Wallet().Coin : Boosters().GetAmout(BoosterType.CHANGE_EGG);
+
+        Assert.Equal(kept, read);
+        Assert.Contains(_profile.Problems(), l => l.Contains(key) && l.Contains(named));
+        Assert.Equal(record, _profile.Record(key + "_corrupt"));
     }
 
     [Fact]

@@ -51,8 +51,10 @@ public class RemoteConfigStandInTests
         Assert.Equal("", p.Sdk.RemoteConfig.GetValue("level").StringValue);
     }
 
-    [Fact]
-    public void A_broken_values_file_fails_the_fetch_with_its_name_and_keeps_the_active_values()
+    [Theory]
+    [InlineData("not JSON", "'}' is an invalid start")]
+    [InlineData("a folder", "it is a folder, not a file")]
+    public void A_broken_values_file_fails_the_fetch_with_its_name_and_keeps_the_active_values(string damage, string reason)
     {
         using var p = new Profile();
         var path = p.File(ProfileFiles.RemoteConfig);
@@ -61,9 +63,15 @@ public class RemoteConfigStandInTests
         Fetch(p);
         p.Host.Await(p.Sdk.RemoteConfig.ActivateAsync());
 
-        File.WriteAllText(path, "{\"level\": ");
+        if (damage == "a folder")
+        {
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+        }
+        else File.WriteAllText(path, "{\"level\": }");
         var error = Assert.Throws<RemoteConfigFileException>(() => Fetch(p));
         Assert.Contains(path, error.Message);
+        Assert.Contains(reason, error.Message);
         Assert.Equal(LastFetchStatus.Failure, p.Sdk.RemoteConfig.Info.LastFetchStatus);
         Assert.Equal(3, p.Sdk.RemoteConfig.GetValue("level").LongValue);
     }
