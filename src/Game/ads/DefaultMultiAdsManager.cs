@@ -198,7 +198,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         }
         Qel.Utils.NoAwait(async () =>
         {
-            await ads.RewardedInterstitialAd.Show();
+            await ShownToAnEnd(ads.RewardedInterstitialAd.Show, "rewarded interstitial");
             callbackAdsClosed();
         });
     }
@@ -215,8 +215,11 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     async Task RunInterstitial(DefaultAdsManager ads, Action callbackAdsClosed, string category)
     {
-        Tracking.TrackAd(category, Track.Result.ad_start.ToString(), "interstitial");
-        var result = await ads.InterstitialAd.Show();
+        var result = await ShownToAnEnd(() =>
+        {
+            Tracking.TrackAd(category, Track.Result.ad_start.ToString(), "interstitial");
+            return ads.InterstitialAd.Show();
+        }, "interstitial");
         callbackAdsClosed();
         if (result == AdResult.Completed) Conversion.ConversionShowInterstitial();
         Tracking.TrackAd(category, AdOutcomes.Of(result), "interstitial");
@@ -234,12 +237,30 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     async Task RunRewarded(DefaultAdsManager ads, Action? callbackClaimRewards, Action? callbackCanceled, string category)
     {
-        Tracking.TrackAd(category, Track.Result.ad_start.ToString(), "rewarded");
-        var result = await ads.RewardedAd.Show();
+        var result = await ShownToAnEnd(() =>
+        {
+            Tracking.TrackAd(category, Track.Result.ad_start.ToString(), "rewarded");
+            return ads.RewardedAd.Show();
+        }, "rewarded");
         if (result == AdResult.Completed) callbackClaimRewards?.Invoke();
         else AdPopup.Show(AdOutcomes.RefusalKey(result), callbackCanceled);
         if (result == AdResult.Completed) Conversion.ConversionWatchAd();
         Tracking.TrackAd(category, AdOutcomes.Of(result), "rewarded");
+    }
+
+    // Whatever breaks while a show starts or runs (its tracking included), the caller still gets its answer:
+    // the error is logged and the show counts as failed.
+    static async Task<AdResult> ShownToAnEnd(Func<Task<AdResult>> show, string format)
+    {
+        try
+        {
+            return await show();
+        }
+        catch (Exception e)
+        {
+            ProgressLog.Error($"{nameof(DefaultMultiAdsManager)}: the {format} show broke ({e.GetType().Name}: {e.Message}); it counts as failed");
+            return AdResult.Failed;
+        }
     }
 
     static ITrackEventManager Tracking => ServiceLocator.Resolve<ITrackEventManager>();
