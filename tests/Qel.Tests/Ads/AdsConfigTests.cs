@@ -55,7 +55,9 @@ public class AdsConfigTests : IDisposable
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","instance":"ad_mob"}]}""", "ads[0].instance is neither an object nor an array")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","instance":[AdMob,{"id":"x"}]}]}""", "ads[0].instance[1].network is missing")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","instance":{"network":"ad_mob","id":5}}]}""", "ads[0].instance.id is not a text")]
-    [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":[{"network":"admob","id":"b"}]}]}""", "ads[0].instance[0].network names the network \"admob\"")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":[{"network":"admob","id":"b"}]}]}""", "ads[0].instance[0].network names no network the game knows")]
+    [InlineData("""{"networks":[{"network":"applovin"}],"ads":[{"format":"rewarded","instance":{"network":"admob","id":"v"}}]}""", "networks[0].network names no network the game knows")]
+    [InlineData("""{"networks":[AdMob,{"network":"Ad_Mob"}]}""", "networks[1].network names no network the game knows")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":{"network":"unity_ads"}}]}""", "ads[0].instance.network names the network \"unity_ads\"")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":"soon","instance":AdMob}]}""", "ads[0].interval is not a number")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":99999999999999999999999,"instance":AdMob}]}""", "ads[0].interval is out of range")]
@@ -66,7 +68,8 @@ public class AdsConfigTests : IDisposable
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[1,2,99999999999999999999999],"instance":AdMob}]}""", "ads[0].reload_params[2] is out of range")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[-1,2,16],"instance":AdMob}]}""", "ads[0].reload_params[0] is negative")]
     [InlineData("""{"networks":[AdMob],"ads":[AdMob,{"format":"rect","reload_params":[1,2,-16],"instance":AdMob}]}""", "ads[0].format is missing")]
-    [InlineData("""{"networks":[AdMob],"ads":[{"format":"video"},{"format":"rect","reload_params":[1,"2",16],"instance":AdMob}]}""", "ads[1].reload_params[1] is not a number")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","instance":AdMob},{"format":"rect","reload_params":[1,"2",16],"instance":AdMob}]}""", "ads[1].reload_params[1] is not a number")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"video","instance":AdMob}]}""", "ads[0].format names no format the game knows")]
     public void Every_value_that_cannot_be_used_fails_the_parse_naming_where_it_is(string document, string problem)
     {
         var error = Assert.Throws<FormatException>(() => new DefaultAdsManager(document.Replace("AdMob", AdMob)));
@@ -74,18 +77,17 @@ public class AdsConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"networks":[{"network":"chartboost"}],"ads":[{"format":"banner","instance":{"network":"admob"}}]}""")]
     [InlineData("""{"networks":[{"network":"unity_ads","app_id":"2024-01-01","time_out":30.0,"extra":[NaN]}]}""")]
-    [InlineData("""{"ads":[{"format":"video","interval":"soon"}],"other":{}}""")]
+    [InlineData("""{"ads":[],"other":{"network":"chartboost"}}""")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","interval":-1,"reload_params":[1,2,16,"more"],"instance":AdMob}]}""")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"app_open","interval":2147483,"reload_params":[0,99999999999999999999999,0],"instance":AdMob}]}""")]
-    public void Values_the_configuration_never_reads_and_unknown_names_do_not_fail_the_parse(string document) =>
+    public void Values_the_configuration_never_reads_do_not_fail_the_parse(string document) =>
         _ = new DefaultAdsManager(document.Replace("AdMob", AdMob));
 
     [Fact]
-    public void Unknown_formats_and_networks_are_null_entries_and_an_empty_document_attaches_nothing()
+    public void An_empty_document_attaches_nothing()
     {
-        var manager = new DefaultAdsManager("""{"networks":[{"network":"chartboost"}],"ads":[{"format":"video"}]}""");
+        var manager = new DefaultAdsManager("{}");
         Assert.True(_game.Finish(manager.Initialize()));
         Assert.Same(manager.Initialize(), manager.Initialize());
         Assert.Equal(AdResult.NotInitialized, _game.Finish(manager.RewardedAd.Show()));
