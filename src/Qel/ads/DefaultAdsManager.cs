@@ -24,10 +24,11 @@ public sealed class DefaultAdsManager : IAdsManager
     public DefaultAdsManager(string configJson) : this(configJson, new NullAnalyticsManager(new NullLogManager())) { }
 
     /// <summary>Fails with a <see cref="FormatException"/> when the configuration is malformed.</summary>
-    public DefaultAdsManager(string configJson, IAnalyticsManager analyticsManager)
+    /// <param name="settings">How long each network may take to start; the build's own when absent.</param>
+    public DefaultAdsManager(string configJson, IAnalyticsManager analyticsManager, AdNetworkSettings? settings = null)
     {
         _analyticsManager = analyticsManager;
-        _config = AdsConfig.Parse(configJson);
+        _config = AdsConfig.Parse(configJson, settings);
         foreach (var format in BannerFormats) _bannerAds[format] = new LazyBannerAd();
         foreach (var format in FullScreenFormats)
         {

@@ -165,15 +165,35 @@ public class AdsConfigTests : IDisposable
         Assert.Equal(AdResult.NotInitialized, _game.Finish(manager.RewardedAd.Show()));
     }
 
-    [Fact]
-    public void A_silent_Unity_network_holds_initialisation_up_for_its_default_thirty_seconds_at_most()
+    static DefaultAdsManager WithStartLimit(string document, double seconds) =>
+        new(document, new NullAnalyticsManager(new NullLogManager()), new AdNetworkSettings { StartTimeLimitSeconds = seconds });
+
+    [Theory]
+    // Unity Ads waits its default 30 s when that is the shorter wait.
+    [InlineData("""[{"network":"unity_ads","app_id":"g"}]""", 60, 30, 0)]
+    [InlineData("""[{"network":"unity_ads","app_id":"g","time_out":3},{"network":"ad_mob"},{"network":"facebook_ads"}]""", 5, 3 + 5 + 5, 2)]
+    [InlineData("""[{"network":"unity_ads","app_id":"g","time_out":30},{"network":"iron_source","app_id":"k"}]""", 2, 2 + 2, 2)]
+    public void A_network_that_never_answers_holds_the_next_ones_up_for_its_start_limit_at_most(string networks, double limit, double seconds, int late)
     {
         _game.Native.Ads.Settings.LatencySeconds = 1000;
-        var manager = new DefaultAdsManager("""{"networks":[{"network":"unity_ads","app_id":"g"}]}""");
+        var manager = WithStartLimit($$"""{"networks":{{networks}}}""", limit);
         var init = manager.Initialize();
-        Host.Advance(29.9);
+        Host.Advance(seconds - 0.1);
         Assert.False(init.IsCompleted);
         Host.Advance(0.2);
+        Assert.True(_game.Finish(init));
+        Assert.Equal(late, _game.Game.Lines(Orbo.Engine.LogLevel.Warning).Count(w => w.Contains($"did not start within {limit} s")));
+    }
+
+    [Fact]
+    public void A_network_listed_again_is_started_once_with_a_warning_naming_the_repeats()
+    {
+        _game.Native.Ads.Settings.LatencySeconds = 1;
+        var manager = WithStartLimit("""{"networks":[{"network":"ad_mob"},{"network":"ad_mob"},{"network":"facebook_ads"},{"network":"ad_mob"}]}""", 10);
+        Assert.Single(_game.Game.Lines(Orbo.Engine.LogLevel.Warning), w => w.Contains("networks[1] and 1 more entries repeat the network of networks[0] (ad_mob)"));
+        var init = manager.Initialize();
+        Host.Advance(2.1);
+        Assert.True(init.IsCompleted, "a repeated network was started again");
         Assert.True(_game.Finish(init));
     }
 }
