@@ -89,13 +89,14 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         {
             await ads.Initialize();
         }
-        catch (Exception e) when (fromRemote)
+        catch (Exception e) when (fromRemote && initialized)
         {
             WarnRemoteUnusable(e);
             var shipped = new DefaultAdsManager(ShippedConfigText());
             var (banner, rectangle) = (_bannerWanted, _rectangleWanted);
             ads.BannerAd.IsVisible = false;
             ads.RectangleAd.IsVisible = false;
+            ads.Destroy();
             Qel.Utils.NoAwait(shipped.Initialize);
             Use(shipped);
             if (rectangle) ShowRectangleAd(Track.Category.scene_game);
@@ -128,6 +129,15 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     static void OnClick(IAd ad, Action<IConversionManager> report) =>
         ad.AddObserver(new AdObserver { OnClicked = () => report(ServiceLocator.Resolve<IConversionManager>()) });
+
+    /// <summary>Lets go of the ads (a start-up that failed hands its services back before it runs again): every call
+    /// is ignored from then on, and the networks' ads can serve another ads service.</summary>
+    public override void Destroy()
+    {
+        initialized = false;
+        _adsManager?.Destroy();
+        _adsManager = null;
+    }
 
     public bool IsRemoveAds
     {

@@ -24,6 +24,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
 
     readonly StartupSettings _settings = settings ?? new StartupSettings();
     StartupRun? _run;
+    Services? _built;
     ILogManager? _remoteLog;
     DefaultLanguageManager? _language;
     bool _registered;
@@ -60,6 +61,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         catch (StartupStepException e)
         {
             Report(host, e);
+            LetGoOfUnregistered(host);
             throw;
         }
         host.Scenes.CreatePersistentRoot("TrackAppOpen").AddComponent<TrackAppOpen>();
@@ -72,7 +74,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     {
         Services? built = null;
         await run.Step(StartupStep.Building, () => built = new Services());
-        var s = built!;
+        var s = _built = built!;
         _remoteLog = s.Log;
         _language = s.Language;
 
@@ -107,6 +109,19 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         });
         _registered = true;
         TrackEventManager = s.Track;
+    }
+
+    // A run that stopped before registering hands its services back before the next one builds its own: nothing it
+    // started may go on listening (the app's pause and close, the networks' ads) beside the services that replace it.
+    void LetGoOfUnregistered(GameHost host)
+    {
+        if (_registered || _built is not { } failed) return;
+        _built = null;
+        foreach (var service in failed.All.Reverse())
+        {
+            try { service.Destroy(); }
+            catch (Exception e) { host.Log.Warning($"start-up: {service.GetType().Name} could not be let go: {e.Message}"); }
+        }
     }
 
     static async Task TicketThenWheel(StartupRun run, Services s)
@@ -188,6 +203,9 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             Data, Time, Log, Analytics, Remote, Scenes, Events, Store, Iap, Language, Level, Audio, Booster, Vip,
             Hourly, LuckyGift, Ticket, LuckyWheel, Ads, GameService, Notification, Track, Conversion,
         ];
+
+        /// <summary>Every service built, the purchase grants included, which are not registered on their own.</summary>
+        public IService[] All => [.. InRegistrationOrder, Grants];
     }
 
     /// <summary>Install attribution: the AppsFlyer plugin, initialised with the build's developer key and

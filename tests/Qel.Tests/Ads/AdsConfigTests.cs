@@ -196,4 +196,27 @@ public class AdsConfigTests : IDisposable
         Assert.True(init.IsCompleted, "a repeated network was started again");
         Assert.True(_game.Finish(init));
     }
+
+    [Fact]
+    public void A_destroyed_ads_manager_lets_go_of_the_networks_ads_so_the_manager_after_it_hears_them_alone()
+    {
+        const string config = """{"networks":[{"network":"ad_mob"}],"ads":[{"format":"interstitial","instance":{"network":"ad_mob","id":"i"}}]}""";
+        var (before, after) = (0, 0);
+        var first = new DefaultAdsManager(config);
+        first.InterstitialAd.AddObserver(new AdObserver { OnClicked = () => before++ });
+        Assert.True(_game.Finish(first.Initialize()));
+        first.Destroy();
+        Assert.Equal(AdResult.NotInitialized, _game.Finish(first.InterstitialAd.Show()));
+
+        var second = new DefaultAdsManager(config);
+        second.InterstitialAd.AddObserver(new AdObserver { OnClicked = () => after++ });
+        Assert.True(_game.Finish(second.Initialize()));
+        Assert.True(_game.Pump(() => second.InterstitialAd.IsLoaded, 5));
+        var show = Shown(second.InterstitialAd.Show());
+        Assert.True(_game.Pump(() => _game.Native.Ads.Overlay is { IsOpen: true }, 2));
+        _game.Native.Ads.Overlay!.ClickArea.Click();
+        _game.Native.Ads.Overlay.CloseButton.Click();
+        Assert.Equal(AdResult.Completed, _game.Finish(show));
+        Assert.Equal((0, 1), (before, after));
+    }
 }
