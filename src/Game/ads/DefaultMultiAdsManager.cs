@@ -41,8 +41,8 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     DefaultAdsManager? Ads => AdsManager;
 
-    /// <summary>A shipped configuration that cannot be parsed fails <see cref="RecordService{TData}.Initialize"/> after the
-    /// record is loaded; no task is kept, so a later call tries again.</summary>
+    /// <summary>A shipped configuration that is missing or cannot be parsed fails <see cref="RecordService{TData}.Initialize"/>
+    /// with a <see cref="ShippedAssetException"/> after the record is loaded; no task is kept, so a later call tries again.</summary>
     protected override bool SetUp()
     {
         Load();
@@ -74,10 +74,11 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         {
             return (new DefaultAdsManager(ShippedConfigText()), false);
         }
-        catch (Exception e) when (e is FormatException or FileNotFoundException)
+        catch (Exception e) when (e is FormatException or ShippedAssetException)
         {
             ProgressLog.Warning($"{nameof(DefaultMultiAdsManager)}: no ads this run: {e.Message}");
-            throw;
+            if (e is ShippedAssetException) throw;
+            throw new ShippedAssetException(CONFIG_ASSET, $"cannot be used: {e.Message}", e);
         }
     }
 
@@ -115,7 +116,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     static string ShippedConfigText() =>
         GameHost.Current?.Assets.LoadText(CONFIG_ASSET)
-        ?? throw new FileNotFoundException($"the ads configuration asset '{CONFIG_ASSET}' is missing");
+        ?? throw new ShippedAssetException(CONFIG_ASSET, "is missing or cannot be read");
 
     static void ReportClicks(DefaultAdsManager ads)
     {

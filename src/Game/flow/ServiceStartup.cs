@@ -27,6 +27,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     Services? _built;
     ILogManager? _remoteLog;
     DefaultLanguageManager? _language;
+    IDataManager? _data;
     bool _registered;
     bool _attributionStarted;
 
@@ -34,10 +35,13 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     public ITrackEventManager? TrackEventManager { get; private set; }
     public float Progress => _run?.Progress ?? 0;
 
-    /// <summary>The language the player has chosen once the language service has read it, else the device's.</summary>
-    public string LanguageCode => _language?.GetLanguageCode is { } code && TranslationTables.Supported.Contains(code)
-        ? code
-        : SystemLocale.CodeOf(SystemLocale.Current()).ToString();
+    /// <summary>The language the player has chosen: the language service's once it has read it, before that the one
+    /// the data store keeps (once it is up), else the device's.</summary>
+    public string LanguageCode => Supported(_language?.GetLanguageCode)
+        ?? (_data == null ? null : Supported(DefaultLanguageManager.StoredCode(_data)))
+        ?? SystemLocale.CodeOf(SystemLocale.Current()).ToString();
+
+    static string? Supported(string? code) => code != null && TranslationTables.Supported.Contains(code) ? code : null;
 
     /// <summary>What runs before any service exists: the native plugins (and with them the library thread),
     /// the Facebook SDK, the old save, which the managers' migrations read.</summary>
@@ -79,6 +83,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         _language = s.Language;
 
         await run.Step(StartupStep.Data, s.Data.Initialize);
+        _data = s.Data;
         await run.Step(StartupStep.Clock, s.Time.Initialize);
         await run.Step(StartupStep.RemoteLog, s.Log.Initialize);
         await run.Step(StartupStep.Analytics, s.Analytics.Initialize);

@@ -1,8 +1,11 @@
 using Orbo.Engine;
+using Orbo.Manager;
+using Orbo.Platform.Firebase;
 using Orbo.Platform.Notifications;
 using Orbo.Platform.Social;
 using Orbo.Scene;
 using Qel;
+using Qel.Internal;
 using Xunit;
 
 namespace Orbo.Game.Tests.Flow;
@@ -54,5 +57,45 @@ public sealed class FailedStartupTests : IDisposable
 
         _lifecycle.ReportClosing();
         Assert.Empty(center.Store.Notifications);
+    }
+
+    [Fact]
+    public void A_missing_or_broken_shipped_file_is_told_as_one_only_a_reinstall_mends_not_a_connection_problem()
+    {
+        using var host = NewHost();
+        var startup = new ServiceStartup();
+        startup.Prepare();
+        var text = new StartupFailureText("en");
+        Assert.Equal("The ads could not start. A file of the game is missing or damaged. Please reinstall the game.",
+            text.Message(Failure(host, startup)));
+        Assert.Equal("The online services did not answer in time. Check your connection, then try again.",
+            text.Message(new StartupStepException(StartupStep.RemoteLog, 10)));
+    }
+
+    [Theory]
+    [InlineData("th_TH.UTF-8", "th")]
+    [InlineData(null, "vi")]
+    [InlineData("unreadable", "vi")]
+    public void A_start_up_that_stops_before_the_language_step_speaks_the_language_the_data_store_keeps(string? firstDevice, string spoken)
+    {
+        using var host = NewHost();
+        var data = new DefaultDataManager();
+        host.Await(data.Initialize());
+        if (firstDevice == "unreadable") data.WriteRaw(DefaultLanguageManager.DATA_KEY, "7");
+        else if (firstDevice != null) host.Await(new DefaultLanguageManager(data, TranslationTables.ForRunningHost(), () => firstDevice).Initialize());
+        var device = Environment.GetEnvironmentVariable("LC_ALL");
+        FirebaseBinding.Sdk = new FirebaseSdk(host, new FirebaseSettings { DependencyCheckSeconds = 5 });
+        try
+        {
+            Environment.SetEnvironmentVariable("LC_ALL", "vi_VN.UTF-8");
+            var startup = new ServiceStartup(new StartupSettings { StepTimeLimitSeconds = 0.5 });
+            startup.Prepare();
+            Assert.Equal(StartupStep.RemoteLog, Failure(host, startup).Step);
+            Assert.Equal(spoken, startup.LanguageCode);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LC_ALL", device);
+        }
     }
 }
