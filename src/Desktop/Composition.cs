@@ -35,18 +35,12 @@ internal static class Composition
         host.Scenes.Register(PlayScene.SCENE_NAME, PlaySceneBuilder.BuildWhenReady);
     }
 
-    /// <summary>Opens the first scene; without the splash scene the services start without it.</summary>
+    /// <summary>Opens the first scene; without the splash scene the services start without it, and a start-up that
+    /// stops says so over the scene.</summary>
     public static void Start(GameHost host)
     {
         var first = FirstScene;
-        if (first != SplashScene.SCENE_NAME) StartServicesInBackground(host);
+        if (first != SplashScene.SCENE_NAME) BackgroundStartup.Start(host, new ServiceStartup());
         host.Scenes.LoadNow(first);
-    }
-
-    static void StartServicesInBackground(GameHost host)
-    {
-        var startup = new ServiceStartup();
-        startup.Prepare();
-        Qel.Utils.NoAwait(() => startup.Run(host));
     }
 }

@@ -18,6 +18,7 @@ public sealed class StartupRunTests : IDisposable
         Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", null);
         Environment.SetEnvironmentVariable("PEBBLEQUEST_STARTUP_STEP_SECONDS", null);
         Environment.SetEnvironmentVariable("PEBBLEQUEST_FIREBASE_LATENCY", null);
+        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", null);
         Directory.Delete(_dir, true);
     }
 
@@ -85,5 +86,22 @@ public sealed class StartupRunTests : IDisposable
         Assert.Contains("The online services did not answer in time.", File.ReadAllText(dump));
         Assert.Contains("ServiceStartup.cs", File.ReadAllText(Path.Combine(Profile, "crash-log.txt")));
         Assert.Contains("start-up stopped: the step 'remote log' did not answer within 0.05 s", File.ReadAllText(Path.Combine(Profile, "engine.log")));
+    }
+
+    [Fact]
+    public void A_development_scene_whose_background_start_up_stops_says_so_over_the_scene_and_quit_exits_with_code_1()
+    {
+        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "AdsDev");
+        Environment.SetEnvironmentVariable("PEBBLEQUEST_STARTUP_STEP_SECONDS", "0.05");
+        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIREBASE_LATENCY", "1");
+        var dump = Path.Combine(_dir, "dump.json");
+        Assert.Equal(1, Run($"""
+            wait-until startupRetryButton 30
+            dump {dump}
+            tap startupQuitButton
+            wait 5
+            """));
+        Assert.Equal("AdsDev", Scene(dump));
+        Assert.Contains("The online services did not answer in time. Check your connection, then try again.", File.ReadAllText(dump));
     }
 }

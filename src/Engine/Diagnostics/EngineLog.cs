@@ -4,6 +4,7 @@ public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The engine log: every line goes to the terminal (stderr) and, once a profile is open, to a file in it.
+/// Control characters in a message are written escaped (<see cref="LogText"/>), so each message is one line.
 /// The log never stops the game: a file that cannot be opened or written (a full disk, a read-only profile,
 /// a folder in its place) is reported once on the terminal and from then on the log goes to the terminal only.
 /// </summary>
@@ -59,7 +60,7 @@ public sealed class EngineLog : IDisposable
     {
         lock (_lock)
         {
-            var line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {message}";
+            var line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {LogText.Escape(message)}";
             if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
             WriteToFile(line);
             foreach (var s in _sinks) s(level, message);
@@ -81,7 +82,7 @@ public sealed class EngineLog : IDisposable
     void GiveUpFile(string problem)
     {
         var message = problem + "; the log goes to the terminal only from now on";
-        if (ToConsole) Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(LogLevel.Warning)} {message}");
+        if (ToConsole) Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(LogLevel.Warning)} {LogText.Escape(message)}");
         foreach (var s in _sinks) s(LogLevel.Warning, message);
     }
 

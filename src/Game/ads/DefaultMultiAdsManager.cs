@@ -41,8 +41,8 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     DefaultAdsManager? Ads => AdsManager;
 
-    /// <summary>A shipped configuration that cannot be parsed fails <see cref="RecordService{TData}.Initialize"/> after the
-    /// record is loaded; no task is kept, so a later call tries again.</summary>
+    /// <summary>A shipped configuration that is missing or cannot be parsed fails <see cref="RecordService{TData}.Initialize"/>
+    /// with a <see cref="ShippedAssetException"/> after the record is loaded; no task is kept, so a later call tries again.</summary>
     protected override bool SetUp()
     {
         Load();
@@ -74,10 +74,11 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         {
             return (new DefaultAdsManager(ShippedConfigText()), false);
         }
-        catch (Exception e) when (e is FormatException or FileNotFoundException)
+        catch (Exception e) when (e is FormatException or ShippedAssetException)
         {
             ProgressLog.Warning($"{nameof(DefaultMultiAdsManager)}: no ads this run: {e.Message}");
-            throw;
+            if (e is ShippedAssetException) throw;
+            throw new ShippedAssetException(CONFIG_ASSET, $"cannot be used: {e.Message}", e);
         }
     }
 
@@ -89,13 +90,14 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         {
             await ads.Initialize();
         }
-        catch (Exception e) when (fromRemote)
+        catch (Exception e) when (fromRemote && initialized)
         {
             WarnRemoteUnusable(e);
             var shipped = new DefaultAdsManager(ShippedConfigText());
             var (banner, rectangle) = (_bannerWanted, _rectangleWanted);
             ads.BannerAd.IsVisible = false;
             ads.RectangleAd.IsVisible = false;
+            ads.Destroy();
             Qel.Utils.NoAwait(shipped.Initialize);
             Use(shipped);
             if (rectangle) ShowRectangleAd(Track.Category.scene_game);
@@ -114,7 +116,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     static string ShippedConfigText() =>
         GameHost.Current?.Assets.LoadText(CONFIG_ASSET)
-        ?? throw new FileNotFoundException($"the ads configuration asset '{CONFIG_ASSET}' is missing");
+        ?? throw new ShippedAssetException(CONFIG_ASSET, "is missing or cannot be read");
 
     static void ReportClicks(DefaultAdsManager ads)
     {
@@ -128,6 +130,15 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     static void OnClick(IAd ad, Action<IConversionManager> report) =>
         ad.AddObserver(new AdObserver { OnClicked = () => report(ServiceLocator.Resolve<IConversionManager>()) });
+
+    /// <summary>Lets go of the ads (a start-up that failed hands its services back before it runs again): every call
+    /// is ignored from then on, and the networks' ads can serve another ads service.</summary>
+    public override void Destroy()
+    {
+        initialized = false;
+        _adsManager?.Destroy();
+        _adsManager = null;
+    }
 
     public bool IsRemoveAds
     {
@@ -198,7 +209,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         }
         Qel.Utils.NoAwait(async () =>
         {
-            await ads.RewardedInterstitialAd.Show();
+            await ShownToAnEnd(ads.RewardedInterstitialAd.Show, "rewarded interstitial");
             callbackAdsClosed();
         });
     }
@@ -215,8 +226,11 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     async Task RunInterstitial(DefaultAdsManager ads, Action callbackAdsClosed, string category)
     {
-        Tracking.TrackAd(category, Track.Result.ad_start.ToString(), "interstitial");
-        var result = await ads.InterstitialAd.Show();
+        var result = await ShownToAnEnd(() =>
+        {
+            Tracking.TrackAd(category, Track.Result.ad_start.ToString(), "interstitial");
+            return ads.InterstitialAd.Show();
+        }, "interstitial");
         callbackAdsClosed();
         if (result == AdResult.Completed) Conversion.ConversionShowInterstitial();
         Tracking.TrackAd(category, AdOutcomes.Of(result), "interstitial");
@@ -234,12 +248,30 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
 
     async Task RunRewarded(DefaultAdsManager ads, Action? callbackClaimRewards, Action? callbackCanceled, string category)
     {
-        Tracking.TrackAd(category, Track.Result.ad_start.ToString(), "rewarded");
-        var result = await ads.RewardedAd.Show();
+        var result = await ShownToAnEnd(() =>
+        {
+            Tracking.TrackAd(category, Track.Result.ad_start.ToString(), "rewarded");
+            return ads.RewardedAd.Show();
+        }, "rewarded");
         if (result == AdResult.Completed) callbackClaimRewards?.Invoke();
         else AdPopup.Show(AdOutcomes.RefusalKey(result), callbackCanceled);
         if (result == AdResult.Completed) Conversion.ConversionWatchAd();
         Tracking.TrackAd(category, AdOutcomes.Of(result), "rewarded");
+    }
+
+    // Whatever breaks while a show starts or runs (its tracking included), the caller still gets its answer:
+    // the error is logged and the show counts as failed.
+    static async Task<AdResult> ShownToAnEnd(Func<Task<AdResult>> show, string format)
+    {
+        try
+        {
+            return await show();
+        }
+        catch (Exception e)
+        {
+            ProgressLog.Error($"{nameof(DefaultMultiAdsManager)}: the {format} show broke ({e.GetType().Name}: {e.Message}); it counts as failed");
+            return AdResult.Failed;
+        }
     }
 
     static ITrackEventManager Tracking => ServiceLocator.Resolve<ITrackEventManager>();

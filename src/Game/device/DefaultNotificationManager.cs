@@ -54,7 +54,14 @@ public sealed class DefaultNotificationManager : INotificationManager
         return true;
     }
 
-    public void Destroy() { }
+    /// <summary>Stops listening to the app's pause and close (a start-up that failed hands its services back before it
+    /// runs again), so no reminder is scheduled by a service the game no longer uses.</summary>
+    public void Destroy()
+    {
+        _lifecycle.PauseChanged -= OnPauseChanged;
+        _lifecycle.Closing -= ScheduleReminders;
+        initialized = false;
+    }
 
     void OnPauseChanged(bool paused)
     {

@@ -1,3 +1,4 @@
+using Newtonsoft.Json.Linq;
 using Qel;
 
 namespace Orbo.Manager;
@@ -46,6 +47,22 @@ public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManage
     {
         data.Language = SystemLocale.CodeOf(_systemLocale()).ToString();
         Save();
+    }
+
+    /// <summary>The code an earlier start stored, read without the service (nothing is written, nothing kept aside):
+    /// what a start-up that stopped before the language was read speaks. None when nothing usable is stored.</summary>
+    public static string? StoredCode(IDataManager dataManager)
+    {
+        try
+        {
+            var text = dataManager.Get<string?>(DATA_KEY, null);
+            var code = text == null ? null : JObject.Parse(text)["Language"]?.Value<string>();
+            return IsKnownCode(code) ? code : null;
+        }
+        catch (Exception e) when (StoredData.IsUnreadable(e))
+        {
+            return null;
+        }
     }
 
     /// <summary>The stored locale code.</summary>

@@ -24,8 +24,10 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
 
     readonly StartupSettings _settings = settings ?? new StartupSettings();
     StartupRun? _run;
+    Services? _built;
     ILogManager? _remoteLog;
     DefaultLanguageManager? _language;
+    IDataManager? _data;
     bool _registered;
     bool _attributionStarted;
 
@@ -33,10 +35,13 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     public ITrackEventManager? TrackEventManager { get; private set; }
     public float Progress => _run?.Progress ?? 0;
 
-    /// <summary>The language the player has chosen once the language service has read it, else the device's.</summary>
-    public string LanguageCode => _language?.GetLanguageCode is { } code && TranslationTables.Supported.Contains(code)
-        ? code
-        : SystemLocale.CodeOf(SystemLocale.Current()).ToString();
+    /// <summary>The language the player has chosen: the language service's once it has read it, before that the one
+    /// the data store keeps (once it is up), else the device's.</summary>
+    public string LanguageCode => Supported(_language?.GetLanguageCode)
+        ?? (_data == null ? null : Supported(DefaultLanguageManager.StoredCode(_data)))
+        ?? SystemLocale.CodeOf(SystemLocale.Current()).ToString();
+
+    static string? Supported(string? code) => code != null && TranslationTables.Supported.Contains(code) ? code : null;
 
     /// <summary>What runs before any service exists: the native plugins (and with them the library thread),
     /// the Facebook SDK, the old save, which the managers' migrations read.</summary>
@@ -60,6 +65,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         catch (StartupStepException e)
         {
             Report(host, e);
+            LetGoOfUnregistered(host);
             throw;
         }
         host.Scenes.CreatePersistentRoot("TrackAppOpen").AddComponent<TrackAppOpen>();
@@ -72,11 +78,12 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     {
         Services? built = null;
         await run.Step(StartupStep.Building, () => built = new Services());
-        var s = built!;
+        var s = _built = built!;
         _remoteLog = s.Log;
         _language = s.Language;
 
         await run.Step(StartupStep.Data, s.Data.Initialize);
+        _data = s.Data;
         await run.Step(StartupStep.Clock, s.Time.Initialize);
         await run.Step(StartupStep.RemoteLog, s.Log.Initialize);
         await run.Step(StartupStep.Analytics, s.Analytics.Initialize);
@@ -107,6 +114,19 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         });
         _registered = true;
         TrackEventManager = s.Track;
+    }
+
+    // A run that stopped before registering hands its services back before the next one builds its own: nothing it
+    // started may go on listening (the app's pause and close, the networks' ads) beside the services that replace it.
+    void LetGoOfUnregistered(GameHost host)
+    {
+        if (_registered || _built is not { } failed) return;
+        _built = null;
+        foreach (var service in failed.All.Reverse())
+        {
+            try { service.Destroy(); }
+            catch (Exception e) { host.Log.Warning($"start-up: {service.GetType().Name} could not be let go: {e.Message}"); }
+        }
     }
 
     static async Task TicketThenWheel(StartupRun run, Services s)
@@ -188,6 +208,9 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             Data, Time, Log, Analytics, Remote, Scenes, Events, Store, Iap, Language, Level, Audio, Booster, Vip,
             Hourly, LuckyGift, Ticket, LuckyWheel, Ads, GameService, Notification, Track, Conversion,
         ];
+
+        /// <summary>Every service built, the purchase grants included, which are not registered on their own.</summary>
+        public IService[] All => [.. InRegistrationOrder, Grants];
     }
 
     /// <summary>Install attribution: the AppsFlyer plugin, initialised with the build's developer key and

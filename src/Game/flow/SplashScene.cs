@@ -18,11 +18,7 @@ public sealed class SplashScene : Component
     internal Node waitingCircle = null!;
     internal Node progressBar = null!;
     internal Image progressFill = null!;
-    internal Node failurePanel = null!;
-    internal Label failureTitle = null!;
-    internal Label failureText = null!;
-    internal Label retryText = null!;
-    internal Label quitText = null!;
+    internal StartupFailurePanel.Parts failure_ = null!;
 
     bool _handedOver;
     Exception? _failure;
@@ -54,9 +50,9 @@ public sealed class SplashScene : Component
     protected override void Update()
     {
         progressFill.FillAmount = Startup.Progress;
-        if (_failure != null && !failurePanel.ActiveSelf) ShowFailure(_failure);
+        if (_failure != null && !failure_.Panel.ActiveSelf) ShowFailure(_failure);
         // Back does what the failure's way out does.
-        else if (failurePanel.ActiveSelf && Host.Input.BackRequested) OnClickQuit();
+        else if (failure_.Panel.ActiveSelf && Host.Input.BackRequested) OnClickQuit();
         if (_handedOver || !Startup.Finished || !Host.App.IsSplashFinished) return;
         _handedOver = true;
         ServiceStartup.CountAppOpen(Host, Startup.TrackEventManager);
@@ -67,11 +63,7 @@ public sealed class SplashScene : Component
     {
         // The game's own start-up has logged its failure already; another one is logged here.
         if (failure is not StartupStepException) Host.Log.Error($"start-up stopped: {failure.Message}");
-        var text = new StartupFailureText(Startup.LanguageCode);
-        failureTitle.Text = text.Title;
-        failureText.Text = text.Message(failure);
-        retryText.Text = text.Retry;
-        quitText.Text = text.Quit;
+        failure_.Show(failure, Startup.LanguageCode);
         ShowWaiting(false);
     }
 
@@ -79,7 +71,7 @@ public sealed class SplashScene : Component
     {
         waitingCircle.SetActive(waiting);
         progressBar.SetActive(waiting);
-        failurePanel.SetActive(!waiting);
+        failure_.Panel.SetActive(!waiting);
     }
 
     public void OnClickRetry()

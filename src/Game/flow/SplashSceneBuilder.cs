@@ -1,6 +1,5 @@
 using System.Numerics;
 using Orbo.Engine;
-using Orbo.UI;
 
 namespace Orbo.Scene;
 
@@ -29,18 +28,14 @@ public static class SplashSceneBuilder
         // Clockwise on screen: y points up, so a negative turn.
         spinner.Node.LocalRotateTo(-360, 360 / SPIN_DEGREES_PER_SECOND, RotateMode.FastBeyond360).SetRelative().SetEase(Ease.Linear).SetLoops(-1);
         var (bar, fill) = ProgressBar(canvas, new Vector2(320, 200));
-        var failure = FailurePanel(canvas);
+        var failure = StartupFailurePanel.Build(canvas, new Vector2(320, 300));
 
         var splash = root.CreateChild("SplashScene").AddComponent<SplashScene>(s =>
         {
             s.waitingCircle = spinner.Node;
             s.progressBar = bar;
             s.progressFill = fill;
-            s.failurePanel = failure.Panel;
-            s.failureTitle = failure.Title;
-            s.failureText = failure.Text;
-            s.retryText = failure.RetryText;
-            s.quitText = failure.QuitText;
+            s.failure_ = failure;
         });
         failure.Retry.Clicked += splash.OnClickRetry;
         failure.Quit.Clicked += splash.OnClickQuit;
@@ -63,22 +58,5 @@ public static class SplashSceneBuilder
         var image = FlowArt.Picture(parent, name, path, Vector2.Zero, BarSize, fallback);
         image.PreserveAspect = false; // the bar's ends are sliced, its middle stretched
         return image;
-    }
-
-    sealed record FailureParts(Node Panel, Label Title, Label Text, Button Retry, Label RetryText, Button Quit, Label QuitText);
-
-    // Built like a dialog, but without the dialog framework: no service it relies on may be running.
-    static FailureParts FailurePanel(Node canvas)
-    {
-        var node = canvas.CreateChild("startupFailure");
-        node.LocalPosition = new Vector3(320, 300, 0);
-        DialogParts.Panel(node, new Vector2(580, 420));
-        var title = DialogParts.Text(node, "startupFailureTitle", new Vector2(0, 140), new Vector2(500, 60), 38, DialogParts.TextBrown, bold: true);
-        var text = DialogParts.Text(node, "startupFailureText", new Vector2(0, 30), new Vector2(500, 140), 28, DialogParts.TextBrown, wrap: true);
-        var retry = DialogParts.Button(node, "startupRetryButton", DialogParts.ButtonColor.Green, new Vector2(-130, -130), new Vector2(230, 96));
-        var quit = DialogParts.Button(node, "startupQuitButton", DialogParts.ButtonColor.Red, new Vector2(130, -130), new Vector2(230, 96));
-        var parts = new FailureParts(node, title, text, retry, DialogParts.ButtonText(retry, "label"), quit, DialogParts.ButtonText(quit, "label"));
-        node.SetActive(false);
-        return parts;
     }
 }

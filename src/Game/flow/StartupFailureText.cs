@@ -1,3 +1,4 @@
+using Orbo.Engine;
 using Orbo.Manager;
 
 namespace Orbo.Scene;
@@ -16,11 +17,13 @@ internal sealed class StartupFailureText
     public string Retry => Translate("startup_retry");
     public string Quit => Translate("startup_quit");
 
+    /// <summary>What did not start, then what to do: reinstall when a file shipped with the game is missing or
+    /// broken (Retry can never mend that), otherwise check the connection and try again.</summary>
     public string Message(Exception failure)
     {
         var (area, timedOut) = failure is StartupStepException step ? (step.Step.AreaKey, step.TimedOut) : (StartupStep.AREA_GAME, false);
         var what = Translate(timedOut ? "startup_failed_timeout" : "startup_failed_error", Translate(area));
-        return what + " " + Translate("startup_failed_hint");
+        return what + " " + Translate(ShippedAssetException.IsIn(failure) ? "startup_failed_hint_reinstall" : "startup_failed_hint");
     }
 
     string Translate(string key, params object[] args) => _tables.Translate(key, args);

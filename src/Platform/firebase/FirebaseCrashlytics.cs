@@ -5,8 +5,8 @@ namespace Orbo.Platform.Firebase;
 
 /// <summary>
 /// The stand-in of Crashlytics' log: every line is appended to
-/// <see cref="ProfileFiles.CrashLog"/> after its UTC time, and the most recent are kept in memory. Line breaks inside a message are written as "\n" so
-/// each entry stays on one line of the file.
+/// <see cref="ProfileFiles.CrashLog"/> after its UTC time, and the most recent are kept in memory. Control characters
+/// inside a message are written escaped (line breaks as "\n", see <see cref="LogText"/>), so each entry is one line of the file.
 /// </summary>
 public sealed class FirebaseCrashlytics
 {
@@ -34,6 +34,6 @@ public sealed class FirebaseCrashlytics
         message ??= "";
         lock (_lines) _lines.Add(message);
         var time = _sdk.Settings.UtcNow().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
-        _file.Append(time + " " + message.Replace("\r", "").Replace("\n", "\\n"));
+        _file.Append(time + " " + LogText.Escape(message));
     }
 }

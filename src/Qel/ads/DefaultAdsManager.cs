@@ -19,26 +19,35 @@ public sealed class DefaultAdsManager : IAdsManager
     readonly Dictionary<AdFormat, LazyBannerAd> _bannerAds = new();
     readonly Dictionary<AdFormat, AdEntry> _fullScreenAds = new();
     Task<bool>? _initializer;
+    bool _destroyed;
 
     /// <summary>Reports nothing: the analytics manager is a null one over a null log.</summary>
     public DefaultAdsManager(string configJson) : this(configJson, new NullAnalyticsManager(new NullLogManager())) { }
 
     /// <summary>Fails with a <see cref="FormatException"/> when the configuration is malformed.</summary>
-    public DefaultAdsManager(string configJson, IAnalyticsManager analyticsManager)
+    /// <param name="settings">How long each network may take to start; the build's own when absent.</param>
+    public DefaultAdsManager(string configJson, IAnalyticsManager analyticsManager, AdNetworkSettings? settings = null)
     {
         _analyticsManager = analyticsManager;
-        _config = AdsConfig.Parse(configJson);
+        _config = AdsConfig.Parse(configJson, settings);
         foreach (var format in BannerFormats) _bannerAds[format] = new LazyBannerAd();
         foreach (var format in FullScreenFormats)
         {
             var lazy = new LazyFullScreenAd(_displayCapper);
-            _fullScreenAds[format] = new AdEntry(new AnalyticsFullScreenAd(lazy, _analyticsManager, format), ad => lazy.Ad = ad);
+            _fullScreenAds[format] = new AdEntry(new AnalyticsFullScreenAd(lazy, _analyticsManager, format), ad => lazy.Ad = ad, lazy.Release);
         }
     }
 
     public Task<bool> Initialize() => _initializer ??= InitializeImpl();
 
-    public void Destroy() { }
+    /// <summary>Lets go of the networks' ads, which the plugins keep for the whole run and would hand to another
+    /// ads manager: the six ads detach from them and an initialisation still under way attaches nothing more.</summary>
+    public void Destroy()
+    {
+        _destroyed = true;
+        foreach (var banner in _bannerAds.Values) banner.Release();
+        foreach (var entry in _fullScreenAds.Values) entry.Release();
+    }
 
     public IBannerAd BannerAd => _bannerAds[AdFormat.Banner];
     public IBannerAd RectangleAd => _bannerAds[AdFormat.Rectangle];
@@ -52,11 +61,11 @@ public sealed class DefaultAdsManager : IAdsManager
     {
         await _config.Initialize();
         foreach (var format in BannerFormats)
-            if (_config.CreateAd(format) is IBannerAd ad) _bannerAds[format].Ad = ad;
+            if (!_destroyed && _config.CreateAd(format) is IBannerAd ad) _bannerAds[format].Ad = ad;
         foreach (var format in FullScreenFormats)
-            if (_config.CreateAd(format) is IFullScreenAd ad) _fullScreenAds[format].Initializer(ad);
+            if (!_destroyed && _config.CreateAd(format) is IFullScreenAd ad) _fullScreenAds[format].Initializer(ad);
         return true;
     }
 
-    sealed record AdEntry(IFullScreenAd Ad, Action<IFullScreenAd> Initializer);
+    sealed record AdEntry(IFullScreenAd Ad, Action<IFullScreenAd> Initializer, Action Release);
 }

@@ -77,4 +77,22 @@ public sealed class EngineLogTests : IDisposable
         Assert.Null(host.Log.FilePath);
         Assert.Equal("a file, not a folder", File.ReadAllText(_folder.File("profile")));
     }
+
+    [Theory]
+    [InlineData("'\0' is an invalid start of a value", @"'\0' is an invalid start of a value")]
+    [InlineData("two\r\nlines\tand a tab", @"two\r\nlines\tand a tab")]
+    [InlineData("colour \u001b[31mred\u007f \u2028", @"colour \u001b[31mred\u007f \u2028")]
+    [InlineData("ร้านค้า Cửa hàng \\ as it is", "ร้านค้า Cửa hàng \\ as it is")]
+    public void Control_characters_in_a_message_are_written_escaped_so_each_message_is_one_line(string message, string written)
+    {
+        var path = _folder.File("engine.log");
+        using (var log = NewLog())
+        {
+            log.OpenFile(path);
+            log.Error(message);
+        }
+        var line = Assert.Single(File.ReadAllLines(path));
+        Assert.EndsWith(" E " + written, line);
+        Assert.Equal(message, _lines.Single().Line);
+    }
 }

@@ -19,9 +19,10 @@ internal sealed class AdsFixture : IDisposable
 {
     readonly Orbo.Platform.Host.INativeHost _previous = NativeBinding.Host;
 
-    public AdsFixture()
+    /// <param name="brokenCalls">Native calls that throw, by tag; none when absent.</param>
+    public AdsFixture(Func<string, bool>? brokenCalls = null)
     {
-        NativeBinding.Host = Native;
+        NativeBinding.Host = brokenCalls == null ? Native : new BrokenNativeCalls(Native, brokenCalls);
         Profile = new TestProfile();
         PluginManager.InitializePlugins();
         Native.Ads.Settings.FillRate = 1;

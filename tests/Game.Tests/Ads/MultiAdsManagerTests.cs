@@ -190,6 +190,7 @@ public sealed class MultiAdsManagerTests : IDisposable
     [InlineData("""{"networks":[{"network":"unity_ads","app_id":"g","time_out":3000000000}]}""", "networks[0].time_out is out of range")]
     [InlineData("""{"networks":[{"network":"ad_mob"}],"ads":[{"format":"rect","instance":{"network":"ad_mob"},"reload_params":[1,2,99999999999999999999999]}]}""", "ads[0].reload_params[2] is out of range")]
     [InlineData("""{"networks":[{"network":"ad_mob"}],"ads":[{"format":"banner","instance":[{"network":"admob","id":"b"}]},{"format":"rewarded","instance":{"network":"ad_mob","id":"v"}}]}""", "ads[0].instance[0].network")]
+    [InlineData("""{"networks":[{"network":"applovin"}],"ads":[{"format":"rewarded","instance":{"network":"admob","id":"v"}}]}""", "networks[0].network names no network the game knows")]
     [InlineData("not json", "not valid JSON")]
     public void A_remote_configuration_with_a_value_that_cannot_be_used_gives_way_to_the_shipped_one_with_one_warning(string remote, string path)
     {

@@ -163,43 +163,4 @@ public sealed class SplashSceneTests : IDisposable
         host.Step();
         Assert.Equal(0.5f, fill.FillAmount);
     }
-
-    sealed class GatedStartup : IServiceStartup
-    {
-        TaskCompletionSource _done = new();
-        readonly ITrackEventManager _track;
-
-        public GatedStartup() => (_track, Tracking) = CallRecorder<ITrackEventManager>.Create();
-
-        public List<string> Steps { get; } = new();
-        public List<string> Tracking { get; }
-        public bool Finished { get; private set; }
-        public ITrackEventManager? TrackEventManager => Finished ? _track : null;
-        public float Progress { get; set; }
-        public string LanguageCode { get; set; } = "en";
-
-        public void Prepare()
-        {
-            Steps.Add("prepare");
-            Qel.PluginManager.InitializePlugins();
-        }
-
-        public async Task Run(GameHost host)
-        {
-            Steps.Add("run");
-            var done = _done;
-            await done.Task;
-            Finished = true;
-        }
-
-        public void Finish() => _done.SetResult();
-
-        /// <summary>Ends the current run with <paramref name="failure"/>; the next run waits again.</summary>
-        public void Fail(Exception failure)
-        {
-            var failed = _done;
-            _done = new TaskCompletionSource();
-            failed.SetException(failure);
-        }
-    }
 }

@@ -82,10 +82,12 @@ public class FirebaseStandInTests
         using var p = new Profile(settings: new FirebaseSettings { UtcNow = () => new DateTime(2025, 6, 1, 9, 30, 0, DateTimeKind.Utc) });
         p.Ready();
         p.Sdk.Crashlytics.Log("Splash.cs:12: Start: up");
-        p.Sdk.Crashlytics.Log("two\nlines");
+        p.Sdk.Crashlytics.Log("two\r\nlines");
+        p.Sdk.Crashlytics.Log("'\0' is an invalid start of a value");
 
-        Assert.Equal(["2025-06-01T09:30:00.000Z Splash.cs:12: Start: up", "2025-06-01T09:30:00.000Z two\\nlines"], File.ReadAllLines(p.File(ProfileFiles.CrashLog)));
-        Assert.Equal(["Splash.cs:12: Start: up", "two\nlines"], p.Sdk.Crashlytics.Lines);
+        Assert.Equal(["2025-06-01T09:30:00.000Z Splash.cs:12: Start: up", @"2025-06-01T09:30:00.000Z two\r\nlines",
+            @"2025-06-01T09:30:00.000Z '\0' is an invalid start of a value"], File.ReadAllLines(p.File(ProfileFiles.CrashLog)));
+        Assert.Equal(["Splash.cs:12: Start: up", "two\r\nlines", "'\0' is an invalid start of a value"], p.Sdk.Crashlytics.Lines);
     }
 
     [Fact]

@@ -55,7 +55,9 @@ public class AdsConfigTests : IDisposable
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","instance":"ad_mob"}]}""", "ads[0].instance is neither an object nor an array")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","instance":[AdMob,{"id":"x"}]}]}""", "ads[0].instance[1].network is missing")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","instance":{"network":"ad_mob","id":5}}]}""", "ads[0].instance.id is not a text")]
-    [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":[{"network":"admob","id":"b"}]}]}""", "ads[0].instance[0].network names the network \"admob\"")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":[{"network":"admob","id":"b"}]}]}""", "ads[0].instance[0].network names no network the game knows")]
+    [InlineData("""{"networks":[{"network":"applovin"}],"ads":[{"format":"rewarded","instance":{"network":"admob","id":"v"}}]}""", "networks[0].network names no network the game knows")]
+    [InlineData("""{"networks":[AdMob,{"network":"Ad_Mob"}]}""", "networks[1].network names no network the game knows")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"banner","instance":{"network":"unity_ads"}}]}""", "ads[0].instance.network names the network \"unity_ads\"")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":"soon","instance":AdMob}]}""", "ads[0].interval is not a number")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"interstitial","interval":99999999999999999999999,"instance":AdMob}]}""", "ads[0].interval is out of range")]
@@ -66,7 +68,8 @@ public class AdsConfigTests : IDisposable
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[1,2,99999999999999999999999],"instance":AdMob}]}""", "ads[0].reload_params[2] is out of range")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","reload_params":[-1,2,16],"instance":AdMob}]}""", "ads[0].reload_params[0] is negative")]
     [InlineData("""{"networks":[AdMob],"ads":[AdMob,{"format":"rect","reload_params":[1,2,-16],"instance":AdMob}]}""", "ads[0].format is missing")]
-    [InlineData("""{"networks":[AdMob],"ads":[{"format":"video"},{"format":"rect","reload_params":[1,"2",16],"instance":AdMob}]}""", "ads[1].reload_params[1] is not a number")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"rect","instance":AdMob},{"format":"rect","reload_params":[1,"2",16],"instance":AdMob}]}""", "ads[1].reload_params[1] is not a number")]
+    [InlineData("""{"networks":[AdMob],"ads":[{"format":"video","instance":AdMob}]}""", "ads[0].format names no format the game knows")]
     public void Every_value_that_cannot_be_used_fails_the_parse_naming_where_it_is(string document, string problem)
     {
         var error = Assert.Throws<FormatException>(() => new DefaultAdsManager(document.Replace("AdMob", AdMob)));
@@ -74,18 +77,17 @@ public class AdsConfigTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{"networks":[{"network":"chartboost"}],"ads":[{"format":"banner","instance":{"network":"admob"}}]}""")]
     [InlineData("""{"networks":[{"network":"unity_ads","app_id":"2024-01-01","time_out":30.0,"extra":[NaN]}]}""")]
-    [InlineData("""{"ads":[{"format":"video","interval":"soon"}],"other":{}}""")]
+    [InlineData("""{"ads":[],"other":{"network":"chartboost"}}""")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"rewarded","interval":-1,"reload_params":[1,2,16,"more"],"instance":AdMob}]}""")]
     [InlineData("""{"networks":[AdMob],"ads":[{"format":"app_open","interval":2147483,"reload_params":[0,99999999999999999999999,0],"instance":AdMob}]}""")]
-    public void Values_the_configuration_never_reads_and_unknown_names_do_not_fail_the_parse(string document) =>
+    public void Values_the_configuration_never_reads_do_not_fail_the_parse(string document) =>
         _ = new DefaultAdsManager(document.Replace("AdMob", AdMob));
 
     [Fact]
-    public void Unknown_formats_and_networks_are_null_entries_and_an_empty_document_attaches_nothing()
+    public void An_empty_document_attaches_nothing()
     {
-        var manager = new DefaultAdsManager("""{"networks":[{"network":"chartboost"}],"ads":[{"format":"video"}]}""");
+        var manager = new DefaultAdsManager("{}");
         Assert.True(_game.Finish(manager.Initialize()));
         Assert.Same(manager.Initialize(), manager.Initialize());
         Assert.Equal(AdResult.NotInitialized, _game.Finish(manager.RewardedAd.Show()));
@@ -163,15 +165,58 @@ public class AdsConfigTests : IDisposable
         Assert.Equal(AdResult.NotInitialized, _game.Finish(manager.RewardedAd.Show()));
     }
 
-    [Fact]
-    public void A_silent_Unity_network_holds_initialisation_up_for_its_default_thirty_seconds_at_most()
+    static DefaultAdsManager WithStartLimit(string document, double seconds) =>
+        new(document, new NullAnalyticsManager(new NullLogManager()), new AdNetworkSettings { StartTimeLimitSeconds = seconds });
+
+    [Theory]
+    // Unity Ads waits its default 30 s when that is the shorter wait.
+    [InlineData("""[{"network":"unity_ads","app_id":"g"}]""", 60, 30, 0)]
+    [InlineData("""[{"network":"unity_ads","app_id":"g","time_out":3},{"network":"ad_mob"},{"network":"facebook_ads"}]""", 5, 3 + 5 + 5, 2)]
+    [InlineData("""[{"network":"unity_ads","app_id":"g","time_out":30},{"network":"iron_source","app_id":"k"}]""", 2, 2 + 2, 2)]
+    public void A_network_that_never_answers_holds_the_next_ones_up_for_its_start_limit_at_most(string networks, double limit, double seconds, int late)
     {
         _game.Native.Ads.Settings.LatencySeconds = 1000;
-        var manager = new DefaultAdsManager("""{"networks":[{"network":"unity_ads","app_id":"g"}]}""");
+        var manager = WithStartLimit($$"""{"networks":{{networks}}}""", limit);
         var init = manager.Initialize();
-        Host.Advance(29.9);
+        Host.Advance(seconds - 0.1);
         Assert.False(init.IsCompleted);
         Host.Advance(0.2);
         Assert.True(_game.Finish(init));
+        Assert.Equal(late, _game.Game.Lines(Orbo.Engine.LogLevel.Warning).Count(w => w.Contains($"did not start within {limit} s")));
+    }
+
+    [Fact]
+    public void A_network_listed_again_is_started_once_with_a_warning_naming_the_repeats()
+    {
+        _game.Native.Ads.Settings.LatencySeconds = 1;
+        var manager = WithStartLimit("""{"networks":[{"network":"ad_mob"},{"network":"ad_mob"},{"network":"facebook_ads"},{"network":"ad_mob"}]}""", 10);
+        Assert.Single(_game.Game.Lines(Orbo.Engine.LogLevel.Warning), w => w.Contains("networks[1] and 1 more entries repeat the network of networks[0] (ad_mob)"));
+        var init = manager.Initialize();
+        Host.Advance(2.1);
+        Assert.True(init.IsCompleted, "a repeated network was started again");
+        Assert.True(_game.Finish(init));
+    }
+
+    [Fact]
+    public void A_destroyed_ads_manager_lets_go_of_the_networks_ads_so_the_manager_after_it_hears_them_alone()
+    {
+        const string config = """{"networks":[{"network":"ad_mob"}],"ads":[{"format":"interstitial","instance":{"network":"ad_mob","id":"i"}}]}""";
+        var (before, after) = (0, 0);
+        var first = new DefaultAdsManager(config);
+        first.InterstitialAd.AddObserver(new AdObserver { OnClicked = () => before++ });
+        Assert.True(_game.Finish(first.Initialize()));
+        first.Destroy();
+        Assert.Equal(AdResult.NotInitialized, _game.Finish(first.InterstitialAd.Show()));
+
+        var second = new DefaultAdsManager(config);
+        second.InterstitialAd.AddObserver(new AdObserver { OnClicked = () => after++ });
+        Assert.True(_game.Finish(second.Initialize()));
+        Assert.True(_game.Pump(() => second.InterstitialAd.IsLoaded, 5));
+        var show = Shown(second.InterstitialAd.Show());
+        Assert.True(_game.Pump(() => _game.Native.Ads.Overlay is { IsOpen: true }, 2));
+        _game.Native.Ads.Overlay!.ClickArea.Click();
+        _game.Native.Ads.Overlay.CloseButton.Click();
+        Assert.Equal(AdResult.Completed, _game.Finish(show));
+        Assert.Equal((0, 1), (before, after));
     }
 }

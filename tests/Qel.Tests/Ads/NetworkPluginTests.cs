@@ -102,6 +102,20 @@ public class NetworkPluginTests : IDisposable
     }
 
     [Fact]
+    public void A_Unity_show_request_that_breaks_leaves_no_show_pending()
+    {
+        var unity = new UnityAds(_bridge, _logger, () => { });
+        var rewarded = unity.CreateRewardedAd("rewardedVideo")!;
+        _bridge.Replies["UnityAdsBridgeHasRewardedAd"] = "true";
+        Assert.True(rewarded.Load().Result);
+        _bridge.Broken.Add("UnityAdsBridgeShowRewardedAd");
+
+        Assert.Throws<InvalidOperationException>(() => rewarded.Show().GetAwaiter().GetResult());
+        Assert.False(unity.IsDisplaying);
+        Assert.False(MediationManager.Instance.AdDisplayer.IsProcessing);
+    }
+
+    [Fact]
     public void Unity_initialises_with_its_game_id_and_test_mode_off_and_AppsFlyer_sends_its_key_record()
     {
         var unity = new UnityAds(_bridge, _logger, () => { });

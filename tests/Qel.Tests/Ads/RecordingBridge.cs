@@ -16,9 +16,13 @@ sealed class RecordingBridge : IMessageBridge
         if (!_handlers.TryAdd(tag, handler)) throw new ArgumentException("Failed to register handler: " + tag);
     }
 
+    /// <summary>Tags whose call throws, as a broken native side would.</summary>
+    public HashSet<string> Broken { get; } = new();
+
     public string Call(string tag, string message)
     {
         Calls.Add((tag, message));
+        if (Broken.Contains(tag)) throw new InvalidOperationException($"native call {tag} broke");
         return Replies.GetValueOrDefault(tag, "true");
     }
 

@@ -95,6 +95,35 @@ public class WrapperTests : IDisposable
         Assert.Equal(AdResult.Completed, _game.Host.Await(rewarded.Show()));
     }
 
+    [Fact]
+    public void A_show_that_breaks_below_the_analytics_wrapper_ends_as_failed_is_reported_and_logged()
+    {
+        var analytics = new RecordingAnalytics();
+        var lazy = new LazyFullScreenAd(new Capper(0.1f)) { Ad = new ThrowingFullScreenAd() };
+        var rewarded = new AnalyticsFullScreenAd(lazy, analytics, AdFormat.Rewarded);
+
+        Assert.Equal(AdResult.Failed, _game.Host.Await(rewarded.Show()));
+        Assert.Equal(AdResult.Failed, Assert.IsType<AdEvent>(Assert.Single(analytics.Events)).Result);
+        Assert.Contains(_game.Errors, e => e.Contains("the rewarded show broke") && e.Contains("the network's show broke"));
+
+        lazy.Ad = new FakeFullScreenAd { IsLoaded = true };
+        _game.Host.Advance(0.12);
+        Assert.Equal(AdResult.Completed, _game.Host.Await(rewarded.Show()));
+    }
+
+    [Fact]
+    public void A_waterfall_member_whose_show_breaks_counts_as_failed_and_the_next_member_shows()
+    {
+        var next = new FakeFullScreenAd { IsLoaded = true };
+        var waterfall = new MultiFullScreenAd();
+        waterfall.AddItem(new ThrowingFullScreenAd());
+        waterfall.AddItem(next);
+
+        Assert.Equal(AdResult.Completed, _game.Host.Await(waterfall.Show()));
+        Assert.Equal(1, next.ShowRequests);
+        Assert.Contains(_game.Errors, e => e.Contains("a waterfall member's show broke"));
+    }
+
     sealed class ThrowingFullScreenAd : ObserverManager<AdObserver>, IFullScreenAd
     {
         public bool IsLoaded => true;

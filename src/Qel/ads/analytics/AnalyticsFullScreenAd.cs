@@ -20,10 +20,11 @@ public class AnalyticsFullScreenAd : ObserverManager<AdObserver>, IFullScreenAd
 
     public virtual Task<bool> Load() => _ad.Load();
 
-    /// <summary>A show that fails with an error is not reported; the error goes to the caller.</summary>
+    /// <summary>Always ends in a result: a show that fails with an error below (a network or the native side
+    /// broke) is logged and ends as Failed, so whoever waits for it gets its answer.</summary>
     public virtual async Task<AdResult> Show()
     {
-        var result = await _ad.Show();
+        var result = await ShowToAnEnd.Of(_ad, $"the {AnalyticsUtils.ParseAdFormat(_format)} show");
         _manager.LogEvent(new AdEvent { Format = _format, Result = result });
         return result;
     }

@@ -8,14 +8,14 @@ public interface IAdConfig
     IAd CreateAd(INetworkConfigManager manager);
 }
 
-/// <summary>Picks the entry's class by its "format"; an unknown format is an entry that yields no ad. Its ad units
-/// must be on networks that <paramref name="networks"/> lists.</summary>
+/// <summary>Picks the entry's class by its "format", which must be a format the game knows. Its ad units must be on
+/// networks that <paramref name="networks"/> lists.</summary>
 public static class AdConfig
 {
     public static IAdConfig Parse(JToken node, INetworkConfigManager networks)
     {
         var entry = AdsConfigUtils.Entry(node);
-        var format = AdsConfigUtils.ParseFormat(AdsConfigUtils.Text(AdsConfigUtils.Required(entry, "format")));
+        var format = AdsConfigUtils.KnownFormat(AdsConfigUtils.Required(entry, "format"));
         return format switch
         {
             AdFormat.Banner => new BannerConfig(entry, networks),
@@ -24,7 +24,7 @@ public static class AdConfig
             AdFormat.Interstitial => new InterstitialConfig(entry, networks),
             AdFormat.RewardedInterstitial => new RewardedInterstitialConfig(entry, networks),
             AdFormat.Rewarded => new RewardedConfig(entry, networks),
-            _ => new NullAdConfig(),
+            _ => throw new ArgumentOutOfRangeException(nameof(node), format, "not a format of the configuration"),
         };
     }
 
@@ -80,10 +80,3 @@ public sealed class InterstitialConfig(JToken node, INetworkConfigManager networ
 public sealed class RewardedInterstitialConfig(JToken node, INetworkConfigManager networks) : FullScreenConfig(AdFormat.RewardedInterstitial, node, networks, hasDisplayInterval: false);
 
 public sealed class RewardedConfig(JToken node, INetworkConfigManager networks) : FullScreenConfig(AdFormat.Rewarded, node, networks, hasDisplayInterval: false);
-
-public sealed class NullAdConfig : IAdConfig
-{
-    public AdFormat Format => AdFormat.Null;
-
-    public IAd CreateAd(INetworkConfigManager manager) => new NullAd();
-}

@@ -37,7 +37,7 @@ public sealed class SingleInstanceConfig<T> : IAdInstanceConfig<T> where T : cla
     {
         _format = format;
         var network = AdsConfigUtils.Required(node, "network");
-        _network = AdsConfigUtils.ParseNetwork(AdsConfigUtils.Text(network));
+        _network = AdsConfigUtils.KnownNetwork(network);
         if (!networks.Lists(_network))
             throw AdsConfigUtils.Invalid(network.Path, $"names the network {network.ToString(Newtonsoft.Json.Formatting.None)}, which \"networks\" does not list");
         _id = AdsConfigUtils.OptionalText(node, "id") ?? "";

@@ -17,13 +17,13 @@ public sealed class AdsConfig
 
     /// <summary>Fails with a <see cref="FormatException"/> naming the value and where it sits when the document is
     /// malformed, when a value cannot be used, or when an ad unit names a network the document does not list.</summary>
-    public static AdsConfig Parse(string text)
+    public static AdsConfig Parse(string text, AdNetworkSettings? settings = null)
     {
         JToken root;
         try { root = ReadJson(text ?? ""); }
         catch (JsonException e) { throw new FormatException("ads configuration: not valid JSON: " + e.Message, e); }
         AdsConfigUtils.Entry(root);
-        var networks = new NetworkConfigManager(root);
+        var networks = new NetworkConfigManager(root, settings);
         return new AdsConfig(networks, new AdConfigManager(networks, root));
     }
 

@@ -31,6 +31,17 @@ public static class AdsConfigUtils
         _ => AdFormat.Null,
     };
 
+    /// <summary>The network a name in the document gives; a name the game does not know fails the parse, so two
+    /// unknown names can never pass for one network.</summary>
+    public static AdNetwork KnownNetwork(JToken value) => ParseNetwork(Text(value)) is var network and not AdNetwork.Null
+        ? network
+        : throw Invalid(value, "names no network the game knows (ad_mob, facebook_ads, iron_source, unity_ads)");
+
+    /// <summary>The format a name in the document gives; a name the game does not know fails the parse.</summary>
+    public static AdFormat KnownFormat(JToken value) => ParseFormat(Text(value)) is var format and not AdFormat.Null
+        ? format
+        : throw Invalid(value, "names no format the game knows (banner, rect, app_open, interstitial, rewarded_interstitial, rewarded)");
+
     /// <summary>The parse failure for the value at <paramref name="path"/>.</summary>
     public static FormatException Invalid(string path, string problem) =>
         new($"ads configuration: {(path.Length == 0 ? "the document" : path)} {problem}");

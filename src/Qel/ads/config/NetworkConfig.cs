@@ -20,14 +20,14 @@ public static class NetworkConfig
     public static INetworkConfig Parse(JToken node)
     {
         var entry = AdsConfigUtils.Entry(node);
-        var network = AdsConfigUtils.ParseNetwork(AdsConfigUtils.Text(AdsConfigUtils.Required(entry, "network")));
+        var network = AdsConfigUtils.KnownNetwork(AdsConfigUtils.Required(entry, "network"));
         return network switch
         {
             AdNetwork.AdMob => new AdMobConfig(),
             AdNetwork.FacebookAds => new FacebookAdsConfig(),
             AdNetwork.IronSource => new IronSourceConfig(AppId(entry)),
             AdNetwork.UnityAds => new UnityAdsConfig(AppId(entry), TimeOut(entry)),
-            _ => new NullNetworkConfig(),
+            _ => throw new ArgumentOutOfRangeException(nameof(node), network, "not a network of the configuration"),
         };
     }
 
@@ -129,21 +129,6 @@ public sealed class UnityAdsConfig(string appId, int timeOut) : INetworkConfig
         AdFormat.Interstitial => Plugin.CreateInterstitialAd(id) ?? NetworkConfig.Refused,
         AdFormat.Rewarded => Plugin.CreateRewardedAd(id) ?? NetworkConfig.Refused,
         AdFormat.AppOpen or AdFormat.RewardedInterstitial => new NullFullScreenAd(),
-        AdFormat.Null => new NullAd(),
-        _ => throw NetworkConfig.UnknownFormat(format),
-    };
-}
-
-public sealed class NullNetworkConfig : INetworkConfig
-{
-    public AdNetwork Network => AdNetwork.Null;
-
-    public Task Initialize() => Task.CompletedTask;
-
-    public IAd CreateAd(AdFormat format, string id) => format switch
-    {
-        AdFormat.Banner or AdFormat.Rectangle => new NullBannerAd(),
-        AdFormat.AppOpen or AdFormat.Interstitial or AdFormat.RewardedInterstitial or AdFormat.Rewarded => new NullFullScreenAd(),
         AdFormat.Null => new NullAd(),
         _ => throw NetworkConfig.UnknownFormat(format),
     };

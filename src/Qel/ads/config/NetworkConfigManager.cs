@@ -1,4 +1,5 @@
 using Newtonsoft.Json.Linq;
+using Orbo.Engine;
 
 namespace Qel.Internal;
 
@@ -11,17 +12,62 @@ public interface INetworkConfigManager
     bool Lists(AdNetwork network);
 }
 
-/// <summary>The networks of "networks", initialised in their order, each waiting for the one before.</summary>
+/// <summary>
+/// The networks of "networks", started in their order, each waiting for the one before for the start time limit at
+/// most. A network listed twice is started once: later entries are checked like the first, then left out with a
+/// warning.
+/// </summary>
 public sealed class NetworkConfigManager : INetworkConfigManager
 {
-    readonly List<INetworkConfig> _networks;
+    readonly List<INetworkConfig> _networks = new();
+    // Where each started network sits in the document, for the log: "networks[0] (ad_mob)".
+    readonly Dictionary<INetworkConfig, string> _places = new();
+    readonly double _startTimeLimitSeconds;
 
-    public NetworkConfigManager(JToken node) =>
-        _networks = AdsConfigUtils.Entries(node, "networks").Select(NetworkConfig.Parse).ToList();
+    public NetworkConfigManager(JToken node, AdNetworkSettings? settings = null)
+    {
+        _startTimeLimitSeconds = (settings ?? new AdNetworkSettings()).StartTimeLimitSeconds;
+        var entries = AdsConfigUtils.Entries(node, "networks").Select(entry => (Entry: entry, Config: NetworkConfig.Parse(entry)));
+        // Groups come in the order of their first entries, the document's order of the networks.
+        foreach (var same in entries.GroupBy(e => e.Config.Network))
+        {
+            var first = same.First();
+            _networks.Add(first.Config);
+            _places[first.Config] = Place(first.Entry);
+            var repeats = same.Skip(1).Select(r => r.Entry).ToList();
+            if (repeats.Count > 0) WarnRepeated(first.Entry, repeats);
+        }
+    }
+
+    static string Place(JToken entry) => $"{entry.Path} ({entry["network"]})";
+
+    static void WarnRepeated(JToken first, List<JToken> repeats) => GameHost.Current?.Log.Warning(
+        $"ads configuration: {repeats[0].Path}{(repeats.Count > 1 ? $" and {repeats.Count - 1} more entries" : "")} " +
+        $"repeat the network of {Place(first)}; it is started once");
 
     public async Task Initialize()
     {
-        foreach (var network in _networks) await network.Initialize();
+        foreach (var network in _networks) await StartWithinLimit(network);
+    }
+
+    // A network that does not answer in time, or fails, holds up no other: its ads are made all the same and their
+    // loads fail until it is up.
+    async Task StartWithinLimit(INetworkConfig network)
+    {
+        var name = _places[network];
+        Task start;
+        try { start = network.Initialize(); }
+        catch (Exception e) { start = Task.FromException(e); }
+        using var stopWaiting = new CancellationTokenSource();
+        var limit = AdClock.Wait(_startTimeLimitSeconds, stopWaiting.Token);
+        if (await Task.WhenAny(start, limit) != start)
+        {
+            GameHost.Current?.Log.Warning($"ads: the network {name} did not start within {_startTimeLimitSeconds:0.###} s; the networks after it start now");
+            return;
+        }
+        stopWaiting.Cancel();
+        if (start.Exception is { } failure)
+            GameHost.Current?.Log.Warning($"ads: the network {name} failed to start ({failure.InnerException?.Message ?? failure.Message}); the networks after it start now");
     }
 
     /// <summary>An ad of a network that is not configured is a <see cref="NullAd"/>.</summary>

@@ -19,13 +19,14 @@ public class MultiFullScreenAd : ObserverManager<AdObserver>, IFullScreenAd, IMu
     public virtual Task<bool> Load() =>
         FirstLoaded.Of(_items.Select(item => item.IsLoaded ? Task.FromResult(true) : item.Load()).ToList());
 
-    /// <summary>Tries members in order until one answers anything but Failed; every empty member is asked to reload.</summary>
+    /// <summary>Tries members in order until one answers anything but Failed; every empty member is asked to reload.
+    /// A member whose show breaks with an error counts as Failed (logged), so one broken network does not end the trial.</summary>
     public virtual async Task<AdResult> Show()
     {
         var result = AdResult.Failed;
         foreach (var item in _items)
         {
-            if (result == AdResult.Failed) result = await item.Show();
+            if (result == AdResult.Failed) result = await ShowToAnEnd.Of(item, "a waterfall member's show");
             // Nothing waits for these reloads; their failures only mean the member stays empty.
             if (!item.IsLoaded) _ = item.Load();
         }

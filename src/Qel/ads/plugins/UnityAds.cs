@@ -75,7 +75,13 @@ public sealed class UnityAds : IUnityAds
     {
         _adId = adId;
         _displaying = true;
-        _bridge.Call("UnityAdsBridgeShowRewardedAd", adId);
+        try { _bridge.Call("UnityAdsBridgeShowRewardedAd", adId); }
+        catch
+        {
+            // A request that never went out leaves no show to answer.
+            _displaying = false;
+            throw;
+        }
     }
 
     void OnLoaded(string adId)

@@ -22,8 +22,10 @@ public sealed class GenericFullScreenAd(
         if (_displayCapper.IsCapped) return AdResult.Capped;
         if (!await IsOnline()) return AdResult.NoInternet;
         if (!_ad.IsLoaded) return AdResult.NotLoaded;
-        var result = await _ad.Show();
-        Utils.NoAwait(Load);
+        AdResult result;
+        try { result = await _ad.Show(); }
+        // Whatever the show did, even breaking, the next ad is prepared.
+        finally { Utils.NoAwait(Load); }
         if (result == AdResult.Completed) _displayCapper.Cap();
         return result;
     }

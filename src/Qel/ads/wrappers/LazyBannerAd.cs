@@ -37,6 +37,15 @@ public sealed class LazyBannerAd : ObserverManager<AdObserver>, IBannerAd
         }
     }
 
+    /// <summary>Lets go of the real banner (hidden first, if it was meant to be on screen): its events no longer
+    /// come here, and this banner is empty again.</summary>
+    public void Release()
+    {
+        _handle.Clear();
+        if (_ad != null && _visible) _ad.IsVisible = false;
+        _ad = null;
+    }
+
     // A banner that finished loading while meant to be visible is toggled so that it really appears.
     void ShowIfMeantToBe(IBannerAd ad)
     {

@@ -22,6 +22,13 @@ public sealed class LazyFullScreenAd(ICapper displayCapper) : ObserverManager<Ad
         }
     }
 
+    /// <summary>Lets go of the real ad: its events no longer come here, and shows answer NotInitialized again.</summary>
+    public void Release()
+    {
+        _handle.Clear();
+        _ad = null;
+    }
+
     public bool IsLoaded => _ad?.IsLoaded ?? false;
 
     public Task<bool> Load() => _ad?.Load() ?? Task.FromResult(false);
