@@ -179,6 +179,7 @@ refresh_icon_cache() {
 roll_back() {
   local prefix=$1 home=$2
   trap - ERR
+  rm -f -- "${ENTRY:-}"
   echo "error: the installation stopped; removing what it wrote" >&2
   if [ -f "$home/installed-files" ]; then bash "$HERE/uninstall.sh" --prefix "$prefix" --replacing || true; fi
   exit 1
