@@ -62,11 +62,11 @@ public sealed record CommandLine
         int.TryParse(value, out var n) && n > 0 ? n : throw new UsageException($"{option} needs a positive whole number, not '{value}'");
 
     /// <summary>The folder named by --data-dir, made if it is missing; a name that cannot be a folder is a usage error.
-    /// Without the option there is nothing to check: a default folder that cannot be made leaves the game running
-    /// with its preferences in memory.</summary>
+    /// Without the option the default folder must be known; one that cannot be made leaves the game running with
+    /// its preferences in memory.</summary>
     public void PrepareDataDir()
     {
-        if (DataDir == null) return;
+        if (DataDir == null) { ProfileFolder.Default(); return; }
         string full;
         try { full = Path.GetFullPath(DataDir); }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
@@ -91,12 +91,5 @@ public sealed record CommandLine
     }
 
     /// <summary>The profile folder: the option, or the user's data folder.</summary>
-    public string ResolveDataDir()
-    {
-        if (DataDir != null) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrEmpty(xdg) ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "pebblequest");
-    }
+    public string ResolveDataDir() => DataDir != null ? Path.GetFullPath(DataDir) : ProfileFolder.Default();
 }

@@ -63,4 +63,25 @@ public class CommandLineTests
             Directory.Delete(scratch, recursive: true);
         }
     }
+
+    // XDG_DATA_HOME, then HOME, then the account's home; a relative or empty value is passed over, so the profile
+    // never lands in the folder the game was started from (a HOME that does not exist yet counts: it is made).
+    [Theory]
+    [InlineData("/x/data", "/home/p", "/etc-home", "/x/data/pebblequest")]
+    [InlineData("", "/home/p", "/etc-home", "/home/p/.local/share/pebblequest")]
+    [InlineData("rel/data", "/home/missing", "/etc-home", "/home/missing/.local/share/pebblequest")]
+    [InlineData(null, "", "/etc-home", "/etc-home/.local/share/pebblequest")]
+    [InlineData(null, "home", "/etc-home", "/etc-home/.local/share/pebblequest")]
+    public void The_default_profile_is_in_the_users_data_folder(string? dataHome, string? home, string accountHome, string expected)
+    {
+        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = dataHome, ["HOME"] = home };
+        Assert.Equal(expected, ProfileFolder.Default(name => environment.GetValueOrDefault(name), () => accountHome));
+    }
+
+    [Fact]
+    public void Without_any_home_folder_the_profile_asks_for_a_data_dir()
+    {
+        var e = Assert.Throws<UsageException>(() => ProfileFolder.Default(_ => null, () => ""));
+        Assert.Contains("--data-dir", e.Message);
+    }
 }

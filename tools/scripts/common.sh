@@ -3,12 +3,15 @@
 
 REPO_ROOT="$(cd "$(dirname "${BASH_SOURCE[0]}")/../.." && pwd)"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1 DOTNET_SKIP_FIRST_TIME_EXPERIENCE=1
+source "$REPO_ROOT/tools/package/version.sh"   # game_version: what the program's --version prints
 
 # Debian packages for the window (OpenGL, X11 through GLFW), sound and text. "a|b": either one will do (ALSA's
 # library is libasound2t64 from Debian 13 on, libasound2 before).
 RUNTIME_PACKAGES=(fonts-noto-core libgl1 libgl1-mesa-dri libegl1 libx11-6 libxrandr2 libxi6 libxcursor1 libxinerama1 "libasound2t64|libasound2")
 # What compiling the game to one native program needs: the C toolchain's linker and zlib.
 BUILD_PACKAGES=(clang zlib1g-dev)
+# What the release's check validates the installed menu entry and metadata with.
+RELEASE_CHECK_PACKAGES=(desktop-file-utils appstream)
 
 installed() { dpkg-query -W -f='${Status}' "$1" 2>/dev/null | grep -q "install ok installed"; }
 
@@ -82,6 +85,6 @@ build_game() {
   [ -n "$rid" ] || { echo "error: could not tell this machine's .NET runtime (dotnet --info shows no RID)" >&2; return 1; }
   # What older builds left: the native libraries of every platform, the assemblies the JIT ran.
   rm -rf "$1/runtimes" "$1"/*.dll "$1"/*.deps.json "$1"/*.runtimeconfig.json "$1"/*.pdb "$1"/*.dbg
-  dotnet_quietly publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$1" || return 1
+  dotnet_quietly publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$1" -p:InformationalVersion="$(game_version)" || return 1
   rm -f "$1"/*.pdb "$1"/*.dbg   # symbol files: stack traces name their methods without them
 }

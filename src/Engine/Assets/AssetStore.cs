@@ -135,16 +135,14 @@ public sealed class AssetStore
         }
     }
 
-    /// <summary>Finds the assets folder: next to the program, or up from the working folder.</summary>
+    /// <summary>Finds the assets folder beside the program (an installed game), or in a folder above it (a build in
+    /// the repository). Never from the working folder: the game reads its own files wherever it is started.</summary>
     public static string FindDefaultRoot()
     {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
         {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "assets");
-                if (Directory.Exists(Path.Combine(candidate, "Images"))) return candidate;
-            }
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(Path.Combine(candidate, "Images"))) return candidate;
         }
         return Path.Combine(AppContext.BaseDirectory, "assets");
     }

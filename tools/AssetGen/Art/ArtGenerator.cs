@@ -12,8 +12,9 @@ public static class ArtGenerator
             using var bitmap = Png.Render(image);
             Png.Write(bitmap, Path.Combine(assetsDir, image.FileName));
         }
+        AppIconSet.Write(assetsDir);
         ContactSheet.Write(images, assetsDir, Path.Combine(assetsDir, "contact-sheet.png"));
         ReadmeTable.Update(images, assetsDir);
-        Console.WriteLine($"art: {images.Count} images and the contact sheet");
+        Console.WriteLine($"art: {images.Count} images, the desktop icons and the contact sheet");
     }
 }

@@ -23,21 +23,19 @@ internal static class EggArt
 
     public static SKPath Outline() => Shapes.Egg(Size / 2f, 55, 90, 100);
 
-    public static void Shell(SKCanvas canvas, SKColor color)
+    // Vector: the soft shadows drawn as stacked ovals, which an SVG carries (it has no blur).
+    public static void Shell(SKCanvas canvas, SKColor color, bool vector = false)
     {
         var egg = Outline();
         var b = egg.Bounds;
-        using (var shadow = Ink.Blurred(Style.ShadowInk.WithAlpha(110), 3.5f))
-            canvas.DrawOval(new SKRect(b.Left + 14, b.Bottom - 9, b.Right - 14, b.Bottom + 5), shadow);
+        Ink.SoftOval(canvas, new SKRect(b.Left + 14, b.Bottom - 9, b.Right - 14, b.Bottom + 5), Style.ShadowInk.WithAlpha(110), 3.5f, vector);
         var lit = new SKPoint(b.Left + b.Width * 0.34f, b.Top + b.Height * 0.28f);
         using (var body = Ink.Radial(lit, b.Height * 0.85f,
                    [Ink.Light(color, 0.55f), color, Ink.Dark(color, 0.3f)], [0f, 0.5f, 1f]))
             canvas.DrawPath(egg, body);
         canvas.Save();
         canvas.ClipPath(egg, antialias: true);
-        using (var bounce = Ink.Fill(Ink.Light(color, 0.35f).WithAlpha(120)))
-        using (var soft = new SKPaint { IsAntialias = true, Color = bounce.Color, MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4) })
-            canvas.DrawOval(new SKRect(b.Left + 22, b.Bottom - 16, b.Right - 22, b.Bottom - 4), soft);
+        Ink.SoftOval(canvas, new SKRect(b.Left + 22, b.Bottom - 16, b.Right - 22, b.Bottom - 4), Ink.Light(color, 0.35f).WithAlpha(120), 4, vector);
         canvas.Restore();
         using (var rim = Ink.Stroke(Ink.Dark(color, 0.55f), 4))
             canvas.DrawPath(egg, rim);
