@@ -86,6 +86,23 @@ refuse_others() {
   done
 }
 
+# The package list with each "new|old" choice settled by what this system's archive offers (the last when it cannot tell).
+debian_packages() {
+  local entry choice names=()
+  for entry in $DEBIAN_PACKAGES; do
+    choice=${entry##*|}
+    if [[ $entry == *"|"* ]] && command -v apt-cache >/dev/null 2>&1; then
+      local option
+      IFS='|' read -ra options <<<"$entry"
+      for option in "${options[@]}"; do
+        if apt-cache policy "$option" 2>/dev/null | grep -q 'Candidate: [^(]'; then choice=$option; break; fi
+      done
+    fi
+    names+=("$choice")
+  done
+  echo "${names[*]}"
+}
+
 # Warns (and goes on) when the system lacks what the game loads at start.
 check_system() {
   local ldconfig known missing=() lib
@@ -97,7 +114,7 @@ check_system() {
   [ -f "$NOTO_FONT" ] || missing+=("the Noto Sans fonts")
   [ ${#missing[@]} -eq 0 ] && return
   echo "warning: the game needs what this system does not have: ${missing[*]}" >&2
-  echo "  On Debian or Ubuntu: sudo apt-get install $DEBIAN_PACKAGES" >&2
+  echo "  On Debian or Ubuntu: sudo apt-get install $(debian_packages)" >&2
   echo "  (and for libicuuc, the libicuNN package of your release: apt-cache search '^libicu[0-9]')" >&2
 }
 
