@@ -50,6 +50,9 @@ public sealed class BotHost : IDisposable
 
     public GameHost Host => _host;
 
+    /// <summary>The dynamite left in the game's own booster stock after the last run.</summary>
+    public int DynamiteInStock => _boosters.GetAmout(BoosterType.NEW_BOMB);
+
     /// <summary>A catalogue layout, read as the game reads it (level 1 to 3000).</summary>
     public List<List<int>> CatalogueLayout(int level) => _levels.GetLevel(level - 1);
 

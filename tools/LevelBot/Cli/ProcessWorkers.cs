@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Reflection;
 
 namespace Orbo.LevelBot.Cli;
 
@@ -52,15 +50,13 @@ public sealed class ProcessWorkers(int jobs, string? map) : IRunWorkers
 
     Process Start()
     {
-        var self = Environment.ProcessPath ?? "dotnet";
-        var start = new ProcessStartInfo(self)
+        var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        // Run as "dotnet levels.dll": the worker is the same assembly under the same host.
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+        start.ArgumentList.Add(typeof(WorkerMain).Assembly.Location);
         start.ArgumentList.Add(WorkerMain.FLAG);
         if (map != null)
         {
@@ -69,6 +65,14 @@ public sealed class ProcessWorkers(int jobs, string? map) : IRunWorkers
         }
         // One game a process: one small heap each, not a server collector's heap per core.
         start.Environment["DOTNET_gcServer"] = "0";
-        return Process.Start(start) ?? throw new InvalidOperationException($"cannot start a bot process ({self})");
+        return Process.Start(start) ?? throw new InvalidOperationException("cannot start a bot process");
+    }
+
+    /// <summary>The dotnet program this one runs under (the SDK names it for tools and tests), else the one on the path.</summary>
+    static string DotnetHost()
+    {
+        if (Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host) return host;
+        var self = Environment.ProcessPath;
+        return self != null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }
