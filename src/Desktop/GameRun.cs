@@ -7,7 +7,7 @@ using Qel.Internal;
 namespace Orbo.Desktop;
 
 /// <summary>One run of the game: the backend, the host, the game's scenes, and the frame loop until the end.</summary>
-internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>? script)
+internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>? script, Action<GameHost>? attach = null)
 {
     public int Execute()
     {
@@ -49,6 +49,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         Composition.Register(host);
         PlayerSnapshot.Register(host);
         var player = StartScript(host);
+        attach?.Invoke(host);
         using var closing = Closing.Watch(host);
         Composition.Start(host);
 

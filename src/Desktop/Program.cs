@@ -6,7 +6,10 @@ namespace Orbo.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args);
+
+    /// <summary>A run of the game; <paramref name="attach"/> adds something to the host before the first scene (a test's player).</summary>
+    internal static int Run(string[] args, Action<GameHost>? attach = null)
     {
         CommandLine options;
         try { options = CommandLine.Parse(args); }
@@ -29,7 +32,7 @@ public static class Program
         }
         if (!options.Headless && !HasDisplay())
             return Fail("no display found to open the window on. Run it from a desktop session, or without a window: ./run --headless --frames 60");
-        return new GameRun(options, script).Execute();
+        return new GameRun(options, script, attach).Execute();
     }
 
     static bool HasDisplay() => !OperatingSystem.IsLinux()
