@@ -5,7 +5,8 @@ namespace Orbo.Benchmarks;
 
 /// <summary>
 /// One run of the player bot over a catalogue level, headless on one core, as ./levels makes it: the casual bot
-/// (the pass rate's measure, at most 50 ms a run) and the careful one, over levels from early to late.
+/// (the pass rate's measure, at most 50 ms a run) and the careful one, over levels from early to late. A run's length
+/// depends on its seed (a quick loss, a long win), so each operation is the mean of seeds 1 to 10.
 /// </summary>
 [MemoryDiagnoser]
 public class LevelBotBenchmark
@@ -23,11 +24,20 @@ public class LevelBotBenchmark
         _layout = _bot.CatalogueLayout(Level);
     }
 
-    [Benchmark]
-    public RunResult CasualRun() => _bot.Play(_layout, Level, 1, ShotPolicies.Casual);
+    const int SEEDS = 10;
 
-    [Benchmark]
-    public RunResult CarefulRun() => _bot.Play(_layout, Level, 1, ShotPolicies.Careful);
+    [Benchmark(OperationsPerInvoke = SEEDS)]
+    public int CasualRun() => PlaySeeds(ShotPolicies.Casual);
+
+    [Benchmark(OperationsPerInvoke = SEEDS)]
+    public int CarefulRun() => PlaySeeds(ShotPolicies.Careful);
+
+    int PlaySeeds(IShotPolicy policy)
+    {
+        var shots = 0;
+        for (var seed = 1; seed <= SEEDS; seed++) shots += _bot.Play(_layout, Level, seed, policy).Shots;
+        return shots;
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _bot.Dispose();

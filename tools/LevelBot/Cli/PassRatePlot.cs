@@ -14,6 +14,8 @@ public static class PassRatePlot
     const int WIDTH = 1600, HEIGHT = 900;
     const float LEFT = 90, RIGHT = 30, TOP = 60, GAP = 70, BOTTOM = 60;
     const float RATE_SHARE = 0.62f;
+    /// <summary>Up to this many levels the target is drawn level by level.</summary>
+    const int WHOLE_TARGET_LEVELS = 400;
 
     static readonly SKColor Ink = new(0x33, 0x33, 0x33);
     static readonly SKColor Grid = new(0xE4, 0xE4, 0xE4);
@@ -37,7 +39,7 @@ public static class PassRatePlot
 
         Draw(canvas, titleFont, title, LEFT, 34, Ink);
         Axes(canvas, font, rate, 0.1, v => $"{100 * v:0} %", "pass rate");
-        Axes(canvas, font, shots, maxShots / 4, v => $"{v:0}", "median shots");
+        Axes(canvas, font, shots, maxShots <= 60 ? 10 : 20, v => $"{v:0}", "median shots");
         RateLayers(canvas, rate, levels);
         ShotLayers(canvas, shots, levels);
         Legend(canvas, font, rate);
@@ -66,8 +68,12 @@ public static class PassRatePlot
             canvas.DrawRect(SKRect.Create(x0, panel.Of(target + TargetCurve.WAVE_TOLERANCE), x1 - x0,
                 panel.Of(target - TargetCurve.WAVE_TOLERANCE) - panel.Of(target + TargetCurve.WAVE_TOLERANCE)), band);
         }
-        using var targetLine = new SKPaint { Color = Target, StrokeWidth = 1.2f, IsStroke = true, IsAntialias = true };
-        Polyline(canvas, Enumerable.Range(panel.FirstLevel, panel.LastLevel - panel.FirstLevel + 1).Select(n => (panel.At(n), panel.Of(TargetCurve.Rate(n)))), targetLine);
+        using var targetLine = new SKPaint { Color = Target, StrokeWidth = 1.6f, IsStroke = true, IsAntialias = true };
+        // Over many levels the target's waves would fill the panel: its wave means are drawn instead, like the measured ones.
+        var targetPoints = panel.LastLevel - panel.FirstLevel > WHOLE_TARGET_LEVELS
+            ? waves.Select(w => (panel.At(w.Average(l => l.Level)), panel.Of(w.Average(l => TargetCurve.Rate(l.Level)))))
+            : Enumerable.Range(panel.FirstLevel, panel.LastLevel - panel.FirstLevel + 1).Select(n => (panel.At(n), panel.Of(TargetCurve.Rate(n))));
+        Polyline(canvas, targetPoints, targetLine);
         using var dots = new SKPaint { Color = Measured.WithAlpha(70), IsAntialias = true };
         foreach (var level in levels) canvas.DrawCircle(panel.At(level.Level), panel.Of(level.Rate), 2.2f, dots);
         using var means = new SKPaint { Color = Measured, StrokeWidth = 2.2f, IsStroke = true, IsAntialias = true };
@@ -86,7 +92,7 @@ public static class PassRatePlot
     static void Legend(SKCanvas canvas, SKFont font, Panel panel)
     {
         (SKColor Colour, string Text)[] items =
-            [(Measured.WithAlpha(110), "each level"), (Measured, "wave of ten, mean"), (Target, "target"), (Target.WithAlpha(60), "target's wave mean ± 10 points")];
+            [(Measured.WithAlpha(110), "each level"), (Measured, "wave of ten, mean"), (Target, "target"), (Target.WithAlpha(60), "its wave mean ± 10 points")];
         var x = panel.X + panel.Width - items.Sum(item => 34 + font.MeasureText(item.Text)) + 10;
         var y = panel.Y - 14;
         foreach (var (colour, text) in items)
