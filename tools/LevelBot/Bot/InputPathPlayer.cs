@@ -1,5 +1,4 @@
 using System.Numerics;
-using Orbo.Common;
 using Orbo.Engine;
 using Orbo.Scene;
 using Orbo.UI;
@@ -31,6 +30,9 @@ public sealed class InputPathPlayer : Component
     object? _dialog;
     bool _wonHere;
     int _lossesInARow;
+    int _shots;
+    int _screens;
+    PlayScene? _screen;
 
     public int LevelsToWin { get; set; } = 1;
     public int MaxReplays { get; set; } = 3;
@@ -43,17 +45,14 @@ public sealed class InputPathPlayer : Component
     public List<int> ShotsOfWins { get; } = new();
     /// <summary>The coins on the counter before and after each claim.</summary>
     public List<(int Before, int After)> Claims { get; } = new();
-    /// <summary>Shots where the guide showed another cell than the one chosen, or the click fired nothing.</summary>
+    /// <summary>What went wrong on the way: no guide, a guide showing another cell than the one chosen, a click that
+    /// fired nothing, a dialog the player does not know.</summary>
     public List<string> Problems { get; } = new();
     public bool Done { get; private set; }
     /// <summary>What the player did last, and when (game seconds): for a test that waited in vain.</summary>
     public string LastAction { get; private set; } = "nothing yet";
 
     void Did(string action) => LastAction = $"{Host.Clock.Time:0.0} s: {action}";
-
-    int _shots;
-    int _screens;
-    PlayScene? _screen;
 
     protected override void Update()
     {
