@@ -45,6 +45,18 @@ public static class DialogParts
         veil.Color = Color.White.WithAlpha(veil.OpenAlpha);
     }
 
+    /// <summary>The frame of a dialog on a panel: the veil (the root <paramref name="below"/> pixels under the middle),
+    /// the panel of <paramref name="panelSize"/>, the title ribbon at <paramref name="ribbonY"/> and the close button,
+    /// which calls <paramref name="close"/>. Returns the title.</summary>
+    public static Label Frame(Node dialog, Vector2 panelSize, float ribbonY, Action close, float below = 0, string titleName = "titleText")
+    {
+        Root(dialog, below);
+        Panel(dialog, panelSize);
+        var title = TitleRibbon(dialog, ribbonY, titleName);
+        CloseButton(dialog, panelSize, ribbonY).OnClick(close);
+        return title;
+    }
+
     /// <summary>A second veil over the first, for a dialog that is a whole screen (the booster dialog): the screen
     /// below is only a hint, and its labels no longer read as the dialog's own.</summary>
     public static void DeepVeil(Node dialog)

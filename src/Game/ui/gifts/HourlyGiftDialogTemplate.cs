@@ -15,12 +15,8 @@ internal static class HourlyGiftDialogTemplate
 
     public static void Build(Node root)
     {
-        DialogParts.Root(root, DialogParts.BELOW_BOOSTER_RIBBON);
-        var panel = new Vector2(580, 640);
-        DialogParts.Panel(root, panel);
         var d = root.AddComponent<HourlyGiftDialog>();
-        d.titleText = DialogParts.TitleRibbon(root, 300);
-        DialogParts.CloseButton(root, panel, 300).OnClick(d.Hide);
+        d.titleText = DialogParts.Frame(root, new Vector2(580, 640), 300, d.Hide, DialogParts.BELOW_BOOSTER_RIBBON);
         var road = Road(root);
         (d.firstReward_, d.secondReward_, d.thirdReward_, d.fourReward_) = (road[0], road[1], road[2], road[3]);
         d.rectReward_ = Reward(root, out d.iconCoin_, out d.amountCoin_, out d.timeRemain_);

@@ -13,12 +13,8 @@ internal static class LuckyGiftDialogTemplate
 
     public static void Build(Node root)
     {
-        DialogParts.Root(root, DialogParts.BELOW_BOOSTER_RIBBON);
-        var panel = new Vector2(560, 580);
-        DialogParts.Panel(root, panel);
         var d = root.AddComponent<LuckyGiftDialog>();
-        d.titleLabel_ = DialogParts.TitleRibbon(root, 270, "titleLabel_");
-        DialogParts.CloseButton(root, panel, 270).OnClick(d.Hide);
+        d.titleLabel_ = DialogParts.Frame(root, new Vector2(560, 580), 270, d.Hide, DialogParts.BELOW_BOOSTER_RIBBON, "titleLabel_");
         DialogParts.Icon(root, "shine", "Images/UI/Common/shine", new Vector2(0, GIFT_Y), new Vector2(230, 230)).Color = Color.White.WithAlpha(0.85f);
         DialogParts.Icon(root, "gift", "Images/UI/Icon/gift", new Vector2(0, GIFT_Y), new Vector2(120, 120)).Color = Color.FromHex(0xF0505A);
         for (var i = 0; i < Boosters.Length; i++)

@@ -11,12 +11,8 @@ internal static class PauseDialogTemplate
 
     public static void Build(Node root)
     {
-        DialogParts.Root(root);
-        var panel = new Vector2(520, 470);
-        DialogParts.Panel(root, panel);
         var d = root.AddComponent<PauseDialog>();
-        d.titleText = DialogParts.TitleRibbon(root, 222);
-        DialogParts.CloseButton(root, panel, 222).OnClick(d.Hide);
+        d.titleText = DialogParts.Frame(root, new Vector2(520, 470), 222, d.Hide);
 
         (d._buttonSoundOn, d._buttonSoundOff) = DialogParts.Switch(root, "Sound", "Images/UI/Icon/sound", new Vector2(-70, 88), RoundButtons, d.OnClickSound);
         (d._buttonMusicOn, d._buttonMusicOff) = DialogParts.Switch(root, "Music", "Images/UI/Icon/music", new Vector2(70, 88), RoundButtons, d.OnClickMusic);

@@ -11,12 +11,8 @@ internal static class ReviveDialogTemplate
 
     public static void Build(Node root)
     {
-        DialogParts.Root(root);
-        var panel = new Vector2(540, 460);
-        DialogParts.Panel(root, panel);
         var d = root.AddComponent<ReviveDialog>();
-        d.titleText = DialogParts.TitleRibbon(root, 218);
-        DialogParts.CloseButton(root, panel, 218).OnClick(d.OnClickOutSide);
+        d.titleText = DialogParts.Frame(root, new Vector2(540, 460), 218, d.OnClickOutSide);
         d.contentText = DialogParts.Text(root, "contentText", new Vector2(0, 92), new Vector2(450, 110), 30, DialogParts.TextBrown, wrap: true);
         d.countDownTimeBar = CountdownBar(root, new Vector2(0, -4));
 

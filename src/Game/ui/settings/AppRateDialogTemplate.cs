@@ -13,12 +13,8 @@ internal static class AppRateDialogTemplate
 
     public static void Build(Node root)
     {
-        Root(root);
-        var panel = new Vector2(540, 420);
-        Panel(root, panel);
         var d = root.AddComponent<AppRateDialog>();
-        d.titleText = TitleRibbon(root, 198);
-        CloseButton(root, panel, 198).OnClick(d.OnClickClose);
+        d.titleText = Frame(root, new Vector2(540, 420), 198, d.OnClickClose);
         d.rateQuestionText = Text(root, "rateQuestionText", new Vector2(0, 60), new Vector2(460, 140), 30, TextBrown, wrap: true);
         for (var i = 0; i < STARS; i++)
             Star(root, i + 1, new Vector2((i - (STARS - 1) / 2f) * STAR_SPACING, -90)).OnClick(i == STARS - 1 ? d.OnClickRate5Star : d.OnClickRate1to4Star);

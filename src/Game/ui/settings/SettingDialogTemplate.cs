@@ -18,11 +18,8 @@ internal static class SettingDialogTemplate
 
     public static void Build(Node root)
     {
-        Root(root);
-        Panel(root, PanelSize);
         var d = root.AddComponent<SettingDialog>();
-        d.titleText = TitleRibbon(root, 404);
-        CloseButton(root, PanelSize, 404).OnClick(d.OnClickCloseButtonListener);
+        d.titleText = Frame(root, PanelSize, 404, d.OnClickCloseButtonListener);
 
         (d._buttonSoundOn, d._buttonSoundOff) = Switch(root, "Sound", "Images/UI/Icon/sound", new Vector2(-ROUND_GAP, 280), RoundButtons, d.OnClickSound);
         (d._buttonMusicOn, d._buttonMusicOff) = Switch(root, "Music", "Images/UI/Icon/music", new Vector2(0, 280), RoundButtons, d.OnClickMusic);

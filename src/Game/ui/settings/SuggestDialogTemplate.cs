@@ -11,12 +11,8 @@ internal static class SuggestDialogTemplate
 
     public static void Build(Node root)
     {
-        Root(root);
-        var panel = new Vector2(540, 480);
-        Panel(root, panel);
         var d = root.AddComponent<SuggestDialog>();
-        d.titleText = TitleRibbon(root, 228);
-        CloseButton(root, panel, 228).OnClick(d.OnClickClose);
+        d.titleText = Frame(root, new Vector2(540, 480), 228, d.OnClickClose);
 
         var box = root.CreateChild("inputBox");
         box.LocalPosition = new Vector3(0, 30, 0);
