@@ -63,7 +63,8 @@ ensure_dotnet() {
 dotnet_quietly() {
   local log
   log=$(mktemp)
-  if ! dotnet "$@" -nologo -v q -clp:NoSummary >"$log" 2>&1; then
+  # The build tools misread some locales (a Thai one breaks the native build), so they run in a neutral one.
+  if ! LC_ALL=C.UTF-8 LANG=C.UTF-8 dotnet "$@" -nologo -v q -clp:NoSummary >"$log" 2>&1; then
     grep -E 'error|Error' "$log" | sort -u | head -40 >&2
     echo "error: the build failed (full log: $log)" >&2
     return 1

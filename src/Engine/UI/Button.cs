@@ -39,6 +39,14 @@ public sealed class Button : Component
         ApplyLook();
     }
 
+    /// <summary>Hooks <paramref name="handler"/> to <see cref="Clicked"/> and returns the button, so a builder makes,
+    /// keeps and hooks a widget in one statement.</summary>
+    public Button OnClick(Action handler)
+    {
+        Clicked += handler;
+        return this;
+    }
+
     /// <summary>Replaces the normal-look texture.</summary>
     public void SetNormalTexture(Texture? texture)
     {

@@ -29,18 +29,14 @@ public sealed class BackgroundStartup : Component
         var overlay = root.CreateChild("startupFailureOverlay");
         // The veil takes every touch, so the scene below cannot be used while it says what did not start.
         DialogParts.Root(overlay);
-        var panel = StartupFailurePanel.Build(overlay, Vector2.Zero);
-        overlay.SetActive(false);
-        var background = root.AddComponent<BackgroundStartup>(b =>
+        return root.AddComponent<BackgroundStartup>(b =>
         {
             b._startup = startup;
             b._canvas = canvas;
             b._overlay = overlay;
-            b._panel = panel;
+            b._panel = StartupFailurePanel.Build(overlay, Vector2.Zero, b.OnClickRetry, b.OnClickQuit);
+            overlay.SetActive(false);
         });
-        panel.Retry.Clicked += background.OnClickRetry;
-        panel.Quit.Clicked += background.OnClickQuit;
-        return background;
     }
 
     protected override void Awake()

@@ -28,18 +28,14 @@ public static class SplashSceneBuilder
         // Clockwise on screen: y points up, so a negative turn.
         spinner.Node.LocalRotateTo(-360, 360 / SPIN_DEGREES_PER_SECOND, RotateMode.FastBeyond360).SetRelative().SetEase(Ease.Linear).SetLoops(-1);
         var (bar, fill) = ProgressBar(canvas, new Vector2(320, 200));
-        var failure = StartupFailurePanel.Build(canvas, new Vector2(320, 300));
 
-        var splash = root.CreateChild("SplashScene").AddComponent<SplashScene>(s =>
+        return root.CreateChild("SplashScene").AddComponent<SplashScene>(s =>
         {
             s.waitingCircle = spinner.Node;
             s.progressBar = bar;
             s.progressFill = fill;
-            s.failure_ = failure;
+            s.failure_ = StartupFailurePanel.Build(canvas, new Vector2(320, 300), s.OnClickRetry, s.OnClickQuit);
         });
-        failure.Retry.Clicked += splash.OnClickRetry;
-        failure.Quit.Clicked += splash.OnClickQuit;
-        return splash;
     }
 
     static (Node Bar, Image Fill) ProgressBar(Node canvas, Vector2 at)

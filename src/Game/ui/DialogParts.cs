@@ -4,7 +4,9 @@ using Orbo.Engine;
 namespace Orbo.UI;
 
 /// <summary>The pieces the dialog templates are made of, in the game's look: veil, panel, title ribbon,
-/// coloured buttons, labels and icons. Sizes are design pixels of the 640 x 960 screen.</summary>
+/// coloured and round buttons, switches, labels and icons. Sizes are design pixels of the 640 x 960 screen.
+/// A template adds its dialog first and then makes, keeps and hooks each widget in one statement
+/// (<c>d.okButton = Button(...).OnClick(d.OnClickOk)</c>): the dialog wakes only once the template is built.</summary>
 public static class DialogParts
 {
     public static readonly Color TextBrown = Color.FromHex(0x6B3E1F);
@@ -26,6 +28,9 @@ public static class DialogParts
 
     public enum ButtonColor { Green, Orange, Blue, Red }
 
+    /// <summary>How large a round button is, how large the icon on it, and how far the icon sits above its middle.</summary>
+    public readonly record struct RoundSize(float Diameter, float Icon, float IconRise);
+
     /// <summary>How far below the middle a dialog opened over the booster dialog sits, so that its title
     /// ribbon clears the booster dialog's level ribbon instead of half covering it.</summary>
     public const float BELOW_BOOSTER_RIBBON = 48;
@@ -38,6 +43,18 @@ public static class DialogParts
         var veil = dialog.CreateChild("backdrop").AddComponent<DialogBackdrop>();
         veil.Texture = Texture(dialog, "Images/UI/Dialog/backdrop", Color.Black);
         veil.Color = Color.White.WithAlpha(veil.OpenAlpha);
+    }
+
+    /// <summary>The frame of a dialog on a panel: the veil (the root <paramref name="below"/> pixels under the middle),
+    /// the panel of <paramref name="panelSize"/>, the title ribbon at <paramref name="ribbonY"/> and the close button,
+    /// which calls <paramref name="close"/>. Returns the title.</summary>
+    public static Label Frame(Node dialog, Vector2 panelSize, float ribbonY, Action close, float below = 0, string titleName = "titleText")
+    {
+        Root(dialog, below);
+        Panel(dialog, panelSize);
+        var title = TitleRibbon(dialog, ribbonY, titleName);
+        CloseButton(dialog, panelSize, ribbonY).OnClick(close);
+        return title;
     }
 
     /// <summary>A second veil over the first, for a dialog that is a whole screen (the booster dialog): the screen
@@ -129,6 +146,32 @@ public static class DialogParts
         image.PreserveAspect = true;
         image.RaycastTarget = false;
         return image;
+    }
+
+    /// <summary>A round button of <paramref name="look"/> ("blue", "red", "green", "orange") with
+    /// <paramref name="icon"/> on it, where there is one.</summary>
+    public static Button RoundButton(Node parent, string name, string look, string? icon, Vector2 at, RoundSize size) =>
+        Round(parent, name, look, icon, at, size).Node.AddComponent<Button>();
+
+    /// <summary>A round button's look with nothing to tap, for a sign.</summary>
+    public static Image Round(Node parent, string name, string look, string? icon, Vector2 at, RoundSize size)
+    {
+        var node = parent.CreateChild(name);
+        node.LocalPosition = new Vector3(at, 0);
+        var image = node.AddComponent<Image>();
+        image.Texture = Texture(parent, $"Images/UI/Button/round_{look}", Fallback(ButtonColor.Blue));
+        image.Size = new Vector2(size.Diameter, size.Diameter);
+        if (icon != null) Icon(node, "icon", icon, new Vector2(0, size.IconRise), new Vector2(size.Icon, size.Icon));
+        return image;
+    }
+
+    /// <summary>A switch: its blue "on" and red "off" round buttons in one place, one showing at a time, both
+    /// <paramref name="toggle"/>. Named <c>_button{name}On</c> and <c>_button{name}Off</c>, with the icons
+    /// <c>{icon}_on</c> and <c>{icon}_off</c>.</summary>
+    public static (Button On, Button Off) Switch(Node parent, string name, string icon, Vector2 at, RoundSize size, Action toggle)
+    {
+        var on = RoundButton(parent, $"_button{name}On", "blue", $"{icon}_on", at, size).OnClick(toggle);
+        return (on, RoundButton(parent, $"_button{name}Off", "red", $"{icon}_off", at, size).OnClick(toggle));
     }
 
     /// <summary>The close button of a panel of <paramref name="panelSize"/> with its title ribbon at

@@ -11,24 +11,17 @@ internal static class PromotionAdsDialogTemplate
         DialogParts.Root(root);
         var panel = new Vector2(560, 460);
         DialogParts.Panel(root, panel);
-        var title = DialogParts.TitleRibbon(root, 218);
+        var d = root.AddComponent<PromotionAdsDialog>();
+        d.titleText = DialogParts.TitleRibbon(root, 218);
         var bannerNode = root.CreateChild("promotionBanner");
         bannerNode.LocalPosition = new Vector3(0, 40, 0);
         var banner = bannerNode.AddComponent<Image>();
         banner.Texture = root.Host?.Assets.LoadTexture("Images/UI/Promotion/starvault") ?? Texture.Solid("promotion", 8, 8, Color.FromHex(0x2B2D62));
         banner.Size = new Vector2(476, 204);
-        var bannerButton = bannerNode.AddComponent<Button>();
-        var download = DialogParts.Button(root, "promotionButton", DialogParts.ButtonColor.Orange, new Vector2(0, -150), new Vector2(250, 84));
-        var downloadText = DialogParts.ButtonText(download, "downloadText");
+        bannerNode.AddComponent<Button>().OnClick(d.OnClickPromotion);
+        var download = DialogParts.Button(root, "promotionButton", DialogParts.ButtonColor.Orange, new Vector2(0, -150), new Vector2(250, 84)).OnClick(d.OnClickPromotion);
+        var downloadText = d.downloadText = DialogParts.ButtonText(download, "downloadText");
         downloadText.Outline = Color.FromHex(0x7A3E0A);
-        var close = DialogParts.CloseButton(root, panel, 218);
-        var dialog = root.AddComponent<PromotionAdsDialog>(d =>
-        {
-            d.titleText = title;
-            d.downloadText = downloadText;
-        });
-        bannerButton.Clicked += dialog.OnClickPromotion;
-        download.Clicked += dialog.OnClickPromotion;
-        close.Clicked += dialog.OnClickClose;
+        DialogParts.CloseButton(root, panel, 218).OnClick(d.OnClickClose);
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Orbo.Engine;
 
@@ -11,63 +10,47 @@ namespace Orbo.Platform.Firebase;
 /// </summary>
 public sealed partial class RemoteConfigCache
 {
-    static readonly JsonSerializerOptions Json = CacheJson.Default.Options;
+    readonly StandInStore<State> _store;
 
-    readonly StandInFile _file;
-    State _state = new();
-
-    RemoteConfigCache(string? path, EngineLog? log)
-    {
-        _file = new StandInFile(path, log, "remote config stand-in");
-    }
+    RemoteConfigCache(string? path, EngineLog? log) =>
+        _store = new(path, log, "remote config stand-in", CacheJson.Default.Options, "the cache starts empty", State.Complete);
 
     public static RemoteConfigCache InMemory() => new(null, null);
 
     /// <summary>Reads the cache file (absent: an empty cache). A damaged file is set aside and the cache starts empty.</summary>
-    public static RemoteConfigCache Open(string? path, EngineLog log)
-    {
-        var cache = new RemoteConfigCache(path, log);
-        cache.Load();
-        return cache;
-    }
+    public static RemoteConfigCache Open(string? path, EngineLog log) => new(path, log);
 
-    public Dictionary<string, string>? Fetched => _state.Fetched;
-    public Dictionary<string, string> Active => _state.Active;
-    public LastFetchStatus LastFetchStatus => _state.LastFetchStatus;
+    public Dictionary<string, string>? Fetched => _store.State.Fetched;
+    public Dictionary<string, string> Active => _store.State.Active;
+    public LastFetchStatus LastFetchStatus => _store.State.LastFetchStatus;
     /// <summary>The time of the last successful fetch; the Unix epoch before any.</summary>
-    public DateTime FetchTime => _state.FetchTime;
+    public DateTime FetchTime => _store.State.FetchTime;
 
     internal void RecordFetch(Dictionary<string, string> values, DateTime at)
     {
-        _state.Fetched = values;
-        _state.FetchTime = at;
-        _state.LastFetchStatus = LastFetchStatus.Success;
+        _store.State.Fetched = values;
+        _store.State.FetchTime = at;
+        _store.State.LastFetchStatus = LastFetchStatus.Success;
         Save();
     }
 
     internal void RecordFailure()
     {
-        _state.LastFetchStatus = LastFetchStatus.Failure;
+        _store.State.LastFetchStatus = LastFetchStatus.Failure;
         Save();
     }
 
     /// <summary>Makes the fetched values the active ones; false when nothing new was fetched.</summary>
     internal bool Activate()
     {
-        if (_state.Fetched == null) return false;
-        _state.Active = _state.Fetched;
-        _state.Fetched = null;
+        if (_store.State.Fetched == null) return false;
+        _store.State.Active = _store.State.Fetched;
+        _store.State.Fetched = null;
         Save();
         return true;
     }
 
-    void Load()
-    {
-        _state = _file.Read<State>(Json, "the cache starts empty") ?? new State();
-        _state.Active ??= new();
-    }
-
-    void Save() => _file.Write(_state, Json);
+    void Save() => _store.Save();
 
     [JsonSourceGenerationOptions(WriteIndented = true)]
     [JsonSerializable(typeof(State))]
@@ -79,5 +62,13 @@ public sealed partial class RemoteConfigCache
         public Dictionary<string, string> Active { get; set; } = new();
         public LastFetchStatus LastFetchStatus { get; set; } = LastFetchStatus.Pending;
         public DateTime FetchTime { get; set; } = DateTime.UnixEpoch;
+
+        /// <summary>A file may lack the active values, or hold null for them.</summary>
+        public static State Complete(State? read)
+        {
+            var state = read ?? new State();
+            state.Active ??= new();
+            return state;
+        }
     }
 }

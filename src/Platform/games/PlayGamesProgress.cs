@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Orbo.Engine;
 
@@ -13,61 +12,43 @@ public sealed partial class PlayGamesProgress
 {
     public const string FileName = "play-games.json";
 
-    static readonly JsonSerializerOptions Json = ProgressJson.Default.Options;
+    readonly StandInStore<State> _store;
 
-    readonly StandInFile _file;
-    State _state = new();
-
-    PlayGamesProgress(string? path, EngineLog? log)
-    {
-        _file = new StandInFile(path, log, "play games stand-in");
-    }
+    PlayGamesProgress(string? path, EngineLog? log) =>
+        _store = new(path, log, "play games stand-in", ProgressJson.Default.Options, "progress starts empty", State.Complete);
 
     public static PlayGamesProgress InMemory() => new(null, null);
 
-    public static PlayGamesProgress Open(string? path, EngineLog log)
-    {
-        var progress = new PlayGamesProgress(path, log);
-        progress.Load();
-        return progress;
-    }
+    public static PlayGamesProgress Open(string? path, EngineLog log) => new(path, log);
 
-    public IReadOnlyDictionary<string, long> Leaderboards => _state.Leaderboards;
+    public IReadOnlyDictionary<string, long> Leaderboards => _store.State.Leaderboards;
     /// <summary>Achievement id to percent complete (100: unlocked).</summary>
-    public IReadOnlyDictionary<string, double> Achievements => _state.Achievements;
-    public IReadOnlyDictionary<string, int> Steps => _state.Steps;
+    public IReadOnlyDictionary<string, double> Achievements => _store.State.Achievements;
+    public IReadOnlyDictionary<string, int> Steps => _store.State.Steps;
 
     internal void Score(string leaderboard, long score)
     {
         // A leaderboard keeps the player's best.
-        if (_state.Leaderboards.TryGetValue(leaderboard, out var best) && best >= score) return;
-        _state.Leaderboards[leaderboard] = score;
+        if (_store.State.Leaderboards.TryGetValue(leaderboard, out var best) && best >= score) return;
+        _store.State.Leaderboards[leaderboard] = score;
         Save();
     }
 
     internal void Progress(string achievement, double percent)
     {
         var now = Math.Clamp(percent, 0, 100);
-        if (_state.Achievements.TryGetValue(achievement, out var before) && before >= now) return;
-        _state.Achievements[achievement] = now;
+        if (_store.State.Achievements.TryGetValue(achievement, out var before) && before >= now) return;
+        _store.State.Achievements[achievement] = now;
         Save();
     }
 
     internal void Increment(string achievement, int steps)
     {
-        _state.Steps[achievement] = _state.Steps.GetValueOrDefault(achievement) + steps;
+        _store.State.Steps[achievement] = _store.State.Steps.GetValueOrDefault(achievement) + steps;
         Save();
     }
 
-    void Load()
-    {
-        _state = _file.Read<State>(Json, "progress starts empty") ?? new State();
-        _state.Leaderboards ??= new();
-        _state.Achievements ??= new();
-        _state.Steps ??= new();
-    }
-
-    void Save() => _file.Write(_state, Json);
+    void Save() => _store.Save();
 
     [JsonSourceGenerationOptions(WriteIndented = true)]
     [JsonSerializable(typeof(State))]
@@ -78,5 +59,15 @@ public sealed partial class PlayGamesProgress
         public Dictionary<string, long> Leaderboards { get; set; } = new();
         public Dictionary<string, double> Achievements { get; set; } = new();
         public Dictionary<string, int> Steps { get; set; } = new();
+
+        /// <summary>A file may lack a table, or hold null for it.</summary>
+        public static State Complete(State? read)
+        {
+            var state = read ?? new State();
+            state.Leaderboards ??= new();
+            state.Achievements ??= new();
+            state.Steps ??= new();
+            return state;
+        }
     }
 }

@@ -59,7 +59,7 @@ public sealed class AndroidNotificationCenter
             return -1;
         }
         var entry = Store.Add(channelId, notification);
-        _host.Log.Info($"notifications stand-in: '{entry.Title}' scheduled for {entry.FireTime:yyyy-MM-dd HH:mm} (#{entry.Id})");
+        _host.Log.Info($"notifications stand-in: '{entry.Title}' scheduled for {entry.FireTime.ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)} (#{entry.Id})");
         return entry.Id;
     }
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 using Orbo.Engine;
 
@@ -13,32 +12,22 @@ public sealed partial class NotificationStore
 {
     public const string FileName = "notifications.json";
 
-    static readonly JsonSerializerOptions Json = ScheduleJson.Default.Options;
+    readonly StandInStore<State> _store;
 
-    readonly StandInFile _file;
-    State _state = new();
-
-    NotificationStore(string? path, EngineLog? log)
-    {
-        _file = new StandInFile(path, log, "notifications stand-in");
-    }
+    NotificationStore(string? path, EngineLog? log) =>
+        _store = new(path, log, "notifications stand-in", ScheduleJson.Default.Options, "nothing is scheduled", State.Complete);
 
     public static NotificationStore InMemory() => new(null, null);
 
-    public static NotificationStore Open(string? path, EngineLog log)
-    {
-        var store = new NotificationStore(path, log);
-        store.Load();
-        return store;
-    }
+    public static NotificationStore Open(string? path, EngineLog log) => new(path, log);
 
-    public IReadOnlyList<AndroidNotificationChannel> Channels => _state.Channels;
-    public IReadOnlyList<DeviceNotification> Notifications => _state.Notifications;
+    public IReadOnlyList<AndroidNotificationChannel> Channels => _store.State.Channels;
+    public IReadOnlyList<DeviceNotification> Notifications => _store.State.Notifications;
 
     internal void PutChannel(AndroidNotificationChannel channel)
     {
-        _state.Channels.RemoveAll(c => c.Id == channel.Id);
-        _state.Channels.Add(channel);
+        _store.State.Channels.RemoveAll(c => c.Id == channel.Id);
+        _store.State.Channels.Add(channel);
         Save();
     }
 
@@ -46,14 +35,14 @@ public sealed partial class NotificationStore
     {
         var entry = new DeviceNotification
         {
-            Id = ++_state.LastId,
+            Id = ++_store.State.LastId,
             ChannelId = channelId,
             Title = notification.Title,
             Text = notification.Text,
             SmallIcon = notification.SmallIcon,
             FireTime = DateTime.SpecifyKind(notification.FireTime, DateTimeKind.Unspecified),
         };
-        _state.Notifications.Add(entry);
+        _store.State.Notifications.Add(entry);
         Save();
         return entry;
     }
@@ -66,17 +55,10 @@ public sealed partial class NotificationStore
 
     internal void Remove(Predicate<DeviceNotification> which)
     {
-        if (_state.Notifications.RemoveAll(which) > 0) Save();
+        if (_store.State.Notifications.RemoveAll(which) > 0) Save();
     }
 
-    void Load()
-    {
-        _state = _file.Read<State>(Json, "nothing is scheduled") ?? new State();
-        _state.Channels ??= new();
-        _state.Notifications ??= new();
-    }
-
-    void Save() => _file.Write(_state, Json);
+    void Save() => _store.Save();
 
     [JsonSourceGenerationOptions(WriteIndented = true, UseStringEnumConverter = true)]
     [JsonSerializable(typeof(State))]
@@ -87,5 +69,14 @@ public sealed partial class NotificationStore
         public int LastId { get; set; }
         public List<AndroidNotificationChannel> Channels { get; set; } = new();
         public List<DeviceNotification> Notifications { get; set; } = new();
+
+        /// <summary>A file may lack a list, or hold null for it.</summary>
+        public static State Complete(State? read)
+        {
+            var state = read ?? new State();
+            state.Channels ??= new();
+            state.Notifications ??= new();
+            return state;
+        }
     }
 }

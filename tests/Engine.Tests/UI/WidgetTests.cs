@@ -41,6 +41,24 @@ public class WidgetTests
         Assert.Equal((1, 1), (aboveClicks, belowClicks));
     }
 
+    // Builders make, keep and hook a widget in one statement.
+    [Fact]
+    public void OnClick_hooks_after_the_handlers_before_and_gives_back_the_button_it_hooked()
+    {
+        var (host, canvas) = Screen();
+        using var _ = host;
+        var calls = new List<string>();
+        var made = AddButton(canvas, "button", new(320, 480), new(100, 100));
+        var kept = made.OnClick(() => calls.Add("first")).OnClick(() => calls.Add("second"));
+        host.Step();
+
+        host.Input.InjectTap(new(320, 480));
+        host.Step(2);
+
+        Assert.Same(made, kept);
+        Assert.Equal(["first", "second"], calls);
+    }
+
     [Fact]
     public void Pressed_and_disabled_looks_swap_or_tint_the_image()
     {

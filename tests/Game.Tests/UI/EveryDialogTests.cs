@@ -93,9 +93,16 @@ public sealed class EveryDialogTests : IDisposable
     public void Every_dialog_is_checked()
     {
         var dialogs = typeof(Dialog<>).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && t.BaseType is { IsGenericType: true } b && b.GetGenericTypeDefinition() == typeof(Dialog<>))
+            .Where(t => !t.IsAbstract && IsDialog(t))
             .Select(t => t.Name).Except([nameof(EffectBoosterItem)]);
         Assert.Empty(dialogs.Except(Dialogs.Keys));
+    }
+
+    static bool IsDialog(Type type)
+    {
+        for (var t = type.BaseType; t != null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(Dialog<>)) return true;
+        return false;
     }
 
     // The banner is drawn over everything at the bottom of the screen: a tap there goes to the ad.

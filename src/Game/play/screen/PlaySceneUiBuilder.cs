@@ -21,9 +21,9 @@ internal static class PlaySceneUiBuilder
         var canvasNode = root.CreateChild("Canvas");
         p.canvas = canvasNode.AddComponent<Canvas>();
         AddCoinLayer(canvasNode, p);
-        p._shopButton = RoundButton(canvasNode, "_shopButton", "round_orange", "Images/UI/Icon/shop", TOP_BUTTON_SIZE);
-        p._pauseButton = RoundButton(canvasNode, "_pauseButton", "round_blue", "Images/UI/Icon/pause", TOP_BUTTON_SIZE);
-        var promotion = RoundButton(canvasNode, "promotionButton", "round_green", "Images/UI/Promotion/starvault", TOP_BUTTON_SIZE);
+        p._shopButton = DialogParts.RoundButton(canvasNode, "_shopButton", "orange", "Images/UI/Icon/shop", Vector2.Zero, RoundButtons(TOP_BUTTON_SIZE)).OnClick(p.OnClickShop);
+        p._pauseButton = DialogParts.RoundButton(canvasNode, "_pauseButton", "blue", "Images/UI/Icon/pause", Vector2.Zero, RoundButtons(TOP_BUTTON_SIZE)).OnClick(p.OnClickPause);
+        var promotion = DialogParts.RoundButton(canvasNode, "promotionButton", "green", "Images/UI/Promotion/starvault", Vector2.Zero, RoundButtons(TOP_BUTTON_SIZE)).OnClick(p.OnClickPromotion);
         promotion.Node.LocalPosition = new Vector3(640 - 52, 960 - 120, 0);
 
         p._levelLabel = DialogParts.Text(canvasNode, "_levelLabel", Vector2.Zero, new Vector2(150, 40), 28, Color.White, bold: true);
@@ -31,18 +31,11 @@ internal static class PlaySceneUiBuilder
 
         p._shiningSprRoll = Glow(canvasNode, "_shiningSprRoll");
         p._shiningSprDynamite = Glow(canvasNode, "_shiningSprDynamite");
-        (p._rollButton, p.amountBoosterRoll_, p._plusIconRoll) = BoosterButton(canvasNode, "_rollButton", "new_clock", "amountBoosterRoll_", "_plusIconRoll");
-        (p._dynamiteButton, p.amountBoosterDynamite_, p._plusIconDynamite) = BoosterButton(canvasNode, "_dynamiteButton", "new_bomb", "amountBoosterDynamite_", "_plusIconDynamite");
-        (p._videoButton, p.amountBoosterChangeEgg_, p._plusIconWatchAd) = BoosterButton(canvasNode, "_videoButton", "change_egg", "amountBoosterChangeEgg_", "_plusIconWatchAd");
+        (p._rollButton, p.amountBoosterRoll_, p._plusIconRoll) = BoosterButton(canvasNode, "_rollButton", "new_clock", "amountBoosterRoll_", "_plusIconRoll", p.OnClickRoll);
+        (p._dynamiteButton, p.amountBoosterDynamite_, p._plusIconDynamite) = BoosterButton(canvasNode, "_dynamiteButton", "new_bomb", "amountBoosterDynamite_", "_plusIconDynamite", p.OnClickDynamite);
+        (p._videoButton, p.amountBoosterChangeEgg_, p._plusIconWatchAd) = BoosterButton(canvasNode, "_videoButton", "change_egg", "amountBoosterChangeEgg_", "_plusIconWatchAd", p.OnClickVideo);
 
         AddLevelChooser(canvasNode, p);
-
-        p._shopButton.Clicked += p.OnClickShop;
-        p._pauseButton.Clicked += p.OnClickPause;
-        promotion.Clicked += p.OnClickPromotion;
-        p._rollButton.Clicked += p.OnClickRoll;
-        p._dynamiteButton.Clicked += p.OnClickDynamite;
-        p._videoButton.Clicked += p.OnClickVideo;
     }
 
     /// <summary>The development level chooser, hidden: a veil that holds every touch and a box for the number.</summary>
@@ -81,31 +74,19 @@ internal static class PlaySceneUiBuilder
         DialogParts.Icon(layer, "coin", "Images/UI/Coin/coin_1", Vector2.Zero, new Vector2(52, 52));
         p.coinsText = DialogParts.Text(layer, "coinsText", new Vector2(70, 1), new Vector2(76, 32), 26, Color.White, bold: true);
         p.coinsText.Outline = LabelOutline;
-        var video = RoundButton(layer, "watchAdsCoinButton", "round_green", "Images/UI/Icon/video", 44);
+        var video = DialogParts.RoundButton(layer, "watchAdsCoinButton", "green", "Images/UI/Icon/video", Vector2.Zero, RoundButtons(44)).OnClick(p.OnClickWatchAdsCoinButton);
         video.Node.LocalPosition = new Vector3(138, 0, 0);
-        video.Clicked += p.OnClickWatchAdsCoinButton;
         RewardedAdButton.Mark(video);
         p._coinLayer = layer;
     }
 
-    static Button RoundButton(Node parent, string name, string look, string iconPath, float size)
-    {
-        var node = parent.CreateChild(name);
-        var image = node.AddComponent<Image>();
-        image.Texture = Load(parent, $"Images/UI/Button/{look}", Color.FromHex(0x3A8FD9));
-        image.Size = new Vector2(size, size);
-        var button = node.AddComponent<Button>();
-        DialogParts.Icon(node, "icon", iconPath, new Vector2(0, 2), new Vector2(size * 0.62f, size * 0.62f));
-        return button;
-    }
-
-    static (Button, Label, Node) BoosterButton(Node canvas, string name, string art, string stockName, string plusName)
+    static (Button, Label, Node) BoosterButton(Node canvas, string name, string art, string stockName, string plusName, Action use)
     {
         var node = canvas.CreateChild(name);
         var image = node.AddComponent<Image>();
         image.Texture = Load(canvas, $"Images/UI/Booster/{art}", Color.FromHex(0xF0A030));
         image.Size = new Vector2(BOOSTER_SIZE, BOOSTER_SIZE);
-        var button = node.AddComponent<Button>();
+        var button = node.AddComponent<Button>().OnClick(use);
         // The stock label sits on its badge; both show while there is stock.
         var badge = DialogParts.Icon(node, stockName + "Badge", "Images/UI/Badge/count", new Vector2(26, 28), new Vector2(40, 27));
         var stock = DialogParts.Text(badge.Node, stockName, new Vector2(0, 1), new Vector2(34, 24), 20, Color.White, bold: true);
@@ -113,6 +94,8 @@ internal static class PlaySceneUiBuilder
         var plus = DialogParts.Icon(node, plusName, "Images/UI/Icon/plus", new Vector2(26, 28), new Vector2(30, 30));
         return (button, stock, plus.Node);
     }
+
+    static DialogParts.RoundSize RoundButtons(float size) => new(size, size * 0.62f, 2);
 
     static Node Glow(Node canvas, string name)
     {

@@ -9,7 +9,7 @@ namespace Orbo.UI;
 /// all within a three-hour window that the free step opens. When the window runs out while the dialog is open,
 /// the road starts over.
 /// </summary>
-public sealed class HourlyGiftDialog : Dialog<HourlyGiftDialog>
+public sealed class HourlyGiftDialog : GiftDialog<HourlyGiftDialog>
 {
     public const string TEMPLATE = TEMPLATE_FOLDER + nameof(HourlyGiftDialog);
     public const int WINDOW_SECONDS = 10800;
@@ -60,26 +60,10 @@ public sealed class HourlyGiftDialog : Dialog<HourlyGiftDialog>
         return WINDOW_SECONDS;
     }
 
-    protected override void Start()
-    {
-        ServiceLocator.Resolve<ITrackEventManager>().TrackOpen(CATEGORY);
-        base.Start();
-        UpdateUI();
-    }
+    protected override string Category => CATEGORY;
 
-    protected override void OnDestroy()
-    {
-        ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.Update_Notification_Booster);
-        base.OnDestroy();
-    }
-
-    protected override void UpdateLanguage()
-    {
-        titleText.Text = Translate("title_hourly_gift");
-        claimText.Text = Translate("claim");
-        claimFreeText.Text = Translate("claim");
-        descriptionText.Text = Translate("wait_time");
-    }
+    protected override (Label, string)[] Texts =>
+        [(titleText, "title_hourly_gift"), (claimText, "claim"), (claimFreeText, "claim"), (descriptionText, "wait_time")];
 
     protected override void Update()
     {
@@ -95,7 +79,7 @@ public sealed class HourlyGiftDialog : Dialog<HourlyGiftDialog>
         (state == LevelReward.Wait ? timeWaiting_ : timeRemain_).Text = Countdown.Format(remaining);
     }
 
-    internal void UpdateUI()
+    internal override void UpdateUI()
     {
         var state = Gift.LevelReward;
         var waiting = state == LevelReward.Wait;
@@ -131,11 +115,7 @@ public sealed class HourlyGiftDialog : Dialog<HourlyGiftDialog>
         locked = false;
     }
 
-    public void OnClickClaimAdsButton()
-    {
-        if (!BeginTap()) return;
-        ServiceLocator.Resolve<IMultiAdsManager>().ShowRewardedVideoAd(ClaimedRewardWithAd, Track.Category.dialog_hourly_gift, () => locked = false);
-    }
+    public void OnClickClaimAdsButton() => ClaimWithAd(ClaimedRewardWithAd);
 
     void ClaimedRewardWithAd()
     {

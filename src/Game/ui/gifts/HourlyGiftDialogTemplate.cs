@@ -15,41 +15,20 @@ internal static class HourlyGiftDialogTemplate
 
     public static void Build(Node root)
     {
-        DialogParts.Root(root, DialogParts.BELOW_BOOSTER_RIBBON);
-        var panel = new Vector2(580, 640);
-        DialogParts.Panel(root, panel);
-        var title = DialogParts.TitleRibbon(root, 300);
-        var close = DialogParts.CloseButton(root, panel, 300);
+        var d = root.AddComponent<HourlyGiftDialog>();
+        d.titleText = DialogParts.Frame(root, new Vector2(580, 640), 300, d.Hide, DialogParts.BELOW_BOOSTER_RIBBON);
         var road = Road(root);
-        var reward = Reward(root, out var icon, out var amount, out var remain);
-        var wait = Waiting(root, out var description, out var waiting);
-        var free = DialogParts.Button(root, "claimFreeButton_", DialogParts.ButtonColor.Green, new Vector2(0, -236), new Vector2(270, 92));
-        var freeText = DialogParts.ButtonText(free, "claimFreeText", 34);
-        var ad = DialogParts.Button(root, "claimButton_", DialogParts.ButtonColor.Green, new Vector2(0, -236), new Vector2(270, 92));
+        (d.firstReward_, d.secondReward_, d.thirdReward_, d.fourReward_) = (road[0], road[1], road[2], road[3]);
+        d.rectReward_ = Reward(root, out d.iconCoin_, out d.amountCoin_, out d.timeRemain_);
+        d.rectWait_ = Waiting(root, out d.descriptionText, out d.timeWaiting_);
+        var free = d.claimFreeButton_ = DialogParts.Button(root, "claimFreeButton_", DialogParts.ButtonColor.Green, new Vector2(0, -236), new Vector2(270, 92)).OnClick(d.OnClickClaimFreeButton);
+        d.claimFreeText = DialogParts.ButtonText(free, "claimFreeText", 34);
+        var ad = d.claimButton_ = DialogParts.Button(root, "claimButton_", DialogParts.ButtonColor.Green, new Vector2(0, -236), new Vector2(270, 92)).OnClick(d.OnClickClaimAdsButton);
         DialogParts.Icon(ad.Node, "video", "Images/UI/Icon/video", new Vector2(-80, 4), new Vector2(54, 54));
         RewardedAdButton.Mark(ad);
-        var adText = DialogParts.ButtonText(ad, "claimText", 34);
+        var adText = d.claimText = DialogParts.ButtonText(ad, "claimText", 34);
         adText.Node.LocalPosition = new Vector3(28, 3, 0);
         adText.Size = new Vector2(160, 60);
-        var dialog = root.AddComponent<HourlyGiftDialog>(d =>
-        {
-            d.titleText = title;
-            (d.firstReward_, d.secondReward_, d.thirdReward_, d.fourReward_) = (road[0], road[1], road[2], road[3]);
-            d.rectReward_ = reward;
-            d.iconCoin_ = icon;
-            d.amountCoin_ = amount;
-            d.timeRemain_ = remain;
-            d.rectWait_ = wait;
-            d.descriptionText = description;
-            d.timeWaiting_ = waiting;
-            d.claimFreeButton_ = free;
-            d.claimFreeText = freeText;
-            d.claimButton_ = ad;
-            d.claimText = adText;
-        });
-        close.Clicked += dialog.Hide;
-        free.Clicked += dialog.OnClickClaimFreeButton;
-        ad.Clicked += dialog.OnClickClaimAdsButton;
     }
 
     /// <summary>Four stepping stones, each with the coins it pays under it.</summary>

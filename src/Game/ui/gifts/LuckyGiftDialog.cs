@@ -5,7 +5,7 @@ using Qel;
 namespace Orbo.UI;
 
 /// <summary>The daily gift: once every 24 hours a rewarded ad gives one of each booster.</summary>
-public sealed class LuckyGiftDialog : Dialog<LuckyGiftDialog>
+public sealed class LuckyGiftDialog : GiftDialog<LuckyGiftDialog>
 {
     public const string TEMPLATE = TEMPLATE_FOLDER + nameof(LuckyGiftDialog);
     const string CATEGORY = "dialog_daily_gift";
@@ -21,39 +21,19 @@ public sealed class LuckyGiftDialog : Dialog<LuckyGiftDialog>
 
     static ILuckyGiftManager Gift => ServiceLocator.Resolve<ILuckyGiftManager>();
 
-    protected override void Start()
-    {
-        ServiceLocator.Resolve<ITrackEventManager>().TrackOpen(CATEGORY);
-        base.Start();
-        UpdateUI();
-    }
+    protected override string Category => CATEGORY;
 
-    protected override void OnDestroy()
-    {
-        ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.Update_Notification_Booster);
-        base.OnDestroy();
-    }
+    protected override (Label, string)[] Texts =>
+        [(titleLabel_, "daily_gift_title"), (contentLabel_, "gift_content"), (claimAdsText, "claim"), (claimAdsLockText, "wait_to_next_day")];
 
-    protected override void UpdateLanguage()
-    {
-        titleLabel_.Text = Translate("daily_gift_title");
-        contentLabel_.Text = Translate("gift_content");
-        claimAdsText.Text = Translate("claim");
-        claimAdsLockText.Text = Translate("wait_to_next_day");
-    }
-
-    internal void UpdateUI()
+    internal override void UpdateUI()
     {
         var open = Gift.CanOpenDailyReward();
         ClaimAdsButton_.Node.SetActive(open);
         LockClaimAdsButton_.Node.SetActive(!open);
     }
 
-    public void OnClickClaimAdsButton()
-    {
-        if (!BeginTap()) return;
-        ServiceLocator.Resolve<IMultiAdsManager>().ShowRewardedVideoAd(ClaimGift, Track.Category.dialog_hourly_gift, () => locked = false);
-    }
+    public void OnClickClaimAdsButton() => ClaimWithAd(ClaimGift);
 
     void ClaimGift()
     {

@@ -13,37 +13,27 @@ internal static class CompleteDialogTemplate
     {
         DialogParts.Root(root);
         DialogParts.Panel(root, new Vector2(540, 440));
+        var d = root.AddComponent<CompleteDialog>();
         for (var i = -1; i <= 1; i++)
         {
             var star = DialogParts.Icon(root, $"star{i + 1}", "Images/UI/Icon/star", new Vector2(i * 96, 262 + (i == 0 ? 18 : 0)), new Vector2(i == 0 ? 104 : 84, i == 0 ? 104 : 84));
             star.Color = Gold;
         }
-        var title = DialogParts.TitleRibbon(root, 208);
-        var scoreLabel = DialogParts.Text(root, "scoreLabelText", new Vector2(0, 104), new Vector2(420, 44), 30, DialogParts.TextBrown);
-        var score = DialogParts.Text(root, "scoreText", new Vector2(0, 44), new Vector2(420, 72), 56, DialogParts.TextBrown, bold: true);
+        d.titleText = DialogParts.TitleRibbon(root, 208);
+        d.scoreLabelText = DialogParts.Text(root, "scoreLabelText", new Vector2(0, 104), new Vector2(420, 44), 30, DialogParts.TextBrown);
+        d.scoreText = DialogParts.Text(root, "scoreText", new Vector2(0, 44), new Vector2(420, 72), 56, DialogParts.TextBrown, bold: true);
 
-        var claim = DialogParts.Button(root, "claimButton", DialogParts.ButtonColor.Orange, new Vector2(-118, -110), new Vector2(210, 96));
+        var claim = DialogParts.Button(root, "claimButton", DialogParts.ButtonColor.Orange, new Vector2(-118, -110), new Vector2(210, 96)).OnClick(d.OnClickClaimButton);
         DialogParts.Icon(claim.Node, "coin", "Images/UI/Coin/coin_1", new Vector2(-62, 4), new Vector2(46, 46));
-        var claimText = DialogParts.ButtonText(claim, "claimText", 30);
+        var claimText = d.claimText = DialogParts.ButtonText(claim, "claimText", 30);
         claimText.Node.LocalPosition = new Vector3(22, 4, 0);
         claimText.Size = new Vector2(120, 56);
-        var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(118, -110), new Vector2(210, 96));
+        var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(118, -110), new Vector2(210, 96)).OnClick(d.OnClickWatchAdsButton);
         RewardedAdButton.Mark(watch);
         DialogParts.Icon(watch.Node, "video", "Images/UI/Icon/video", new Vector2(-58, 4), new Vector2(54, 54));
         DialogParts.Icon(watch.Node, "coin", "Images/UI/Coin/coin_1", new Vector2(58, 4), new Vector2(46, 46));
-        var videoCoins = DialogParts.ButtonText(watch, "videoCoinsText", 32);
+        var videoCoins = d.videoCoinsText = DialogParts.ButtonText(watch, "videoCoinsText", 32);
         videoCoins.Node.LocalPosition = new Vector3(4, 4, 0);
         videoCoins.Size = new Vector2(64, 56);
-
-        var dialog = root.AddComponent<CompleteDialog>(d =>
-        {
-            d.titleText = title;
-            d.scoreLabelText = scoreLabel;
-            d.scoreText = score;
-            d.claimText = claimText;
-            d.videoCoinsText = videoCoins;
-        });
-        claim.Clicked += dialog.OnClickClaimButton;
-        watch.Clicked += dialog.OnClickWatchAdsButton;
     }
 }

@@ -10,9 +10,8 @@ internal static class GameCompleteDialogTemplate
     {
         DialogParts.Root(root);
         DialogParts.Panel(root, new Vector2(500, 320));
-        var info = DialogParts.Text(root, "infoText", new Vector2(0, 10), new Vector2(430, 200), 32, DialogParts.TextBrown, bold: true, wrap: true);
-        var close = DialogParts.CloseButton(root, new Vector2(222, 132));
-        var dialog = root.AddComponent<GameCompleteDialog>(d => d.infoText = info);
-        close.Clicked += dialog.OnClickClose;
+        var d = root.AddComponent<GameCompleteDialog>();
+        d.infoText = DialogParts.Text(root, "infoText", new Vector2(0, 10), new Vector2(430, 200), 32, DialogParts.TextBrown, bold: true, wrap: true);
+        DialogParts.CloseButton(root, new Vector2(222, 132)).OnClick(d.OnClickClose);
     }
 }

@@ -11,33 +11,19 @@ internal static class ReviveDialogTemplate
 
     public static void Build(Node root)
     {
-        DialogParts.Root(root);
-        var panel = new Vector2(540, 460);
-        DialogParts.Panel(root, panel);
-        var title = DialogParts.TitleRibbon(root, 218);
-        var close = DialogParts.CloseButton(root, panel, 218);
-        var content = DialogParts.Text(root, "contentText", new Vector2(0, 92), new Vector2(450, 110), 30, DialogParts.TextBrown, wrap: true);
-        var bar = CountdownBar(root, new Vector2(0, -4));
+        var d = root.AddComponent<ReviveDialog>();
+        d.titleText = DialogParts.Frame(root, new Vector2(540, 460), 218, d.OnClickOutSide);
+        d.contentText = DialogParts.Text(root, "contentText", new Vector2(0, 92), new Vector2(450, 110), 30, DialogParts.TextBrown, wrap: true);
+        d.countDownTimeBar = CountdownBar(root, new Vector2(0, -4));
 
-        var buy = DialogParts.Button(root, "buyCoinButton", DialogParts.ButtonColor.Orange, new Vector2(-118, -130), new Vector2(210, 96));
+        var buy = DialogParts.Button(root, "buyCoinButton", DialogParts.ButtonColor.Orange, new Vector2(-118, -130), new Vector2(210, 96)).OnClick(d.OnClickBuyCoinButton);
         DialogParts.Icon(buy.Node, "coin", "Images/UI/Coin/coin_1", new Vector2(-36, 4), new Vector2(50, 50));
-        var cost = DialogParts.ButtonText(buy, "costText", 36);
+        var cost = d.costText = DialogParts.ButtonText(buy, "costText", 36);
         cost.Node.LocalPosition = new Vector3(30, 4, 0);
         cost.Size = new Vector2(80, 56);
-        var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(118, -130), new Vector2(210, 96));
+        var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(118, -130), new Vector2(210, 96)).OnClick(d.OnClickWatchAdsButton);
         RewardedAdButton.Mark(watch);
         DialogParts.Icon(watch.Node, "video", "Images/UI/Icon/video", new Vector2(0, 4), new Vector2(60, 60));
-
-        var dialog = root.AddComponent<ReviveDialog>(d =>
-        {
-            d.titleText = title;
-            d.contentText = content;
-            d.countDownTimeBar = bar;
-            d.costText = cost;
-        });
-        buy.Clicked += dialog.OnClickBuyCoinButton;
-        watch.Clicked += dialog.OnClickWatchAdsButton;
-        close.Clicked += dialog.OnClickOutSide;
     }
 
     /// <summary>The track and the fill; the fill grows from the left edge as its node is scaled horizontally.</summary>

@@ -13,31 +13,14 @@ internal static class AppRateDialogTemplate
 
     public static void Build(Node root)
     {
-        Root(root);
-        var panel = new Vector2(540, 420);
-        Panel(root, panel);
-        var title = TitleRibbon(root, 198);
-        var close = CloseButton(root, panel, 198);
-        var question = Text(root, "rateQuestionText", new Vector2(0, 60), new Vector2(460, 140), 30, TextBrown, wrap: true);
-        var stars = new Node[STARS];
+        var d = root.AddComponent<AppRateDialog>();
+        d.titleText = Frame(root, new Vector2(540, 420), 198, d.OnClickClose);
+        d.rateQuestionText = Text(root, "rateQuestionText", new Vector2(0, 60), new Vector2(460, 140), 30, TextBrown, wrap: true);
         for (var i = 0; i < STARS; i++)
-            stars[i] = Star(root, i + 1, new Vector2((i - (STARS - 1) / 2f) * STAR_SPACING, -90));
-
-        var dialog = root.AddComponent<AppRateDialog>(d =>
-        {
-            d.titleText = title;
-            d.rateQuestionText = question;
-        });
-        for (var i = 0; i < STARS; i++)
-        {
-            var button = stars[i].GetComponent<Button>()!;
-            if (i == STARS - 1) button.Clicked += dialog.OnClickRate5Star;
-            else button.Clicked += dialog.OnClickRate1to4Star;
-        }
-        close.Clicked += dialog.OnClickClose;
+            Star(root, i + 1, new Vector2((i - (STARS - 1) / 2f) * STAR_SPACING, -90)).OnClick(i == STARS - 1 ? d.OnClickRate5Star : d.OnClickRate1to4Star);
     }
 
-    static Node Star(Node root, int stars, Vector2 at)
+    static Button Star(Node root, int stars, Vector2 at)
     {
         var node = root.CreateChild($"star{stars}Button");
         node.LocalPosition = new Vector3(at, 0);
@@ -45,7 +28,6 @@ internal static class AppRateDialogTemplate
         image.Texture = root.Host?.Assets.LoadTexture("Images/UI/Icon/star") ?? Texture.Solid("star", 8, 8, Color.FromHex(0xF0C030));
         image.Size = new Vector2(STAR_SIZE, STAR_SIZE);
         image.PreserveAspect = true;
-        node.AddComponent<Button>();
-        return node;
+        return node.AddComponent<Button>();
     }
 }

@@ -11,11 +11,8 @@ internal static class SuggestDialogTemplate
 
     public static void Build(Node root)
     {
-        Root(root);
-        var panel = new Vector2(540, 480);
-        Panel(root, panel);
-        var title = TitleRibbon(root, 228);
-        var close = CloseButton(root, panel, 228);
+        var d = root.AddComponent<SuggestDialog>();
+        d.titleText = Frame(root, new Vector2(540, 480), 228, d.OnClickClose);
 
         var box = root.CreateChild("inputBox");
         box.LocalPosition = new Vector3(0, 30, 0);
@@ -24,25 +21,15 @@ internal static class SuggestDialogTemplate
         boxImage.SliceBorder = 32;
         boxImage.Size = BoxSize;
         var inner = BoxSize - new Vector2(40, 30);
-        var placeholder = Text(box, "inputPlaceholderText", Vector2.Zero, inner, 24, TextBrown.WithAlpha(0.55f), wrap: true);
+        var placeholder = d.inputPlaceholderText = Text(box, "inputPlaceholderText", Vector2.Zero, inner, 24, TextBrown.WithAlpha(0.55f), wrap: true);
         var typed = Text(box, "inputSendText", Vector2.Zero, inner, 28, TextBrown, wrap: true);
-        var field = box.AddComponent<KeyboardTextField>(f =>
+        d.inputSendText = box.AddComponent<KeyboardTextField>(f =>
         {
             f.textLabel = typed;
             f.placeholderLabel = placeholder;
         });
 
-        var send = Button(root, "sendButton", ButtonColor.Green, new Vector2(0, -150), new Vector2(240, 84));
-        var sendText = ButtonText(send, "sendText", 30);
-
-        var dialog = root.AddComponent<SuggestDialog>(d =>
-        {
-            d.titleText = title;
-            d.inputPlaceholderText = placeholder;
-            d.inputSendText = field;
-            d.sendText = sendText;
-        });
-        send.Clicked += dialog.OnClickSend;
-        close.Clicked += dialog.OnClickClose;
+        var send = Button(root, "sendButton", ButtonColor.Green, new Vector2(0, -150), new Vector2(240, 84)).OnClick(d.OnClickSend);
+        d.sendText = ButtonText(send, "sendText", 30);
     }
 }

@@ -17,60 +17,28 @@ internal static class ShopDialogTemplate
     {
         DialogParts.Root(root);
         DialogParts.Panel(root, new Vector2(600, 850)).Node.LocalPosition = new Vector3(0, -20, 0);
-        var title = DialogParts.TitleRibbon(root, 404);
-        var close = DialogParts.CloseButton(root, new Vector2(600, 850), 404);
-        var coinTab = Tab(root, "coinButton_", "Images/UI/Coin/coin_2", new Vector2(-126, 318));
-        var boosterTab = Tab(root, "boosterButton_", "Images/UI/Booster/new_bomb", new Vector2(126, 318));
-        var plusCoin = TopBar.Build(root, new Vector2(-160, 236));
-        var restore = DialogParts.Button(root, "restoreButton", DialogParts.ButtonColor.Blue, new Vector2(150, 236), new Vector2(240, 64));
-        var restoreText = DialogParts.ButtonText(restore, "restoreText", 22);
+        var d = root.AddComponent<ShopDialog>();
+        d.titleText = DialogParts.TitleRibbon(root, 404);
+        DialogParts.CloseButton(root, new Vector2(600, 850), 404).OnClick(d.Hide);
+        d.coinButton_ = Tab(root, "coinButton_", "Images/UI/Coin/coin_2", new Vector2(-126, 318)).OnClick(d.OnClickCoinsButton);
+        d.boosterButton_ = Tab(root, "boosterButton_", "Images/UI/Booster/new_bomb", new Vector2(126, 318)).OnClick(d.OnClickBoosterButton);
+        TopBar.Build(root, new Vector2(-160, 236)).OnClick(d.OnClickPlusCoin);
+        var restore = DialogParts.Button(root, "restoreButton", DialogParts.ButtonColor.Blue, new Vector2(150, 236), new Vector2(240, 64)).OnClick(d.OnClickRestoreButton);
+        var restoreText = d.restoreText = DialogParts.ButtonText(restore, "restoreText", 22);
         restoreText.Outline = BlueOutline;
 
-        var coins = root.CreateChild("itemContainerCoins_");
-        var packs = new List<ShopItem>();
-        for (var i = 0; i < 5; i++) packs.Add(Pack(coins, $"shopItem{i}", new Vector2(0, 150 - 92 * i)));
+        var coins = d.itemContainerCoins_ = root.CreateChild("itemContainerCoins_");
+        for (var i = 0; i < 5; i++) d.shopItems.Add(Pack(coins, $"shopItem{i}", new Vector2(0, 150 - 92 * i)));
 
-        var boosters = root.CreateChild("itemContainerBooster_");
-        var entries = new List<BoosterItem>();
+        var boosters = d.itemContainerBooster_ = root.CreateChild("itemContainerBooster_");
         for (var i = 0; i < 3; i++)
-            entries.Add(BoosterEntryTemplate.Row<BoosterItem>(boosters, $"boosterItem{i}", new Vector2(0, 136 - 122 * i), withAdsButton: true));
-        var eggAmount = BoosterEntryTemplate.StockButton(boosters, "videoButton_", "Images/UI/Booster/change_egg", new Vector2(-150, -226));
-        var dynamiteAmount = BoosterEntryTemplate.StockButton(boosters, "dynamiteButton_", "Images/UI/Booster/new_bomb", new Vector2(0, -226));
-        var rollAmount = BoosterEntryTemplate.StockButton(boosters, "rollButton_", "Images/UI/Booster/new_clock", new Vector2(150, -226));
+            d.boosterItems.Add(BoosterEntryTemplate.Row<BoosterItem>(boosters, $"boosterItem{i}", new Vector2(0, 136 - 122 * i), withAdsButton: true));
+        (d.videoButton_, d.amountBoosterChangeEgg_) = BoosterEntryTemplate.StockButton(boosters, "videoButton_", "Images/UI/Booster/change_egg", new Vector2(-150, -226));
+        (d.dynamiteButton_, d.amountBoosterDynamite_) = BoosterEntryTemplate.StockButton(boosters, "dynamiteButton_", "Images/UI/Booster/new_bomb", new Vector2(0, -226));
+        (d.rollButton_, d.amountBoosterRoll_) = BoosterEntryTemplate.StockButton(boosters, "rollButton_", "Images/UI/Booster/new_clock", new Vector2(150, -226));
 
-        var (first, firstName, firstDownload, firstButton) = Promotion(root, "promotionFirst", "Images/UI/Promotion/starvault");
-        var (second, secondName, secondDownload, secondButton) = Promotion(root, "promotionSecond", "Images/UI/Promotion/marblerun");
-
-        var dialog = root.AddComponent<ShopDialog>(d =>
-        {
-            d.titleText = title;
-            d.restoreText = restoreText;
-            d.coinButton_ = coinTab;
-            d.boosterButton_ = boosterTab;
-            d.itemContainerCoins_ = coins;
-            d.itemContainerBooster_ = boosters;
-            d.shopItems = packs;
-            d.boosterItems = entries;
-            d.videoButton_ = eggAmount.Node.Parent!.Parent!;
-            d.dynamiteButton_ = dynamiteAmount.Node.Parent!.Parent!;
-            d.rollButton_ = rollAmount.Node.Parent!.Parent!;
-            d.amountBoosterChangeEgg_ = eggAmount;
-            d.amountBoosterDynamite_ = dynamiteAmount;
-            d.amountBoosterRoll_ = rollAmount;
-            d.promotionFirst = first;
-            d.promotionSecond = second;
-            d.promotionFirstName = firstName;
-            d.promotionSecondName = secondName;
-            d.promotionFirstDownload = firstDownload;
-            d.promotionSecondDownload = secondDownload;
-        });
-        close.Clicked += dialog.Hide;
-        coinTab.Clicked += dialog.OnClickCoinsButton;
-        boosterTab.Clicked += dialog.OnClickBoosterButton;
-        plusCoin.Clicked += dialog.OnClickPlusCoin;
-        restore.Clicked += dialog.OnClickRestoreButton;
-        firstButton.Clicked += dialog.OnClickPromoteFirst;
-        secondButton.Clicked += dialog.OnClickPromoteSecond;
+        (d.promotionFirst, d.promotionFirstName, d.promotionFirstDownload) = Promotion(root, "promotionFirst", "Images/UI/Promotion/starvault", d.OnClickPromoteFirst);
+        (d.promotionSecond, d.promotionSecondName, d.promotionSecondDownload) = Promotion(root, "promotionSecond", "Images/UI/Promotion/marblerun", d.OnClickPromoteSecond);
     }
 
     /// <summary>A tab: the raised look while another tab is shown, the pressed-in look (not tappable) while its own is.</summary>
@@ -98,44 +66,33 @@ internal static class ShopDialogTemplate
         card.SliceBorder = 40;
         card.Size = PackSize;
         card.RaycastTarget = false;
-        var icon = DialogParts.Icon(node, "icon", "Images/UI/Coin/coin_1", new Vector2(-212, 0), new Vector2(72, 72));
-        var amount = DialogParts.Text(node, "amountText", new Vector2(-24, 0), new Vector2(220, 44), 30, DialogParts.TextBrown, bold: true);
+        var item = node.AddComponent<ShopItem>();
+        item.icon = DialogParts.Icon(node, "icon", "Images/UI/Coin/coin_1", new Vector2(-212, 0), new Vector2(72, 72));
+        var amount = item.amountText = DialogParts.Text(node, "amountText", new Vector2(-24, 0), new Vector2(220, 44), 30, DialogParts.TextBrown, bold: true);
         amount.Align = TextAlign.Left;
 
         var badge = DialogParts.Icon(node, "percentBadge", "Images/UI/Badge/count", new Vector2(-196, 26), new Vector2(74, 36));
         badge.PreserveAspect = false;
         badge.Color = BadgeRed;
-        var percent = DialogParts.Text(badge.Node, "percentText", new Vector2(0, 1), new Vector2(64, 28), 22, Color.White, bold: true);
+        var percent = item.percentText = DialogParts.Text(badge.Node, "percentText", new Vector2(0, 1), new Vector2(64, 28), 22, Color.White, bold: true);
         percent.Outline = DialogParts.TitleOutline;
 
-        var buyLayer = node.CreateChild("buyLayer");
+        var buyLayer = item.buyLayer = node.CreateChild("buyLayer");
         buyLayer.LocalPosition = new Vector3(178, 0, 0);
-        var buy = DialogParts.Button(buyLayer, "buyButton", DialogParts.ButtonColor.Orange, Vector2.Zero, new Vector2(160, 66));
-        var price = DialogParts.ButtonText(buy, "priceText", 28);
+        var buy = DialogParts.Button(buyLayer, "buyButton", DialogParts.ButtonColor.Orange, Vector2.Zero, new Vector2(160, 66)).OnClick(item.OnClickBuy);
+        var price = item.priceText = DialogParts.ButtonText(buy, "priceText", 28);
         price.Outline = OrangeOutline;
 
-        var adsLayer = node.CreateChild("adsLayer");
+        var adsLayer = item.adsLayer = node.CreateChild("adsLayer");
         adsLayer.LocalPosition = new Vector3(178, 0, 0);
-        var ads = DialogParts.Button(adsLayer, "adsButton", DialogParts.ButtonColor.Green, Vector2.Zero, new Vector2(160, 66));
+        var ads = DialogParts.Button(adsLayer, "adsButton", DialogParts.ButtonColor.Green, Vector2.Zero, new Vector2(160, 66)).OnClick(item.OnClickAds);
         DialogParts.Icon(ads.Node, "videoIcon", "Images/UI/Icon/video", new Vector2(0, 4), new Vector2(46, 46));
         RewardedAdButton.Mark(ads);
-
-        var item = node.AddComponent<ShopItem>(s =>
-        {
-            s.icon = icon;
-            s.amountText = amount;
-            s.percentText = percent;
-            s.priceText = price;
-            s.buyLayer = buyLayer;
-            s.adsLayer = adsLayer;
-        });
-        buy.Clicked += item.OnClickBuy;
-        ads.Clicked += item.OnClickAds;
         return item;
     }
 
-    /// <summary>A banner for another of our titles: its picture, its name and a download button.</summary>
-    static (Node Banner, Label Name, Label Download, Button Button) Promotion(Node parent, string name, string imagePath)
+    /// <summary>A banner for another of our titles: its picture, its name and a download button; both buttons <paramref name="open"/> it.</summary>
+    static (Node Banner, Label Name, Label Download) Promotion(Node parent, string name, string imagePath, Action open)
     {
         var node = parent.CreateChild(name);
         // High enough that the play screen's banner (100 pixels at the bottom) leaves the download button free.
@@ -151,13 +108,12 @@ internal static class ShopDialogTemplate
         picture.Texture = Load(imagePath) ?? Texture.Solid(name, 8, 8, Color.FromHex(0x2B2D62));
         picture.Size = new Vector2(220, 88);
         picture.PreserveAspect = true;
-        var pictureButton = pictureNode.AddComponent<Button>();
+        var pictureButton = pictureNode.AddComponent<Button>().OnClick(open);
         var title = DialogParts.Text(node, "nameText", new Vector2(112, 24), new Vector2(260, 38), 28, PackBrown, bold: true);
-        var download = DialogParts.Button(node, "downloadButton", DialogParts.ButtonColor.Orange, new Vector2(112, -16), new Vector2(200, 52));
+        var download = DialogParts.Button(node, "downloadButton", DialogParts.ButtonColor.Orange, new Vector2(112, -16), new Vector2(200, 52)).OnClick(() => pictureButton.Click());
         var downloadText = DialogParts.ButtonText(download, "downloadText", 24);
         downloadText.Outline = OrangeOutline;
-        download.Clicked += () => pictureButton.Click();
-        return (node, title, downloadText, pictureButton);
+        return (node, title, downloadText);
     }
 
     static Texture? Load(string path) => GameHost.Current?.Assets.LoadTexture(path);

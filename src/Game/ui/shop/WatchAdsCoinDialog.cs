@@ -45,18 +45,16 @@ public sealed class WatchAdsCoinDialog : Dialog<WatchAdsCoinDialog>
     {
         DialogParts.Root(root);
         DialogParts.Panel(root, new Vector2(520, 380));
+        var d = root.AddComponent<WatchAdsCoinDialog>();
         DialogParts.Icon(root, "coinIcon", "Images/UI/Coin/coin_3", new Vector2(0, 190), new Vector2(110, 110));
-        var content = DialogParts.Text(root, "contentText", new Vector2(0, 40), new Vector2(440, 170), 30, DialogParts.TextBrown, bold: true, wrap: true);
-        var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(0, -118), new Vector2(240, 88));
+        d.contentText = DialogParts.Text(root, "contentText", new Vector2(0, 40), new Vector2(440, 170), 30, DialogParts.TextBrown, bold: true, wrap: true);
+        var watch = DialogParts.Button(root, "watchAdsButton", DialogParts.ButtonColor.Green, new Vector2(0, -118), new Vector2(240, 88)).OnClick(d.OnClickWatchAdsButton);
         RewardedAdButton.Mark(watch);
         DialogParts.Icon(watch.Node, "videoIcon", "Images/UI/Icon/video", new Vector2(-60, 4), new Vector2(48, 48));
         var amount = DialogParts.ButtonText(watch, "amountText");
         amount.Node.LocalPosition = new Vector3(30, 3, 0);
         amount.Size = new Vector2(110, 56);
         amount.Text = "+" + FREE_COINS;
-        var close = DialogParts.CloseButton(root, new Vector2(238, 168));
-        var dialog = root.AddComponent<WatchAdsCoinDialog>(d => d.contentText = content);
-        watch.Clicked += dialog.OnClickWatchAdsButton;
-        close.Clicked += dialog.OnClickClose;
+        DialogParts.CloseButton(root, new Vector2(238, 168)).OnClick(d.OnClickClose);
     }
 }

@@ -28,53 +28,30 @@ internal static class LuckyWheelDialogTemplate
     {
         DialogParts.Root(root);
         DialogParts.Panel(root, PanelSize).Node.LocalPosition = new Vector3(0, PANEL_Y, 0);
+        var d = root.AddComponent<LuckyWheelDialog>();
         var reels = root.CreateChild("reels");
         reels.LocalPosition = new Vector3(0, OPENING_Y, 0);
-        var mask = reels.AddComponent<ReelMask>(m => m.OpeningHeight = OPENING_HEIGHT);
-        var slider1 = BuildReel(reels, "slider1_", 0);
-        var slider2 = BuildReel(reels, "slider2_", CELL_HEIGHT * LuckyPrizes.CELL_COUNT);
-        var overlay = DialogParts.Icon(root, "bgOverlay_", "Images/UI/LuckyWheel/overlay", new Vector2(0, OPENING_Y), new Vector2(200, OPENING_HEIGHT));
+        d.reelMask_ = reels.AddComponent<ReelMask>(m => m.OpeningHeight = OPENING_HEIGHT);
+        d.slider1_ = BuildReel(reels, "slider1_", 0);
+        d.slider2_ = BuildReel(reels, "slider2_", CELL_HEIGHT * LuckyPrizes.CELL_COUNT);
+        var overlay = d.bgOverlay_ = DialogParts.Icon(root, "bgOverlay_", "Images/UI/LuckyWheel/overlay", new Vector2(0, OPENING_Y), new Vector2(200, OPENING_HEIGHT));
         overlay.PreserveAspect = false;
-        var stickLeft = Lever(root, "stickLeft_", "Images/UI/LuckyWheel/lever_left", -LEVER_X);
-        var stickRight = Lever(root, "stickRight_", "Images/UI/LuckyWheel/lever_right", LEVER_X);
+        d.stickLeft_ = Lever(root, "stickLeft_", "Images/UI/LuckyWheel/lever_left", -LEVER_X);
+        d.stickRight_ = Lever(root, "stickRight_", "Images/UI/LuckyWheel/lever_right", LEVER_X);
         DialogParts.Icon(root, "cabinet", "Images/UI/LuckyWheel/window", new Vector2(0, CABINET_Y), new Vector2(440, 520));
-        var jackpot = DialogParts.Icon(root, "jackpot_", "Images/UI/Common/shine", new Vector2(0, CABINET_Y + 198), new Vector2(220, 220));
-        var title = DialogParts.Text(root, "titleText", new Vector2(0, CABINET_Y + 197), new Vector2(TITLE_WIDTH, 52), 34, Color.White, bold: true);
+        d.jackpot_ = DialogParts.Icon(root, "jackpot_", "Images/UI/Common/shine", new Vector2(0, CABINET_Y + 198), new Vector2(220, 220)).Node;
+        var title = d.titleText = DialogParts.Text(root, "titleText", new Vector2(0, CABINET_Y + 197), new Vector2(TITLE_WIDTH, 52), 34, Color.White, bold: true);
         title.Outline = DialogParts.TitleOutline;
-        DialogParts.Icon(root, "prizeLine_", "Images/UI/LuckyWheel/prize_line", new Vector2(0, OPENING_Y), new Vector2(240, 28));
-        var lineBottom = root.CreateChild("lineBottom_");
+        d.prizeLine_ = DialogParts.Icon(root, "prizeLine_", "Images/UI/LuckyWheel/prize_line", new Vector2(0, OPENING_Y), new Vector2(240, 28)).Node;
+        var lineBottom = d.lineBottom_ = root.CreateChild("lineBottom_");
         lineBottom.LocalPosition = new Vector3(0, OPENING_Y - OPENING_HEIGHT / 2, 0);
-        var numTicket = TicketCounter(root);
-        var close = DialogParts.CloseButton(root, new Vector2(226, CABINET_Y + 244));
-        var warning = Warning(root, out var warningText);
-        var celebration = CelebrationTemplate.Build(root, new Vector2(0, OPENING_Y));
-        var spin = DialogParts.Button(root, "spinButton", DialogParts.ButtonColor.Green, new Vector2(0, -150), new Vector2(250, 96));
+        d.numTicket_ = TicketCounter(root);
+        d.closeButton_ = DialogParts.CloseButton(root, new Vector2(226, CABINET_Y + 244)).OnClick(d.OnClickClose);
+        d.widgetWarning_ = Warning(root, out d.descriptionWarningText);
+        (d.celebrate, d.celebrateText, d.amountCelebrateText, d.iconCelebrate) = CelebrationTemplate.Build(root, new Vector2(0, OPENING_Y));
+        var spin = DialogParts.Button(root, "spinButton", DialogParts.ButtonColor.Green, new Vector2(0, -150), new Vector2(250, 96)).OnClick(d.OnClickSpin);
         DialogParts.Icon(spin.Node, "icon", "Images/UI/Icon/wheel", new Vector2(0, 4), new Vector2(60, 60));
-        var tickets = TicketItemTemplate.Build(root, new Vector2(0, -300));
-        var dialog = root.AddComponent<LuckyWheelDialog>(d =>
-        {
-            d.slider1_ = slider1;
-            d.slider2_ = slider2;
-            d.reelMask_ = mask;
-            d.bgOverlay_ = overlay;
-            d.stickLeft_ = stickLeft;
-            d.stickRight_ = stickRight;
-            d.jackpot_ = jackpot.Node;
-            d.titleText = title;
-            d.prizeLine_ = root.Find("prizeLine_")!;
-            d.lineBottom_ = lineBottom;
-            d.numTicket_ = numTicket;
-            d.widgetWarning_ = warning;
-            d.descriptionWarningText = warningText;
-            d.celebrate = celebration.Layer;
-            d.celebrateText = celebration.Title;
-            d.amountCelebrateText = celebration.Amount;
-            d.iconCelebrate = celebration.Icon;
-            d.itemTickets = tickets.Node;
-            d.closeButton_ = close;
-        });
-        close.Clicked += dialog.OnClickClose;
-        spin.Clicked += dialog.OnClickSpin;
+        d.itemTickets = TicketItemTemplate.Build(root, new Vector2(0, -300)).Node;
     }
 
     /// <summary>Seven cells, cell 0 on top, around the reel's centre; the two reels start stacked, reel 1 at the line.</summary>

@@ -16,42 +16,25 @@ internal static class TicketItemTemplate
     {
         var node = root.CreateChild("itemTickets");
         node.LocalPosition = new Vector3(at, 0);
+        var item = node.AddComponent<TicketItem>();
         var tray = DialogParts.Icon(node, "tray", "Images/UI/Dialog/panel_inner", Vector2.Zero, new Vector2(590, 150));
         tray.PreserveAspect = false;
         tray.SliceBorder = 32;
         tray.Color = Tray;
-        var show = PackCard(node, "showChooseTicketButton", new Vector2(-195, 0), new Vector2(170, 128), out var info, out var bonus, out var bonusText);
-        var buy = DialogParts.Button(node, "buyButton", DialogParts.ButtonColor.Orange, new Vector2(0, 0), new Vector2(176, 96));
+        PackCard(node, "showChooseTicketButton", new Vector2(-195, 0), new Vector2(170, 128), out item.infoCoinText, out item.bonusTicket, out item.bonusTicketText).OnClick(item.OnClickShowChooseTicket);
+        var buy = DialogParts.Button(node, "buyButton", DialogParts.ButtonColor.Orange, new Vector2(0, 0), new Vector2(176, 96)).OnClick(item.OnClickBuy);
         DialogParts.Icon(buy.Node, "coin", "Images/UI/Coin/coin_1", new Vector2(-44, 4), new Vector2(48, 48));
-        var coinText = DialogParts.ButtonText(buy, "coinText", 34);
+        var coinText = item.coinText = DialogParts.ButtonText(buy, "coinText", 34);
         coinText.Node.LocalPosition = new Vector3(22, 3, 0);
         coinText.Size = new Vector2(90, 60);
-        var ads = DialogParts.Button(node, "adsButton", DialogParts.ButtonColor.Blue, new Vector2(195, 0), new Vector2(176, 96));
+        var ads = DialogParts.Button(node, "adsButton", DialogParts.ButtonColor.Blue, new Vector2(195, 0), new Vector2(176, 96)).OnClick(item.OnClickAds);
         DialogParts.Icon(ads.Node, "video", "Images/UI/Icon/video", new Vector2(-44, 4), new Vector2(50, 50));
         RewardedAdButton.Mark(ads);
-        var adsText = DialogParts.ButtonText(ads, "adsText", 32);
+        var adsText = item.adsText = DialogParts.ButtonText(ads, "adsText", 32);
         adsText.Node.LocalPosition = new Vector3(24, 3, 0);
         adsText.Size = new Vector2(92, 60);
         adsText.Outline = Color.FromHex(0x1D4E89);
-        var chooser = Chooser(node, -at, out var outside, out var choices);
-        var item = node.AddComponent<TicketItem>(t =>
-        {
-            t.chooseTicketLayer = chooser;
-            t.bonusTicket = bonus;
-            t.infoCoinText = info;
-            t.bonusTicketText = bonusText;
-            t.adsText = adsText;
-            t.coinText = coinText;
-        });
-        show.Clicked += item.OnClickShowChooseTicket;
-        buy.Clicked += item.OnClickBuy;
-        ads.Clicked += item.OnClickAds;
-        outside.Clicked += item.OnClickOutsite;
-        for (var i = 0; i < choices.Count; i++)
-        {
-            var index = i;
-            choices[i].Clicked += () => item.OnClickChooseTicket(index);
-        }
+        item.chooseTicketLayer = Chooser(node, -at, item);
         return item;
     }
 
@@ -76,29 +59,29 @@ internal static class TicketItemTemplate
     }
 
     /// <summary>Three packs over a veil that closes the chooser when tapped beside them.</summary>
-    static Node Chooser(Node item, Vector2 screenCentre, out Button outside, out List<Button> choices)
+    static Node Chooser(Node parent, Vector2 screenCentre, TicketItem item)
     {
-        var layer = item.CreateChild("chooseTicketLayer");
+        var layer = parent.CreateChild("chooseTicketLayer");
         var veilNode = layer.CreateChild("outsideButton");
         veilNode.LocalPosition = new Vector3(screenCentre, 0);
         var veil = veilNode.AddComponent<Image>();
         veil.Size = new Vector2(640, 960);
         veil.Color = Color.Black.WithAlpha(0.45f);
-        outside = veilNode.AddComponent<Button>();
+        var outside = veilNode.AddComponent<Button>().OnClick(item.OnClickOutsite);
         outside.PressedScale = 1;
         outside.PressedTint = veil.Color;
         outside.NormalTint = veil.Color;
-        choices = new List<Button>();
         for (var i = 0; i < TicketPack.All.Count; i++)
         {
             var pack = TicketPack.All[i];
-            var card = PackCard(layer, "chooseTicket" + i, new Vector2((i - 1) * 192, 200), new Vector2(180, 200), out var label, out var bonus, out var bonusText);
+            var index = i;
+            var card = PackCard(layer, "chooseTicket" + i, new Vector2((i - 1) * 192, 200), new Vector2(180, 200), out var label, out var bonus, out var bonusText)
+                .OnClick(() => item.OnClickChooseTicket(index));
             label.Text = pack.Label;
             bonusText.Text = pack.BonusText;
             bonus.SetActive(pack.BonusTicket > 0);
             DialogParts.Icon(card.Node, "coin", "Images/UI/Coin/coin_1", new Vector2(-28, -64), new Vector2(40, 40));
             DialogParts.Text(card.Node, "price", new Vector2(18, -64), new Vector2(60, 40), 30, DialogParts.TextBrown, bold: true).Text = pack.AmountCoin.ToString();
-            choices.Add(card);
         }
         return layer;
     }
