@@ -55,7 +55,7 @@ public sealed class Options
             var value = i + 1 < args.Count ? args[++i] : throw new UsageException($"{arg} needs a value");
             switch (arg)
             {
-                case "--seeds": seeds = Number(arg, value, 1, 100_000); break;
+                case "--seeds": seeds = Number(arg, value, 1, 1000); break;
                 case "--seed-base": seedBase = Number(arg, value, 0, 1_000_000_000); break;
                 case "--dynamite": dynamite = Number(arg, value, 0, 1000); break;
                 case "--jobs": jobs = Number(arg, value, 1, 1024); break;
