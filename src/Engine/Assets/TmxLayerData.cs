@@ -85,41 +85,45 @@ internal sealed class TmxLayerData
     /// <summary>Comma-separated ids; blank entries between commas are skipped, as Tiled's readers do.</summary>
     void TakeCsv(ReadOnlySpan<byte> text)
     {
+        // The entry is kept in locals while the text lasts: fields would be written back at every byte.
+        var (value, digits, spaceAfter) = (_value, _digits, _spaceAfter);
         for (var i = 0; i < text.Length; i++)
         {
             var b = text[i];
             if (char.IsAsciiDigit((char)b))
             {
-                if (_spaceAfter || _digits > 10) throw NotANumber();
-                _value = _value * 10 + (uint)(b - '0');
-                _digits++;
+                if (spaceAfter || digits > 10) throw NotANumber(value);
+                value = value * 10 + (uint)(b - '0');
+                digits++;
+                continue;
             }
-            else if (b == ',') EndCsvEntry();
-            else if (b is (byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t') _spaceAfter = _digits > 0;
-            else i += OtherCharacter(text[i..]) - 1;
+            if (b == ',')
+            {
+                if (digits > 0) PutCsvId(value);
+                (value, digits) = (0, 0);
+            }
+            else if (b is not ((byte)' ' or (byte)'\n' or (byte)'\r' or (byte)'\t')) i += OtherBlank(text[i..]) - 1;
+            spaceAfter = digits > 0;
         }
+        (_value, _digits, _spaceAfter) = (value, digits, spaceAfter);
     }
 
     /// <summary>A blank other than XML's own is passed like them; anything else is an error. Its length in bytes.</summary>
-    int OtherCharacter(ReadOnlySpan<byte> text)
+    int OtherBlank(ReadOnlySpan<byte> text)
     {
         Rune.DecodeFromUtf8(text, out var c, out var length);
-        if (!Rune.IsWhiteSpace(c)) throw Fail($"tile id '{c}' is not a number");
-        _spaceAfter = _digits > 0;
-        return length;
+        return Rune.IsWhiteSpace(c) ? length : throw Fail($"tile id '{c}' is not a number");
     }
 
     void EndCsvEntry()
     {
-        if (_digits > 0)
-        {
-            if (_value > uint.MaxValue) throw NotANumber();
-            _cells.Put(_count++, Gid((uint)_value));
-        }
+        if (_digits > 0) PutCsvId(_value);
         (_value, _digits, _spaceAfter) = (0, 0, false);
     }
 
-    InvalidDataException NotANumber() => Fail($"tile id '{_value}…' is not a number");
+    void PutCsvId(ulong value) => _cells.Put(_count++, value <= uint.MaxValue ? Gid((uint)value) : throw NotANumber(value));
+
+    InvalidDataException NotANumber(ulong value) => Fail($"tile id '{value}…' is not a number");
 
     int FromBase64(Packing packing)
     {

@@ -22,7 +22,7 @@ internal sealed partial class XmlBytes
     const int KeptBytes = 1 << 20;
 
     static readonly SearchValues<byte> TextToDecode = SearchValues.Create("&\r"u8);
-    static readonly SearchValues<byte> ValueToDecode = SearchValues.Create("&<\t\n\r"u8);
+    static readonly SearchValues<byte> TextToCheck = SearchValues.Create("&\r]"u8);
 
     readonly record struct Piece(int Start, int Length);
     readonly record struct Attribute(Piece Name, Piece Value, bool Decoded);
@@ -69,7 +69,7 @@ internal sealed partial class XmlBytes
     public bool TryGetAttribute(ReadOnlySpan<byte> name, out ReadOnlySpan<byte> value)
     {
         foreach (var a in _attributes)
-            if (Bytes(a.Name).SequenceEqual(name))
+            if (a.Name.Length == name.Length && Bytes(a.Name).SequenceEqual(name))
             {
                 value = a.Decoded ? _decoded.AsSpan(a.Value.Start, a.Value.Length) : Bytes(a.Value);
                 return true;
@@ -188,19 +188,23 @@ internal sealed partial class XmlBytes
         SkipSpace();
         if (_at >= _length || _bytes[_at] is not ((byte)'"' or (byte)'\'')) throw NotWellFormed($"the value of attribute '{Str(key)}' is not in quotes");
         var quote = _bytes[_at++];
-        var length = Rest.IndexOf(quote);
-        if (length < 0) throw NotWellFormed($"the value of attribute '{Str(key)}' is not closed");
-        var value = new Piece(_at, length);
+        // Values are short: one plain loop finds the end and what needs decoding sooner than two searches.
+        var end = _at;
+        var toDecode = false;
+        for (; end < _length && _bytes[end] != quote; end++)
+            toDecode |= _bytes[end] is (byte)'&' or (byte)'<' or (byte)'\t' or (byte)'\n' or (byte)'\r';
+        if (end == _length) throw NotWellFormed($"the value of attribute '{Str(key)}' is not closed");
+        var value = new Piece(_at, end - _at);
         foreach (var other in _attributes)
-            if (Bytes(other.Name).SequenceEqual(Bytes(key))) throw NotWellFormed($"attribute '{Str(key)}' appears twice in <{Str(element)}>");
+            if (other.Name.Length == key.Length && Bytes(other.Name).SequenceEqual(Bytes(key))) throw NotWellFormed($"attribute '{Str(key)}' appears twice in <{Str(element)}>");
         var attribute = new Attribute(key, value, false);
-        if (Bytes(value).ContainsAny(ValueToDecode))
+        if (toDecode)
         {
             if (Bytes(value).Contains((byte)'<')) throw NotWellFormed($"'<' in the value of attribute '{Str(key)}'");
             attribute = attribute with { Value = Decode(value, inAttribute: true), Decoded = true };
         }
         _attributes.Add(attribute);
-        _at += length + 1;
+        _at = end + 1;
     }
 
     XmlToken ReadEndTag()
@@ -226,17 +230,26 @@ internal sealed partial class XmlBytes
 
     XmlToken ReadText()
     {
-        var length = Rest.IndexOf((byte)'<');
-        var text = new Piece(_at, length < 0 ? _length - _at : length);
-        var cdataEnd = Bytes(text).IndexOf("]]>"u8);
-        if (cdataEnd >= 0)
+        _textDecoded = false;
+        // Most text is the blanks between two tags: no search is worth starting for them.
+        var blanks = _at;
+        while (blanks < _length && _bytes[blanks] is (byte)' ' or (byte)'\n' or (byte)'\t') blanks++;
+        if (blanks < _length && _bytes[blanks] == '<')
         {
-            _at += cdataEnd;
-            throw NotWellFormed("']]>' outside a CDATA section");
+            _text = new Piece(_at, blanks - _at);
+            _at = blanks;
+            return XmlToken.Text;
         }
-        _textDecoded = Bytes(text).ContainsAny(TextToDecode);
-        _text = _textDecoded ? Decode(text, inAttribute: false) : text;
-        _at += text.Length;
+        var length = Rest.IndexOf((byte)'<');
+        _text = new Piece(_at, length < 0 ? _length - _at : length);
+        if (Bytes(_text).ContainsAny(TextToCheck))
+        {
+            var cdataEnd = Bytes(_text).IndexOf("]]>"u8);
+            if (cdataEnd >= 0) throw NotWellFormed("']]>' outside a CDATA section", _at + cdataEnd);
+            _textDecoded = Bytes(_text).ContainsAny(TextToDecode);
+            if (_textDecoded) _text = Decode(_text, inAttribute: false);
+        }
+        _at += length < 0 ? _length - _at : length;
         return XmlToken.Text;
     }
 
@@ -312,10 +325,14 @@ internal sealed partial class XmlBytes
         return new Piece(start, _at - start);
     }
 
-    // Any byte of a multi-byte character counts: names are compared, never checked further.
-    static bool IsNameStart(byte b) => b >= 0x80 || char.IsAsciiLetter((char)b) || b is (byte)'_' or (byte)':';
+    // What each byte may be in a name: 1 its start or later, 2 only later. Any byte of a multi-byte character
+    // counts: names are compared, never checked further.
+    static readonly byte[] NameBytes = Enumerable.Range(0, 256).Select(b => (byte)(
+        b >= 0x80 || char.IsAsciiLetter((char)b) || b is '_' or ':' ? 1 : char.IsAsciiDigit((char)b) || b is '-' or '.' ? 2 : 0)).ToArray();
 
-    static bool IsNameByte(byte b) => IsNameStart(b) || char.IsAsciiDigit((char)b) || b is (byte)'-' or (byte)'.';
+    static bool IsNameStart(byte b) => NameBytes[b] == 1;
+
+    static bool IsNameByte(byte b) => NameBytes[b] != 0;
 
     static bool IsName(ReadOnlySpan<byte> name)
     {
