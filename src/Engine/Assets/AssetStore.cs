@@ -16,7 +16,7 @@ public sealed class AssetStore
 
     readonly EngineLog _log;
     readonly Dictionary<string, object?> _cache = new();
-    readonly TmxGridReader _grids = new();
+    readonly TmxReader _maps = new();
     readonly Dictionary<string, TextureAtlas> _atlasOf = new();
 
     public AssetStore(string root, EngineLog log)
@@ -92,15 +92,12 @@ public sealed class AssetStore
 
     public string? LoadText(string assetPath) => Load(assetPath, "text", TextExtensions, (_, file) => File.ReadAllText(file));
 
-    public TmxMap? LoadTileMap(string assetPath) => Load(assetPath, "tile map", MapExtensions,
-        (_, file) => TmxReader.Read(file), keep: false);
-
-    /// <summary>Reads the tile map at <paramref name="assetPath"/> into <paramref name="grid"/>, streamed and kept
-    /// nowhere else (see <see cref="TmxGridReader.Read"/>); false, logged once, for a missing or broken map.</summary>
+    /// <summary>Reads the tile map at <paramref name="assetPath"/> into <paramref name="grid"/>, the map kept
+    /// nowhere else (see <see cref="TmxReader.Read"/>); false, logged once, for a missing or broken map.</summary>
     public bool ReadTileGrid(string assetPath, TmxGrid grid, int skipLastRows = 0) =>
         Load(assetPath, "tile map", MapExtensions, (_, file) =>
         {
-            _grids.Read(file, grid, skipLastRows);
+            _maps.Read(file, grid, skipLastRows);
             return grid;
         }, keep: false) != null;
 
@@ -128,7 +125,7 @@ public sealed class AssetStore
     T? Read<T>(string assetPath, string kind, string file, Func<string, string, T> read) where T : class
     {
         try { return read(assetPath, file); }
-        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or System.Xml.XmlException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception e) when (e is IOException or InvalidDataException or FormatException or UnauthorizedAccessException or ArgumentException)
         {
             _log.Error($"cannot read {kind} asset '{assetPath}' from {file}: {e.Message}");
             return null;

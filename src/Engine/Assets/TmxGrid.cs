@@ -1,7 +1,7 @@
 namespace Orbo.Engine;
 
 /// <summary>
-/// What a <see cref="TmxGridReader"/> keeps of a tile map: its size, its tilesets, and the global ids of its first
+/// What a <see cref="TmxReader"/> keeps of a tile map: its size, its tilesets, and the global ids of its first
 /// tile layer inside a window at the top left (column x, row y from the top), flip bits cleared. Tiles of the map
 /// right of or below the window are only counted. Filled anew by every read, so one grid serves a whole game.
 /// </summary>

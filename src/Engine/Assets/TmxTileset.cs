@@ -14,7 +14,6 @@ public sealed class TmxTileset
     public string? Image { get; init; }
     /// <summary>Tiles that carry extra data, by local id.</summary>
     public IReadOnlyDictionary<int, TmxTile> Tiles { get; init; } = new Dictionary<int, TmxTile>();
-    public IReadOnlyDictionary<string, string> Properties { get; init; } = TmxProperties.None;
 
     /// <summary>
     /// A tile's own name (its "name" property, else its class or type) when it has one; otherwise the name a
@@ -42,7 +41,6 @@ public sealed class TmxTile
     public int Id { get; init; }
     /// <summary>The "class" attribute (Tiled 1.9 and later) or the older "type".</summary>
     public string? Class { get; init; }
-    public IReadOnlyDictionary<string, string> Properties { get; init; } = TmxProperties.None;
-
-    public string? Name => Properties.TryGetValue("name", out var n) && n.Length > 0 ? n : string.IsNullOrEmpty(Class) ? null : Class;
+    /// <summary>Its own name: its "name" property, else its class; null when it has neither.</summary>
+    public string? Name { get; init; }
 }
