@@ -6,7 +6,7 @@ namespace Orbo.Engine;
 /// calls, the main-thread queue, a requested scene change, the start of components that went live meanwhile,
 /// rendering, and the preference store's flush.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
     readonly List<Node> _building = new();
     readonly UiInput _uiInput = new();
@@ -15,6 +15,8 @@ public sealed class GameHost : IDisposable
     DrawList _frame = new();
     DrawList _lastFrame = new();
     Exception? _pendingError;
+    readonly HostSlots _slots = new();
+    bool _disposed;
 
     public GameHost(IBackend backend, HostOptions? options = null)
     {
@@ -43,7 +45,7 @@ public sealed class GameHost : IDisposable
         Text = new TextRenderer(FontLibrary.ForAssets(Assets.Root));
         Preferences = Options.Preferences ?? OpenPreferences(Options.DataDir, Log);
         MainThread = new MainThreadContext(Thread.CurrentThread, OnError);
-        SynchronizationContext.SetSynchronizationContext(MainThread);
+        Bind();
         Current = this;
         Focus = new FocusNavigator();
         _background = new BackgroundPause(Clock, Music, Log);
@@ -52,6 +54,9 @@ public sealed class GameHost : IDisposable
 
     /// <summary>The host of the running game (the last one created).</summary>
     public static GameHost? Current { get; private set; }
+
+    /// <summary>The state a layer above the engine keeps for this game (<see cref="HostLocal{T}"/>).</summary>
+    internal HostSlots Slots => _slots;
 
     public HostOptions Options { get; }
     public IBackend Backend { get; }
@@ -131,6 +136,12 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Runs one frame that advances the clock by <paramref name="seconds"/>.</summary>
     public void RunFrame(double seconds)
+    {
+        using var bound = Bind();
+        RunBoundFrame(seconds);
+    }
+
+    void RunBoundFrame(double seconds)
     {
         var device = Backend.PollInput();
         if (!Options.PauseInBackground) device.InBackground = false;
@@ -230,10 +241,11 @@ public sealed class GameHost : IDisposable
     /// <summary>The real loop: frames paced by the backend until the window closes or the game quits.</summary>
     public void Run(Func<bool>? stopAfterFrame = null)
     {
+        using var bound = Bind();
         App.StartedAt = Clock.UnscaledTime;
         while (!Backend.CloseRequested && !App.QuitRequested)
         {
-            RunFrame(Backend.WaitForNextFrame(App.TargetFrameRate, MainThread.RunPendingUntil));
+            RunBoundFrame(Backend.WaitForNextFrame(App.TargetFrameRate, MainThread.RunPendingUntil));
             if (stopAfterFrame?.Invoke() == true) break;
         }
         Preferences.Flush();
@@ -283,9 +295,13 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Preferences.Flush();
         if (Current == this) Current = null;
+        _slots.Dispose(Log);
         Backend.Dispose();
         Log.Dispose();
+        Unbind();
     }
 }

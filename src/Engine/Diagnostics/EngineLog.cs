@@ -12,17 +12,42 @@ public sealed class EngineLog : IDisposable
 {
     readonly object _lock = new();
     readonly List<Action<LogLevel, string>> _sinks = new();
+    readonly bool _terminalOnly;
     FileStream? _stream;
     StreamWriter? _file;
 
-    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
-    public bool ToConsole { get; set; } = true;
+    public EngineLog() { }
+
+    EngineLog(bool terminalOnly) => _terminalOnly = terminalOnly;
+
+    /// <summary>Where a line goes when no game is there to take it (a static helper called off any game): the
+    /// terminal only, in the same form. It takes no file and no sinks, since it belongs to no game.</summary>
+    public static EngineLog Terminal { get; } = new(terminalOnly: true);
+
+    /// <summary>The log of <paramref name="host"/>, or the terminal when there is none: a line is never dropped.</summary>
+    public static EngineLog Of(GameHost? host) => host?.Log ?? Terminal;
+
+    LogLevel _consoleLevel = LogLevel.Info;
+    bool _toConsole = true;
+
+    public LogLevel ConsoleLevel
+    {
+        get => _consoleLevel;
+        set { RefuseOnTerminal(nameof(ConsoleLevel)); _consoleLevel = value; }
+    }
+
+    public bool ToConsole
+    {
+        get => _toConsole;
+        set { RefuseOnTerminal(nameof(ToConsole)); _toConsole = value; }
+    }
     /// <summary>The file lines are written to; null when there is none (never opened, or given up on).</summary>
     public string? FilePath { get; private set; }
 
     /// <summary>Every line also goes to <paramref name="sink"/> (tests collect lines this way).</summary>
     public void AddSink(Action<LogLevel, string> sink)
     {
+        RefuseOnTerminal(nameof(AddSink));
         lock (_lock) _sinks.Add(sink);
     }
 
@@ -30,6 +55,7 @@ public sealed class EngineLog : IDisposable
     /// reported and the log goes on without it.</summary>
     public void OpenFile(string path)
     {
+        RefuseOnTerminal(nameof(OpenFile));
         lock (_lock)
         {
             CloseFile();
@@ -94,6 +120,11 @@ public sealed class EngineLog : IDisposable
         try { _stream?.Dispose(); }
         catch (Exception e) when (IsFileProblem(e)) { }
         _stream = null;
+    }
+
+    void RefuseOnTerminal(string what)
+    {
+        if (_terminalOnly) throw new InvalidOperationException($"the terminal log is shared by every game: {what} belongs on a game's log");
     }
 
     static bool IsFileProblem(Exception e) =>
