@@ -101,7 +101,7 @@ public static class DialogDevScene
     /// <summary>Stand-ins for the services the dialogs use until the background start-up provides the real ones.</summary>
     static void ProvideServices(GameHost host)
     {
-        if (!TryResolve<ILanguageManager>()) ServiceLocator.Provide(new DevLanguageManager());
+        if (!TryResolve<ILanguageManager>()) ServiceLocator.Provide(new DevLanguageManager(host));
         if (!TryResolve<IAudioManager>()) ServiceLocator.Provide(new DevAudio(host));
         if (!TryResolve<ITrackEventManager>()) ServiceLocator.Provide(new DevTracking(host));
     }
@@ -130,9 +130,9 @@ public static class DialogDevScene
         public void Apply() => ServiceLocator.Resolve<ILanguageManager>().Language = Languages[_index];
     }
 
-    sealed class DevLanguageManager : ILanguageManager
+    sealed class DevLanguageManager(GameHost host) : ILanguageManager
     {
-        readonly TranslationTables _tables = TranslationTables.ForRunningHost();
+        readonly TranslationTables _tables = TranslationTables.For(host);
         string _language = nameof(LanguageType.ENGLISH);
 
         public Task<bool> Initialize() => Task.FromResult(true);

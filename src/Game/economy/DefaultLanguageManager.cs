@@ -20,7 +20,7 @@ public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManage
     readonly Func<string?> _systemLocale;
 
     public DefaultLanguageManager(IDataManager dataManager)
-        : this(dataManager, TranslationTables.ForRunningHost(), SystemLocale.Current) { }
+        : this(dataManager, TranslationTables.For(Orbo.Engine.GameHost.Require(nameof(DefaultLanguageManager))), SystemLocale.Current) { }
 
     internal DefaultLanguageManager(IDataManager dataManager, TranslationTables tables, Func<string?> systemLocale) : base(dataManager)
     {
@@ -35,7 +35,7 @@ public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManage
         Load();
         if (!IsKnownCode(data.Language))
         {
-            ProgressLog.Warning($"the stored language '{data.Language}' is not one of en, th, vi; choosing from the device's language again");
+            log.Warning($"the stored language '{data.Language}' is not one of en, th, vi; choosing from the device's language again");
             Migrate();
         }
         _tables.SetLocale(data.Language!);

@@ -22,7 +22,7 @@ public static partial class Utils
                 document.Load(reader);
             if (!ConvertToCurrentFormat(document, out var problem))
             {
-                ProgressLog.Error($"cannot convert layout {source}: {problem}");
+                ThisGamesLog.Error($"cannot convert layout {source}: {problem}");
                 return false;
             }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
@@ -31,7 +31,7 @@ public static partial class Utils
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
         {
-            ProgressLog.Error($"cannot convert layout {source} into {target}: {e.Message}");
+            ThisGamesLog.Error($"cannot convert layout {source} into {target}: {e.Message}");
             return false;
         }
     }

@@ -85,13 +85,13 @@ public static partial class Utils
     {
         var path = "";
         try { path = FilesDirectorySource() ?? ""; }
-        catch (Exception e) { ProgressLog.Debug(e.Message); }
+        catch (Exception e) { ThisGamesLog.Debug(e.Message); }
         if (path.Length == 0)
         {
-            ProgressLog.Debug("Using fallback path");
+            ThisGamesLog.Debug("Using fallback path");
             return FALLBACK_FILES_DIRECTORY;
         }
-        ProgressLog.Debug("Got internal path: " + path);
+        ThisGamesLog.Debug("Got internal path: " + path);
         return path;
     }
 
@@ -109,7 +109,7 @@ public static partial class Utils
 
     static Dictionary<string, string>? NoOldSave(string file, string why)
     {
-        ProgressLog.Warning($"the previous edition's save {file} is not imported: {why}; starting from this edition's defaults");
+        ThisGamesLog.Warning($"the previous edition's save {file} is not imported: {why}; starting from this edition's defaults");
         return null;
     }
 
@@ -147,7 +147,7 @@ public static partial class Utils
         {
             if (member.Value is not JValue value)
             {
-                ProgressLog.Warning($"the previous edition's save has {KindOf(member.Value)} under \"{Shown(member.Name)}\", not a value; that member keeps its default");
+                ThisGamesLog.Warning($"the previous edition's save has {KindOf(member.Value)} under \"{Shown(member.Name)}\", not a value; that member keeps its default");
                 continue;
             }
             if (ValueText(value) is { } text) members[member.Name] = text;
@@ -192,6 +192,6 @@ public static partial class Utils
 
     static void Unparsed(string id, string text, string expected)
     {
-        ProgressLog.Warning($"the previous edition's save has \"{Shown(text)}\" under \"{id}\", not {expected}; that value keeps its default");
+        ThisGamesLog.Warning($"the previous edition's save has \"{Shown(text)}\" under \"{id}\", not {expected}; that value keeps its default");
     }
 }

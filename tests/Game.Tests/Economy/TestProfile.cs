@@ -33,7 +33,7 @@ public sealed class TestProfile : IDisposable
 
     public GameHost Host { get; }
     public CountingPreferences Preferences { get; } = new();
-    public DefaultDataManager Data => _data ??= new DefaultDataManager(Preferences);
+    public DefaultDataManager Data => _data ??= new DefaultDataManager(Preferences, Host.Log);
     DefaultDataManager? _data;
     public DefaultTimeManager Time { get; }
     public string DataDir { get; }

@@ -65,7 +65,7 @@ public sealed class FailedStartupTests : IDisposable
         using var host = NewHost();
         var startup = new ServiceStartup();
         startup.Prepare();
-        var text = new StartupFailureText("en");
+        var text = new StartupFailureText(host, "en");
         Assert.Equal("The ads could not start. A file of the game is missing or damaged. Please reinstall the game.",
             text.Message(Failure(host, startup)));
         Assert.Equal("The online services did not answer in time. Check your connection, then try again.",
@@ -82,7 +82,7 @@ public sealed class FailedStartupTests : IDisposable
         var data = new DefaultDataManager();
         host.Await(data.Initialize());
         if (firstDevice == "unreadable") data.WriteRaw(DefaultLanguageManager.DATA_KEY, "7");
-        else if (firstDevice != null) host.Await(new DefaultLanguageManager(data, TranslationTables.ForRunningHost(), () => firstDevice).Initialize());
+        else if (firstDevice != null) host.Await(new DefaultLanguageManager(data, TranslationTables.For(host), () => firstDevice).Initialize());
         var device = Environment.GetEnvironmentVariable("LC_ALL");
         FirebaseBinding.Sdk = new FirebaseSdk(host, new FirebaseSettings { DependencyCheckSeconds = 5 });
         try

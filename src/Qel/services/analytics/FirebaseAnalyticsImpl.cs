@@ -11,6 +11,8 @@ public sealed class FirebaseAnalyticsImpl : IFirebaseAnalyticsImpl
 {
     const int MaxNameLength = 40;
     const int MaxStringLength = 100;
+    // The game being built when it was made: a parameter left out is said in its log.
+    readonly EngineLog _log = EngineLog.Of(GameHost.OnThisThread);
 
     // The plain form is cut too: the service drops a longer name, and the event would be lost.
     public void LogEvent(string name) => FirebaseBinding.Sdk.Analytics.LogEvent(Cut(name, MaxNameLength));
@@ -22,7 +24,7 @@ public sealed class FirebaseAnalyticsImpl : IFirebaseAnalyticsImpl
         FirebaseBinding.Sdk.Analytics.LogEvent(Cut(name, MaxNameLength), converted);
     }
 
-    static Parameter? Convert(string eventName, KeyValuePair<string, object> parameter)
+    Parameter? Convert(string eventName, KeyValuePair<string, object> parameter)
     {
         var name = Cut(parameter.Key, MaxNameLength);
         switch (parameter.Value)
@@ -34,7 +36,7 @@ public sealed class FirebaseAnalyticsImpl : IFirebaseAnalyticsImpl
             case double d: return new Parameter(name, d);
             case string s: return new Parameter(name, Cut(s, MaxStringLength));
             case null:
-                GameHost.Current?.Log.Warning($"analytics: '{eventName}' has no value for '{parameter.Key}'; the parameter is left out");
+                _log.Warning($"analytics: '{eventName}' has no value for '{parameter.Key}'; the parameter is left out");
                 return null;
             default: return null;
         }

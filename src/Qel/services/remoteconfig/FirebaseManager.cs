@@ -45,13 +45,14 @@ public static class FirebaseManager
     /// <summary>Waits for the shared set-up on the main thread; a missing SDK counts as not ready and is logged.</summary>
     public static async Task<bool> WaitUntilReady(string service)
     {
+        var log = EngineLog.Of(GameHost.OnThisThread);
         try
         {
             return await Initialize().OnLibraryThread();
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            GameHost.Current?.Log.Error($"{service}: Firebase is not usable: {e.Message}");
+            log.Error($"{service}: Firebase is not usable: {e.Message}");
             return false;
         }
     }
