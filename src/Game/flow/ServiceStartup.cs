@@ -58,7 +58,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         var run = _run = new StartupRun(host, _settings.StepTimeLimitSeconds, TOTAL_STEPS);
         try
         {
-            if (!_registered) await BuildInitialiseAndRegister(run);
+            if (!_registered) await BuildInitialiseAndRegister(host, run);
             if (!_attributionStarted) await run.Step(StartupStep.Attribution, StartAttribution);
             _attributionStarted = true;
         }
@@ -74,10 +74,10 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         host.Log.Info("services started");
     }
 
-    async Task BuildInitialiseAndRegister(StartupRun run)
+    async Task BuildInitialiseAndRegister(GameHost host, StartupRun run)
     {
         Services? built = null;
-        await run.Step(StartupStep.Building, () => built = new Services());
+        await run.Step(StartupStep.Building, () => built = new Services(host));
         var s = _built = built!;
         _remoteLog = s.Log;
         _language = s.Language;
@@ -174,7 +174,8 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         public readonly DefaultConversionManager Conversion;
         public readonly PurchaseGrants Grants;
 
-        public Services()
+        /// <summary>Built on the game's thread: the services' own constructors take the game they are made in.</summary>
+        public Services(GameHost host)
         {
             Data = new DefaultDataManager();
             Time = new DefaultTimeManager();
@@ -199,7 +200,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             Notification = new DefaultNotificationManager(Time, Language, LuckyGift, Ticket);
             Track = new DefaultTrackEventManager(Analytics, Level);
             Conversion = new DefaultConversionManager(Data, Analytics, PreviousEditionCounters);
-            Grants = new PurchaseGrants(Data, Store, Ads, Events, Track, Conversion);
+            Grants = new PurchaseGrants(host.Preferences, Data, Store, Ads, Events, Track, Conversion);
             Iap = new DefaultIapManager(Grants);
         }
 

@@ -89,7 +89,7 @@ internal static class BoosterDialogTemplate
         var node = parent.CreateChild(name);
         node.LocalPosition = new Vector3(at, 0);
         var image = node.AddComponent<Image>();
-        image.Texture = GameHost.Current?.Assets.LoadTexture($"Images/UI/Button/round_{look}") ?? Texture.Solid(name, 8, 8, Color.FromHex(0x3A8FD9));
+        image.Texture = parent.Host?.Assets.LoadTexture($"Images/UI/Button/round_{look}") ?? Texture.Solid(name, 8, 8, Color.FromHex(0x3A8FD9));
         image.Size = new Vector2(84, 84);
         var button = node.AddComponent<Button>();
         DialogParts.Icon(node, "icon", iconPath, new Vector2(0, 3), new Vector2(48, 48));
