@@ -37,9 +37,9 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         // half of its own, so plugins made for an earlier run cannot answer through its bridge.
         Qel.ServiceLocator.Reset();
         using var native = new NativeHalf();
-        NativeBinding.Host = native;
         // A script plays on when the window loses the focus: automation must not wait on the desktop.
         using var host = new GameHost(backend, new HostOptions { DataDir = dataDir, PauseInBackground = script == null });
+        NativeBinding.Use(host, native);
         host.App.OpenBrowser = !options.Headless;
         // The game's own version, also when another program (a test host) runs it.
         host.App.Version = AppInfo.ReadVersion(typeof(GameRun).Assembly);

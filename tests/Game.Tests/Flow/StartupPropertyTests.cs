@@ -112,9 +112,8 @@ public sealed class StartupPropertyTests
         using var native = new NativeHalf();
         // No ad ever fills, so every format that is made keeps retrying its loads.
         native.Ads.Settings.FillRate = 0;
-        var previous = NativeBinding.Host;
-        NativeBinding.Host = native;
         using var host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, Preferences = preferences });
+        NativeBinding.Use(host, native);
         try
         {
             var firebase = new FirebaseSdk(host, null, cache);
@@ -133,7 +132,6 @@ public sealed class StartupPropertyTests
         }
         finally
         {
-            NativeBinding.Host = previous;
             ServiceLocator.Reset();
         }
     }

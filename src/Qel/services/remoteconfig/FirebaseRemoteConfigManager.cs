@@ -70,9 +70,9 @@ public sealed class FirebaseRemoteConfigManager : IRemoteConfigManager
         _data = _dataManager.LoadPackageRecord(DataKey, new Record());
         _impl.Initialize();
         await ActivateConfig();
-        await _impl.SetDefaultsAsync(_defaults).OnLibraryThread();
+        await _impl.SetDefaultsAsync(_defaults).OnLibraryThread(LibraryThread.Of(_host));
         _initialized = true;
-        await _impl.FetchAsync(TimeSpan.Zero).OnLibraryThread();
+        await _impl.FetchAsync(TimeSpan.Zero).OnLibraryThread(LibraryThread.Of(_host));
         _fetched = true;
         return true;
     }
@@ -80,7 +80,7 @@ public sealed class FirebaseRemoteConfigManager : IRemoteConfigManager
     async Task ActivateConfig()
     {
         if (!_impl.IsLastFetchSuccessful) return;
-        if (!await _impl.ActivateAsync().OnLibraryThread()) return;
+        if (!await _impl.ActivateAsync().OnLibraryThread(LibraryThread.Of(_host))) return;
         _data.fetch_time = UnixSeconds(_impl.FetchTime);
         _dataManager.Set(DataKey, _data);
     }
