@@ -45,6 +45,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         host.App.Version = AppInfo.ReadVersion(typeof(GameRun).Assembly);
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
         if (!CheckFonts(host)) return 2;
+        if (backend is RaylibWindow raylib) raylib.Lifecycle = Orbo.Platform.Social.AppLifecycle.Of(host);
         var window = backend is RaylibWindow ? Window.DesktopWindow.Attach(host) : null;
         Composition.Register(host);
         PlayerSnapshot.Register(host);

@@ -98,7 +98,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             run.Step(StartupStep.Scenes, s.Scenes.Initialize), run.Step(StartupStep.GameServices, s.GameService.Initialize),
             TicketThenWheel(run, s), run.Step(StartupStep.PurchaseGrants, s.Grants.Initialize));
         // The store's sheet speaks the player's language, as a phone's store follows the phone's.
-        Orbo.Platform.Billing.BillingStore.Instance.Settings.Language = LanguageCode;
+        Orbo.Platform.Billing.BillingStore.Of(host).Settings.Language = LanguageCode;
 
         await run.Step(StartupStep.Notifications, s.Notification.Initialize);
         await run.Step(StartupStep.Tracking, s.Track.Initialize);

@@ -5,7 +5,7 @@ namespace Orbo.Platform.Ads;
 
 /// <summary>
 /// The simulated ad networks of the native half: they share settings, the window they draw in (the activity
-/// the package set, or the running host) and the one full-screen ad that can be on screen.
+/// the package set) and the one full-screen ad that can be on screen.
 /// </summary>
 public sealed class SimulatedAds
 {
@@ -25,8 +25,8 @@ public sealed class SimulatedAds
     /// <summary>The attribution stand-in, once the package added it.</summary>
     public SimulatedAppsFlyer? AppsFlyer { get; internal set; }
 
-    public GameHost Host => _plugins.Activity as GameHost ?? GameHost.Current
-        ?? throw new InvalidOperationException("simulated ads: there is no window to show ads in");
+    public GameHost Host => _plugins.Activity as GameHost
+        ?? throw new InvalidOperationException("simulated ads: there is no window to show ads in (the package sets it when its plugins start)");
 
     /// <summary>Teaches the native half the ad network and attribution plugins by their native names.</summary>
     public void RegisterPlugins()

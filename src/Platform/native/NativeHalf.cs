@@ -15,7 +15,7 @@ public sealed class NativeHalf : INativeHost, IDisposable
         MessageBridge = new HostMessageBridge(Callbacks);
         PluginManager = new HostPluginManager(MessageBridge);
         Thread = new HostThread(Callbacks);
-        Platform = new NativePlatform(MessageBridge);
+        Platform = new NativePlatform(MessageBridge, PluginManager);
         PluginManager.ActivitySet += activity => { if (activity is Orbo.Engine.GameHost host) Serve(host); };
         Ads = new SimulatedAds(PluginManager);
         Ads.RegisterPlugins();

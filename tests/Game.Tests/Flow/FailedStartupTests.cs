@@ -15,7 +15,6 @@ namespace Orbo.Game.Tests.Flow;
 public sealed class FailedStartupTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("orbo-failed-startup-").FullName;
-    readonly AppLifecycle _lifecycle = AppLifecycle.Instance = new AppLifecycle();
 
     string Profile => Path.Combine(_dir, "profile");
     string Assets => Path.Combine(_dir, "assets");
@@ -32,7 +31,6 @@ public sealed class FailedStartupTests : IDisposable
 
     public void Dispose()
     {
-        AppLifecycle.Instance = new AppLifecycle();
         ServiceLocator.Reset();
         Directory.Delete(_dir, true);
     }
@@ -55,7 +53,7 @@ public sealed class FailedStartupTests : IDisposable
         startup.Prepare();
         for (var run = 0; run < 3; run++) Assert.Equal(StartupStep.Ads, Failure(host, startup).Step);
 
-        _lifecycle.ReportClosing();
+        AppLifecycle.Of(host).ReportClosing();
         Assert.Empty(center.Store.Notifications);
     }
 

@@ -49,7 +49,7 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
         foreach (var (_, id, type) in IapProducts.Table)
             builder.AddProduct(id, type, new Dictionary<string, string> { [BillingStore.StoreName] = IapProducts.GooglePlayId(id) });
         initializationTcs = new TaskCompletionSource<bool>();
-        BillingStore.Instance.Initialize(this, builder);
+        BillingStore.Of(_host).Initialize(this, builder);
         initialized = await initializationTcs.Task;
         return initialized;
     }
