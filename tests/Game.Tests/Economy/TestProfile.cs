@@ -26,9 +26,7 @@ public sealed class TestProfile : IDisposable
         ServiceLocator.Reset();
         Time = new DefaultTimeManager(() => DateTimeOffset.FromUnixTimeSeconds(Now), () => TimeZoneInfo.Utc);
         ServiceLocator.Provide(Time);
-        OldSave.oldData = new OldData();
-        OldSave.FilesDirectorySource = () => DataDir;
-        OldSave.PreferencesSource = () => Preferences;
+        OldSaveImport.Of(Host).FilesDirectory = DataDir;
     }
 
     public GameHost Host { get; }
@@ -79,9 +77,6 @@ public sealed class TestProfile : IDisposable
 
     public void Dispose()
     {
-        OldSave.oldData = new OldData();
-        OldSave.FilesDirectorySource = () => GameHost.Current?.Options.DataDir;
-        OldSave.PreferencesSource = () => GameHost.Current?.Preferences;
         ServiceLocator.Reset();
         Host.Dispose();
         Directory.Delete(DataDir, recursive: true);
