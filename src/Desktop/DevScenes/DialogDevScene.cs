@@ -25,7 +25,7 @@ public static class DialogDevScene
         DevBackdrop.Add(host, root);
         var canvasNode = root.CreateChild("Canvas");
         var canvas = canvasNode.AddComponent<Canvas>();
-        var language = new LanguageChoice(StartLanguage());
+        var language = new LanguageChoice(StartLanguage(host));
         var y = 820f;
         Label? languageLabel = null;
         void Row(string name, string text, Action open)
@@ -91,7 +91,7 @@ public static class DialogDevScene
         return label;
     }
 
-    static string StartLanguage() => Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
+    static string StartLanguage(GameHost host) => Orbo.Platform.EnvironmentSetting.Of(host).Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
     {
         "th" => nameof(LanguageType.THAI),
         "vi" => nameof(LanguageType.VIETNAMESE),

@@ -23,7 +23,7 @@ public sealed partial class GameHost : IDisposable
         _onError = OnError;
         Options = options ?? new HostOptions();
         Backend = backend;
-        Log = new EngineLog { ToConsole = Options.LogToConsole };
+        Log = new EngineLog { ToConsole = Options.LogToConsole, TerminalWriter = Options.Terminal };
         // The log creates the profile folder; when it cannot, the game goes on logging to the terminal.
         if (Options.DataDir != null) Log.OpenFile(Path.Combine(Options.DataDir, "engine.log"));
         Clock = new FrameClock();
@@ -46,14 +46,10 @@ public sealed partial class GameHost : IDisposable
         Preferences = Options.Preferences ?? OpenPreferences(Options.DataDir, Log);
         MainThread = new MainThreadContext(Thread.CurrentThread, OnError);
         Bind();
-        Current = this;
         Focus = new FocusNavigator();
         _background = new BackgroundPause(Clock, Music, Log);
         if (!backend.Audio.Available) Log.Info("no audio device: the game runs silent");
     }
-
-    /// <summary>The host of the running game (the last one created).</summary>
-    public static GameHost? Current { get; private set; }
 
     /// <summary>The state a layer above the engine keeps for this game (<see cref="HostLocal{T}"/>).</summary>
     internal HostSlots Slots => _slots;
@@ -298,7 +294,6 @@ public sealed partial class GameHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Preferences.Flush();
-        if (Current == this) Current = null;
         _slots.Dispose(Log);
         Backend.Dispose();
         Log.Dispose();

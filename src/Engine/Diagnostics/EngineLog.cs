@@ -29,6 +29,14 @@ public sealed class EngineLog : IDisposable
 
     LogLevel _consoleLevel = LogLevel.Info;
     bool _toConsole = true;
+    TextWriter? _terminal;
+
+    /// <summary>Where the terminal lines go; the process's standard error when null.</summary>
+    public TextWriter? TerminalWriter
+    {
+        get => _terminal;
+        set { RefuseOnTerminal(nameof(TerminalWriter)); _terminal = value; }
+    }
 
     public LogLevel ConsoleLevel
     {
@@ -87,7 +95,7 @@ public sealed class EngineLog : IDisposable
         lock (_lock)
         {
             var line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {LogText.Escape(message)}";
-            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
+            if (ToConsole && level >= ConsoleLevel) (_terminal ?? Console.Error).WriteLine(line);
             WriteToFile(line);
             foreach (var s in _sinks) s(level, message);
         }
@@ -108,7 +116,7 @@ public sealed class EngineLog : IDisposable
     void GiveUpFile(string problem)
     {
         var message = problem + "; the log goes to the terminal only from now on";
-        if (ToConsole) Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(LogLevel.Warning)} {LogText.Escape(message)}");
+        if (ToConsole) (_terminal ?? Console.Error).WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(LogLevel.Warning)} {LogText.Escape(message)}");
         foreach (var s in _sinks) s(LogLevel.Warning, message);
     }
 

@@ -19,8 +19,11 @@ public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManage
     readonly TranslationTables _tables;
     readonly Func<string?> _systemLocale;
 
-    public DefaultLanguageManager(IDataManager dataManager)
-        : this(dataManager, TranslationTables.For(Orbo.Engine.GameHost.Require(nameof(DefaultLanguageManager))), SystemLocale.Current) { }
+    public DefaultLanguageManager(IDataManager dataManager) : this(dataManager, Orbo.Engine.GameHost.Require(nameof(DefaultLanguageManager))) { }
+
+    // The game being built: its translation tables and its device's locale.
+    DefaultLanguageManager(IDataManager dataManager, Orbo.Engine.GameHost host)
+        : this(dataManager, TranslationTables.For(host), () => SystemLocale.Current(host.Options.Environment)) { }
 
     internal DefaultLanguageManager(IDataManager dataManager, TranslationTables tables, Func<string?> systemLocale) : base(dataManager)
     {

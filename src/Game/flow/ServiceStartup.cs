@@ -22,7 +22,9 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     // Building, 5 one after another, 15 together, 4 one after another, registration, attribution.
     const int TOTAL_STEPS = 1 + 5 + 15 + 4 + 1 + 1;
 
-    readonly StartupSettings _settings = settings ?? new StartupSettings();
+    StartupSettings? _settings = settings;
+    // The run's game tells the device's locale; the process's until a run has started.
+    Func<string, string?> _environment = Environment.GetEnvironmentVariable;
     StartupRun? _run;
     Services? _built;
     ILogManager? _remoteLog;
@@ -39,7 +41,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     /// the data store keeps (once it is up), else the device's.</summary>
     public string LanguageCode => Supported(_language?.GetLanguageCode)
         ?? (_data == null ? null : Supported(DefaultLanguageManager.StoredCode(_data)))
-        ?? SystemLocale.CodeOf(SystemLocale.Current()).ToString();
+        ?? SystemLocale.CodeOf(SystemLocale.Current(_environment)).ToString();
 
     static string? Supported(string? code) => code != null && TranslationTables.Supported.Contains(code) ? code : null;
 
@@ -55,11 +57,13 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     public async Task Run(GameHost host)
     {
         if (Finished) return;
+        _environment = host.Options.Environment;
+        _settings ??= StartupSettings.From(Orbo.Platform.EnvironmentSetting.Of(host));
         var run = _run = new StartupRun(host, _settings.StepTimeLimitSeconds, TOTAL_STEPS);
         try
         {
             if (!_registered) await BuildInitialiseAndRegister(host, run);
-            if (!_attributionStarted) await run.Step(StartupStep.Attribution, StartAttribution);
+            if (!_attributionStarted) await run.Step(StartupStep.Attribution, () => StartAttribution(host));
             _attributionStarted = true;
         }
         catch (StartupStepException e)
@@ -216,7 +220,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
 
     /// <summary>Install attribution: the AppsFlyer plugin, initialised with the build's developer key and
     /// application id, then tracking started.</summary>
-    static void StartAttribution() => AttributionStart.Run(new AttributionSettings());
+    static void StartAttribution(GameHost host) => AttributionStart.Run(AttributionSettings.From(Orbo.Platform.EnvironmentSetting.Of(host)));
 
     /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first.</summary>
     public static void CountAppOpen(GameHost host, ITrackEventManager? track)

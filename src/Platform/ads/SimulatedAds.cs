@@ -13,9 +13,13 @@ public sealed class SimulatedAds
     readonly Random _dice = new();
     readonly List<BannerStrip> _banners = new();
 
-    public SimulatedAds(HostPluginManager plugins) => _plugins = plugins;
+    public SimulatedAds(HostPluginManager plugins, SimulatedAdSettings settings)
+    {
+        _plugins = plugins;
+        Settings = settings;
+    }
 
-    public SimulatedAdSettings Settings { get; } = new();
+    public SimulatedAdSettings Settings { get; }
 
     /// <summary>The full-screen ad on screen, if any.</summary>
     public FullScreenAdOverlay? Overlay { get; private set; }

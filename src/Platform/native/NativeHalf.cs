@@ -9,7 +9,11 @@ namespace Orbo.Platform.Native;
 /// </summary>
 public sealed class NativeHalf : INativeHost, IDisposable
 {
-    public NativeHalf()
+    /// <summary>A native half whose simulated networks take their settings from the process's environment.</summary>
+    public NativeHalf() : this(EnvironmentSetting.OfProcess()) { }
+
+    /// <summary>A native half whose simulated networks take their settings from <paramref name="environment"/>.</summary>
+    public NativeHalf(EnvironmentSetting environment)
     {
         Callbacks = new CallbackThread();
         MessageBridge = new HostMessageBridge(Callbacks);
@@ -17,7 +21,7 @@ public sealed class NativeHalf : INativeHost, IDisposable
         Thread = new HostThread(Callbacks);
         Platform = new NativePlatform(MessageBridge, PluginManager);
         PluginManager.ActivitySet += activity => { if (activity is Orbo.Engine.GameHost host) Serve(host); };
-        Ads = new SimulatedAds(PluginManager);
+        Ads = new SimulatedAds(PluginManager, SimulatedAdSettings.From(environment));
         Ads.RegisterPlugins();
     }
 

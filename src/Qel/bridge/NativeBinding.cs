@@ -10,7 +10,7 @@ namespace Qel.Internal;
 /// </summary>
 public static class NativeBinding
 {
-    static readonly HostLocal<INativeHost> PerGame = new(_ => new NativeHalf());
+    static readonly HostLocal<INativeHost> PerGame = new(host => new NativeHalf(Orbo.Platform.EnvironmentSetting.Of(host)));
 
     /// <summary>The native half of <paramref name="host"/>.</summary>
     public static INativeHost Of(GameHost host) => PerGame.Of(host);

@@ -106,19 +106,10 @@ public class LanguageTests : IDisposable
     [Fact]
     public void The_device_language_comes_from_the_locale_variables_before_the_ui_culture()
     {
-        var saved = (Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"));
-        try
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", "vi_VN.UTF-8");
-            Assert.Equal(LanguageCode.vi, SystemLocale.CodeOf(SystemLocale.Current()));
-            Environment.SetEnvironmentVariable("LC_ALL", "C");
-            Environment.SetEnvironmentVariable("LC_MESSAGES", "th_TH");
-            Assert.Equal(LanguageCode.th, SystemLocale.CodeOf(SystemLocale.Current()));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", saved.Item1);
-            Environment.SetEnvironmentVariable("LC_MESSAGES", saved.Item2);
-        }
+        Func<string, string?> Variables(params (string Name, string Value)[] set) =>
+            name => set.FirstOrDefault(v => v.Name == name).Value;
+
+        Assert.Equal(LanguageCode.vi, SystemLocale.CodeOf(SystemLocale.Current(Variables(("LC_ALL", "vi_VN.UTF-8"), ("LANG", "th_TH")))));
+        Assert.Equal(LanguageCode.th, SystemLocale.CodeOf(SystemLocale.Current(Variables(("LC_ALL", "C"), ("LC_MESSAGES", "th_TH")))));
     }
 }

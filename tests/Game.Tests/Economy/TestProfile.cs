@@ -23,7 +23,6 @@ public sealed class TestProfile : IDisposable
         Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, Preferences = Preferences });
         Host.Log.AddSink((level, message) => { lock (_lines) _lines.Add((level, message)); });
         Host.Await(Data.Initialize());
-        ServiceLocator.Reset();
         Time = new DefaultTimeManager(() => DateTimeOffset.FromUnixTimeSeconds(Now), () => TimeZoneInfo.Utc);
         ServiceLocator.Provide(Time);
         OldSaveImport.Of(Host).FilesDirectory = DataDir;
@@ -77,7 +76,6 @@ public sealed class TestProfile : IDisposable
 
     public void Dispose()
     {
-        ServiceLocator.Reset();
         Host.Dispose();
         Directory.Delete(DataDir, recursive: true);
     }

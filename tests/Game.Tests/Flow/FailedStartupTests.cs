@@ -29,17 +29,13 @@ public sealed class FailedStartupTests : IDisposable
         File.WriteAllText(Path.Combine(Assets, "Config", "orbo_android.json"), """{"networks": [""");
     }
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
-    GameHost NewHost()
-    {
-        ServiceLocator.Reset();
-        return new GameHost(new HeadlessBackend(), new HostOptions { DataDir = Profile, AssetsDir = Assets, LogToConsole = false });
-    }
+    GameHost NewHost(Func<string, string?>? environment = null) =>
+        new(new HeadlessBackend(), new HostOptions
+        {
+            DataDir = Profile, AssetsDir = Assets, LogToConsole = false, Environment = environment ?? (_ => null),
+        });
 
     static StartupStepException Failure(GameHost host, ServiceStartup startup) =>
         Assert.Throws<StartupStepException>(() => host.Await(startup.Run(host)));
@@ -76,24 +72,16 @@ public sealed class FailedStartupTests : IDisposable
     [InlineData("unreadable", "vi")]
     public void A_start_up_that_stops_before_the_language_step_speaks_the_language_the_data_store_keeps(string? firstDevice, string spoken)
     {
-        using var host = NewHost();
+        using var host = NewHost(name => name == "LC_ALL" ? "vi_VN.UTF-8" : null);
         var data = new DefaultDataManager();
         host.Await(data.Initialize());
         if (firstDevice == "unreadable") data.WriteRaw(DefaultLanguageManager.DATA_KEY, "7");
         else if (firstDevice != null) host.Await(new DefaultLanguageManager(data, TranslationTables.For(host), () => firstDevice).Initialize());
-        var device = Environment.GetEnvironmentVariable("LC_ALL");
         FirebaseBinding.Sdk = new FirebaseSdk(host, new FirebaseSettings { DependencyCheckSeconds = 5 });
-        try
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", "vi_VN.UTF-8");
-            var startup = new ServiceStartup(new StartupSettings { StepTimeLimitSeconds = 0.5 });
-            startup.Prepare();
-            Assert.Equal(StartupStep.RemoteLog, Failure(host, startup).Step);
-            Assert.Equal(spoken, startup.LanguageCode);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", device);
-        }
+
+        var startup = new ServiceStartup(new StartupSettings { StepTimeLimitSeconds = 0.5 });
+        startup.Prepare();
+        Assert.Equal(StartupStep.RemoteLog, Failure(host, startup).Step);
+        Assert.Equal(spoken, startup.LanguageCode);
     }
 }

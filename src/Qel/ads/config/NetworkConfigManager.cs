@@ -26,7 +26,7 @@ public sealed class NetworkConfigManager : INetworkConfigManager
 
     public NetworkConfigManager(JToken node, AdNetworkSettings? settings = null)
     {
-        _startTimeLimitSeconds = (settings ?? new AdNetworkSettings()).StartTimeLimitSeconds;
+        _startTimeLimitSeconds = (settings ?? AdNetworkSettings.From(_clock.Environment)).StartTimeLimitSeconds;
         var entries = AdsConfigUtils.Entries(node, "networks").Select(entry => (Entry: entry, Config: NetworkConfig.Parse(entry)));
         // Groups come in the order of their first entries, the document's order of the networks.
         foreach (var same in entries.GroupBy(e => e.Config.Network))

@@ -17,6 +17,9 @@ sealed class AdClock
 
     public EngineLog Log => _host.Log;
 
+    /// <summary>The game's run settings.</summary>
+    public Orbo.Platform.EnvironmentSetting Environment => Orbo.Platform.EnvironmentSetting.Of(_host);
+
     public Task Wait(double seconds, CancellationToken cancel = default) => _host.Scheduler.Delay(seconds, cancel);
 
     /// <summary>Waits whole milliseconds, as the configured timings are given.</summary>

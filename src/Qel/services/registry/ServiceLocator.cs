@@ -17,9 +17,4 @@ public static class ServiceLocator
 
     public static T Resolve<T>() where T : class, IService => Impl.Resolve<T>();
 
-    /// <summary>Forgets every service of the calling thread's game without destroying it.</summary>
-    public static void Reset()
-    {
-        if (GameHost.OnThisThread is { } host) PerGame.Set(host, new ServiceLocatorImpl());
-    }
 }
