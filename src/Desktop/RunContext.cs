@@ -4,5 +4,6 @@ namespace Orbo.Desktop;
 /// terminal. The program's is the process's; a test runs the game in-process with its own, beside other runs.</summary>
 public sealed record RunContext(Func<string, string?> Environment, TextWriter Out, TextWriter Error)
 {
-    public static RunContext Process { get; } = new(System.Environment.GetEnvironmentVariable, Console.Out, Console.Error);
+    /// <summary>The process's environment and its standard output and error as they are now.</summary>
+    public static RunContext Process => new(System.Environment.GetEnvironmentVariable, Console.Out, Console.Error);
 }
