@@ -12,7 +12,7 @@ namespace Orbo.Scene;
 /// notifications, tracking, conversion and ads. Nothing is registered unless every step before it succeeded.
 /// Each step has a time limit; a step that fails or runs out of time ends the run, is written to the engine log
 /// and the remote log, and reaches the caller as a <see cref="StartupStepException"/> naming it. Running again
-/// builds the services afresh, and registers them (and starts what follows) only once in the process's life.
+/// builds the services afresh, and registers them (and starts what follows) only once in the game's life.
 /// </summary>
 public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceStartup
 {
