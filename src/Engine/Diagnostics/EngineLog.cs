@@ -15,6 +15,9 @@ public sealed class EngineLog : IDisposable
     readonly bool _terminalOnly;
     FileStream? _stream;
     StreamWriter? _file;
+    LogLevel _consoleLevel = LogLevel.Info;
+    bool _toConsole = true;
+    TextWriter? _terminal;
 
     public EngineLog() { }
 
@@ -26,10 +29,6 @@ public sealed class EngineLog : IDisposable
 
     /// <summary>The log of <paramref name="host"/>, or the terminal when there is none: a line is never dropped.</summary>
     public static EngineLog Of(GameHost? host) => host?.Log ?? Terminal;
-
-    LogLevel _consoleLevel = LogLevel.Info;
-    bool _toConsole = true;
-    TextWriter? _terminal;
 
     /// <summary>Where the terminal lines go; the process's standard error when null.</summary>
     public TextWriter? TerminalWriter
@@ -49,6 +48,7 @@ public sealed class EngineLog : IDisposable
         get => _toConsole;
         set { RefuseOnTerminal(nameof(ToConsole)); _toConsole = value; }
     }
+
     /// <summary>The file lines are written to; null when there is none (never opened, or given up on).</summary>
     public string? FilePath { get; private set; }
 
