@@ -31,7 +31,6 @@ public class PlayBenchmark
     {
         _profile = Directory.CreateTempSubdirectory("pebblequest-bench-").FullName;
         _host = new GameHost(new HeadlessBackend(), new HostOptions { LogToConsole = false, RandomSeed = 7, DataDir = _profile });
-        ServiceLocator.Reset();
         var startup = new ServiceStartup();
         startup.Prepare();
         _host.Await(startup.Run(_host));
@@ -174,7 +173,6 @@ public class PlayBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        ServiceLocator.Reset();
         _host.Dispose();
         Directory.Delete(_profile, recursive: true);
     }

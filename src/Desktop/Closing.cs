@@ -32,12 +32,7 @@ internal sealed class Closing : IDisposable
     }
 
     /// <summary>Turns the desktop's end signals into the game's quit for the run of <paramref name="host"/>.</summary>
-    public static Closing Watch(GameHost host)
-    {
-        // Each run reports to its own lifecycle, as a new process would.
-        AppLifecycle.Instance = new AppLifecycle();
-        return new Closing(host);
-    }
+    public static Closing Watch(GameHost host) => new(host);
 
     /// <summary>After the last frame: a closed window is a quit too, then the application reports its end.</summary>
     public static void Finish(GameHost host)
@@ -45,7 +40,7 @@ internal sealed class Closing : IDisposable
         try
         {
             host.App.Quit();
-            AppLifecycle.Instance.ReportClosing();
+            AppLifecycle.Of(host).ReportClosing();
         }
         catch (Exception e)
         {

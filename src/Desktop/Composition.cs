@@ -14,12 +14,14 @@ internal static class Composition
         DevScenes.ShopDevScene.Name, DevScenes.RewardsDevScene.Name, DevScenes.AdsDevScene.Name,
     ];
 
-    /// <summary>The first scene PEBBLEQUEST_FIRST_SCENE names; the splash when it names none (said once, in the log).</summary>
-    public static string FirstScene => Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_FIRST_SCENE", FirstScenes) ?? SplashScene.SCENE_NAME;
+    /// <summary>The first scene PEBBLEQUEST_FIRST_SCENE names in the game's environment; the splash when it names none
+    /// (said once, in the log).</summary>
+    public static string FirstScene(GameHost host) =>
+        Orbo.Platform.EnvironmentSetting.Of(host).Choice("PEBBLEQUEST_FIRST_SCENE", FirstScenes) ?? SplashScene.SCENE_NAME;
 
     /// <summary>Whether the run starts on the splash, read without a word (the check above speaks once the log is open).</summary>
-    public static bool StartsOnSplash =>
-        Environment.GetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE") is not { Length: > 0 } name || name == SplashScene.SCENE_NAME;
+    public static bool StartsOnSplash(Func<string, string?> environment) =>
+        environment("PEBBLEQUEST_FIRST_SCENE") is not { Length: > 0 } name || name == SplashScene.SCENE_NAME;
 
     public static void Register(GameHost host)
     {
@@ -39,7 +41,7 @@ internal static class Composition
     /// stops says so over the scene.</summary>
     public static void Start(GameHost host)
     {
-        var first = FirstScene;
+        var first = FirstScene(host);
         if (first != SplashScene.SCENE_NAME) BackgroundStartup.Start(host, new ServiceStartup());
         host.Scenes.LoadNow(first);
     }

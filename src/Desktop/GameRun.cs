@@ -7,7 +7,7 @@ using Qel.Internal;
 namespace Orbo.Desktop;
 
 /// <summary>One run of the game: the backend, the host, the game's scenes, and the frame loop until the end.</summary>
-internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>? script, Action<GameHost>? attach = null)
+internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>? script, RunContext context)
 {
     public int Execute()
     {
@@ -15,8 +15,8 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         LoadFontsMeanwhile();
         IBackend backend;
         var screen = new GameScreen();
-        var bootLog = new EngineLog();
-        if (!options.Headless && Composition.StartsOnSplash)
+        var bootLog = new EngineLog { TerminalWriter = context.Error };
+        if (!options.Headless && Composition.StartsOnSplash(context.Environment))
             new AssetStore(AssetStore.FindDefaultRoot(), bootLog).DecodeImagesEarly(Orbo.Scene.SplashSceneBuilder.LargeImages);
         try
         {
@@ -26,30 +26,33 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         }
         catch (Exception e) when (e is InvalidOperationException or DllNotFoundException or TypeInitializationException)
         {
-            return Program.Fail($"the window could not be opened: {e.Message}. Without a window: ./run --headless");
+            return Program.Fail(context, $"the window could not be opened: {e.Message}. Without a window: ./run --headless");
         }
         finally
         {
             bootLog.Dispose();
         }
 
-        // Each run starts as a fresh process would: no services of an earlier run in this process, and a native
-        // half of its own, so plugins made for an earlier run cannot answer through its bridge.
-        Qel.ServiceLocator.Reset();
-        using var native = new NativeHalf();
-        NativeBinding.Host = native;
-        // A script plays on when the window loses the focus: automation must not wait on the desktop.
-        using var host = new GameHost(backend, new HostOptions { DataDir = dataDir, PauseInBackground = script == null });
+        // Each run is a game of its own, as a new process would be: its services, its stand-ins and a native half of
+        // its own, so plugins made for another run cannot answer through its bridge. A script plays on when the
+        // window loses the focus: automation must not wait on the desktop.
+        using var host = new GameHost(backend, new HostOptions
+        {
+            DataDir = dataDir, PauseInBackground = script == null, Environment = context.Environment, Terminal = context.Error,
+        });
+        using var native = new NativeHalf(Orbo.Platform.EnvironmentSetting.Of(host));
+        NativeBinding.Use(host, native);
         host.App.OpenBrowser = !options.Headless;
         // The game's own version, also when another program (a test host) runs it.
         host.App.Version = AppInfo.ReadVersion(typeof(GameRun).Assembly);
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
         if (!CheckFonts(host)) return 2;
+        if (backend is RaylibWindow raylib) raylib.Lifecycle = Orbo.Platform.Social.AppLifecycle.Of(host);
         var window = backend is RaylibWindow ? Window.DesktopWindow.Attach(host) : null;
         Composition.Register(host);
         PlayerSnapshot.Register(host);
         var player = StartScript(host);
-        attach?.Invoke(host);
+        context.Attach?.Invoke(host);
         using var closing = Closing.Watch(host);
         Composition.Start(host);
 
@@ -71,7 +74,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         var screenshotFailed = options.Screenshot != null && !TakeScreenshot(host, options.Screenshot);
         if (player?.Failure != null)
         {
-            Console.Error.WriteLine($"error: {player.Failure}");
+            context.Error.WriteLine($"error: {player.Failure}");
             return 2;
         }
         return screenshotFailed ? 2 : host.App.ExitCode;
@@ -85,7 +88,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         catch (FontsMissingException) { }
     });
 
-    static bool CheckFonts(GameHost host)
+    bool CheckFonts(GameHost host)
     {
         try
         {
@@ -94,7 +97,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         }
         catch (FontsMissingException e)
         {
-            Console.Error.WriteLine($"error: {e.Message}");
+            context.Error.WriteLine($"error: {e.Message}");
             return false;
         }
     }
@@ -109,7 +112,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
     }
 
     /// <summary>Writes the --screenshot file; false, after saying why, when it cannot be written.</summary>
-    static bool TakeScreenshot(GameHost host, string path)
+    bool TakeScreenshot(GameHost host, string path)
     {
         try
         {
@@ -119,7 +122,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"error: cannot write the screenshot {path}: {e.Message}");
+            context.Error.WriteLine($"error: cannot write the screenshot {path}: {e.Message}");
             return false;
         }
     }

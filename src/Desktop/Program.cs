@@ -6,49 +6,49 @@ namespace Orbo.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args);
+    public static int Main(string[] args) => Run(args, RunContext.Process);
 
-    /// <summary>A run of the game; <paramref name="attach"/> adds something to the host before the first scene (a test's player).</summary>
-    internal static int Run(string[] args, Action<GameHost>? attach = null)
+    /// <summary>One run of the program with <paramref name="context"/>'s environment and terminal.</summary>
+    public static int Run(string[] args, RunContext context)
     {
         CommandLine options;
         try { options = CommandLine.Parse(args); }
-        catch (UsageException e) { return UsageError(e.Message); }
-        if (options.Help) { Console.WriteLine(CommandLine.Usage); return 0; }
-        if (options.Version) { Console.WriteLine($"Pebblequest {AppInfo.ReadVersion(typeof(Program).Assembly)}"); return 0; }
+        catch (UsageException e) { return UsageError(context, e.Message); }
+        if (options.Help) { context.Out.WriteLine(CommandLine.Usage); return 0; }
+        if (options.Version) { context.Out.WriteLine($"Pebblequest {AppInfo.ReadVersion(typeof(Program).Assembly)}"); return 0; }
         try
         {
             options.PrepareDataDir();
             options.PrepareScreenshot();
         }
-        catch (UsageException e) { return UsageError(e.Message); }
+        catch (UsageException e) { return UsageError(context, e.Message); }
 
         IReadOnlyList<ScriptCommand>? script = null;
         if (options.Script != null)
         {
             try { script = ScriptParser.Parse(File.ReadAllText(options.Script), options.Script); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return UsageError($"cannot read the script: {e.Message}"); }
-            catch (ScriptException e) { return Fail(e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return UsageError(context, $"cannot read the script: {e.Message}"); }
+            catch (ScriptException e) { return Fail(context, e.Message); }
         }
-        if (!options.Headless && !HasDisplay())
-            return Fail("no display found to open the window on. Run it from a desktop session, or without a window: ./run --headless --frames 60");
-        return new GameRun(options, script, attach).Execute();
+        if (!options.Headless && !HasDisplay(context.Environment))
+            return Fail(context, "no display found to open the window on. Run it from a desktop session, or without a window: ./run --headless --frames 60");
+        return new GameRun(options, script, context).Execute();
     }
 
-    static bool HasDisplay() => !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    static bool HasDisplay(Func<string, string?> environment) => !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(environment("DISPLAY"))
+        || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
-    static int UsageError(string message)
+    static int UsageError(RunContext context, string message)
     {
-        Console.Error.WriteLine($"error: {message}");
-        Console.Error.WriteLine(CommandLine.Usage);
+        context.Error.WriteLine($"error: {message}");
+        context.Error.WriteLine(CommandLine.Usage);
         return 2;
     }
 
-    internal static int Fail(string message)
+    internal static int Fail(RunContext context, string message)
     {
-        Console.Error.WriteLine($"error: {message}");
+        context.Error.WriteLine($"error: {message}");
         return 2;
     }
 }

@@ -9,18 +9,9 @@ public sealed class AdsRunTests : IDisposable
     readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-ads-").FullName;
 
     // Every ad fills, so the run does not depend on the draw of the simulated networks.
-    public AdsRunTests()
-    {
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", "1");
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "AdsDev");
-    }
+    readonly InProcessRun _program = new InProcessRun().Set("PEBBLEQUEST_AD_FILL_RATE", "1").Set("PEBBLEQUEST_FIRST_SCENE", "AdsDev");
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", null);
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", null);
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
     List<string> Labels(string name)
     {
@@ -32,13 +23,8 @@ public sealed class AdsRunTests : IDisposable
     {
         var path = Path.Combine(_dir, "script.txt");
         File.WriteAllText(path, script);
-        var errors = new StringWriter();
-        var console = Console.Error;
-        Console.SetError(errors);
-        int code;
-        try { code = Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]); }
-        finally { Console.SetError(console); }
-        Assert.True(code == 0, errors.ToString());
+        var code = _program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]);
+        Assert.True(code == 0, _program.Errors);
         return code;
     }
 

@@ -14,26 +14,17 @@ public sealed class BotWinsLevelsTests : IDisposable
 
     /// <summary>The game on the play development scene at <paramref name="level"/>, with a player attached; no ad fills,
     /// so no interstitial covers the dialogs (the ads' own runs are in AdsRunTests).</summary>
-    internal static int Run(string dir, int level, string script, Action<GameHost> attach)
+    static int Run(string dir, int level, string script, Action<GameHost> attach)
     {
         var path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, script);
-        var saved = new[] { "PEBBLEQUEST_FIRST_SCENE", "PEBBLEQUEST_LEVEL", "PEBBLEQUEST_AD_FILL_RATE" }.ToDictionary(v => v, Environment.GetEnvironmentVariable);
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "PlayDev");
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_LEVEL", level.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", "0");
-        try
-        {
-            return Program.Run(["--headless", "--data-dir", Path.Combine(dir, "profile"), "--script", path], attach);
-        }
-        finally
-        {
-            foreach (var (name, value) in saved) Environment.SetEnvironmentVariable(name, value);
-        }
+        var program = new InProcessRun().Set("PEBBLEQUEST_FIRST_SCENE", "PlayDev")
+            .Set("PEBBLEQUEST_LEVEL", level.ToString(System.Globalization.CultureInfo.InvariantCulture)).Set("PEBBLEQUEST_AD_FILL_RATE", "0");
+        return program.Main(attach, "--headless", "--data-dir", Path.Combine(dir, "profile"), "--script", path);
     }
 
     /// <summary>A manager's record from the profile's preference store (a JSON text inside a JSON string).</summary>
-    internal static JsonElement Record(string dir, string key)
+    static JsonElement Record(string dir, string key)
     {
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "profile", "preferences.json")));
         var text = JsonSerializer.Deserialize<string>(prefs.RootElement.GetProperty(key).GetString()!)!;

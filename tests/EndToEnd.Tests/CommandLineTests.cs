@@ -22,7 +22,7 @@ public class CommandLineTests
         Assert.Contains(reason, Assert.Throws<UsageException>(() => CommandLine.Parse(args)).Message);
 
     [Fact]
-    public void A_bad_argument_exits_with_code_2() => Assert.Equal(2, Program.Main(["--nope"]));
+    public void A_bad_argument_exits_with_code_2() => Assert.Equal(2, new InProcessRun().Main(["--nope"]));
 
     [Theory]
     [InlineData("a-file/shot.png", 2)]
@@ -35,7 +35,7 @@ public class CommandLineTests
         {
             File.WriteAllText(Path.Combine(scratch, "a-file"), "mine");
             var shot = Path.Combine(scratch, name);
-            Assert.Equal(exitCode, Program.Main(["--headless", "--frames", "1", "--data-dir", Path.Combine(scratch, "profile"), "--screenshot", shot]));
+            Assert.Equal(exitCode, new InProcessRun().Main(["--headless", "--frames", "1", "--data-dir", Path.Combine(scratch, "profile"), "--screenshot", shot]));
             Assert.Equal("mine", File.ReadAllText(Path.Combine(scratch, "a-file")));
             Assert.Equal(exitCode == 0, File.Exists(shot));
         }
@@ -55,7 +55,7 @@ public class CommandLineTests
         try
         {
             File.WriteAllText(Path.Combine(scratch, "a-file"), "mine");
-            Assert.Equal(2, Program.Main(["--headless", "--frames", "1", "--data-dir", Path.Combine(scratch, name)]));
+            Assert.Equal(2, new InProcessRun().Main(["--headless", "--frames", "1", "--data-dir", Path.Combine(scratch, name)]));
             Assert.Equal("mine", File.ReadAllText(Path.Combine(scratch, "a-file")));
         }
         finally

@@ -6,6 +6,7 @@ namespace Orbo.EndToEnd.Tests;
 public sealed class HeadlessRunTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-e2e-").FullName;
+    readonly InProcessRun _program = new();
 
     public void Dispose() => Directory.Delete(_dir, true);
 
@@ -13,7 +14,7 @@ public sealed class HeadlessRunTests : IDisposable
     {
         var path = Path.Combine(_dir, "script.txt");
         File.WriteAllText(path, script);
-        return Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path, .. extra]);
+        return _program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path, .. extra]);
     }
 
     [Fact]
@@ -109,12 +110,8 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("dump a\0b.json", "script.txt:1: 'a\0b.json' is not a usable file name")]
     public void A_failing_line_ends_the_run_with_code_2(string script, string message)
     {
-        var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        try { Assert.Equal(2, Run(script)); }
-        finally { Console.SetError(old); }
-        Assert.Contains(message, err.ToString());
+        Assert.Equal(2, Run(script));
+        Assert.Contains(message, _program.Errors);
     }
 
     [Theory]
@@ -125,19 +122,10 @@ public sealed class HeadlessRunTests : IDisposable
     public void A_setting_of_the_environment_the_game_cannot_use_is_said_and_its_default_is_used(string variables, string reach, string warning)
     {
         var dump = Path.Combine(_dir, "dump.json");
-        var set = variables.Split(' ').Select(v => v.Split('=')).ToList();
-        foreach (var v in set) Environment.SetEnvironmentVariable(v[0], v[1]);
-        var err = new StringWriter();
-        var old = Console.Error;
-        Console.SetError(err);
-        try { Assert.Equal(0, Run($"{reach}\ndump {dump}\nquit")); }
-        finally
-        {
-            Console.SetError(old);
-            foreach (var v in set) Environment.SetEnvironmentVariable(v[0], null);
-        }
-        // In the log once it is open; a setting read before (the simulated ads') goes to the terminal only.
-        Assert.Single(err.ToString().Split('\n'), l => l.Contains(warning));
+        foreach (var v in variables.Split(' ').Select(v => v.Split('='))) _program.Set(v[0], v[1]);
+        Assert.Equal(0, Run($"{reach}\ndump {dump}\nquit"));
+        // Once, in the game's log, which the terminal shows too.
+        Assert.Single(_program.Errors.Split('\n'), l => l.Contains(warning));
         using var doc = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.Equal(1, doc.RootElement.GetProperty("level").GetInt32());
     }
@@ -157,5 +145,5 @@ public sealed class HeadlessRunTests : IDisposable
 
     [Fact]
     public void A_fixed_number_of_frames_exits_cleanly() =>
-        Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", Path.Combine(_dir, "profile")]));
+        Assert.Equal(0, _program.Main(["--headless", "--frames", "30", "--data-dir", Path.Combine(_dir, "profile")]));
 }

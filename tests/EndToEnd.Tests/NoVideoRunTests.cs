@@ -8,19 +8,9 @@ namespace Orbo.EndToEnd.Tests;
 public sealed class NoVideoRunTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-novideo-").FullName;
+    readonly InProcessRun _program = new InProcessRun().Set("PEBBLEQUEST_AD_FILL_RATE", "0").Set("PEBBLEQUEST_FIRST_SCENE", "RewardsDev");
 
-    public NoVideoRunTests()
-    {
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", "0");
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "RewardsDev");
-    }
-
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", null);
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", null);
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
     List<string> Labels(string name)
     {
@@ -50,7 +40,7 @@ public sealed class NoVideoRunTests : IDisposable
             quit
             """);
 
-        var code = Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", script]);
+        var code = _program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", script]);
 
         Assert.Equal(0, code);
         const string noVideo = "No video right now. Please try again later.";

@@ -6,6 +6,9 @@ namespace Orbo.EndToEnd.Tests;
 public sealed class PlayRunTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("pebblequest-play-").FullName;
+    // No ad fills, so no interstitial covers the dialogs: the ads' own runs are in AdsRunTests.
+    readonly InProcessRun _program = new InProcessRun()
+        .Set("PEBBLEQUEST_FIRST_SCENE", "PlayDev").Set("PEBBLEQUEST_LEVEL", "5").Set("PEBBLEQUEST_AD_FILL_RATE", "0");
 
     public void Dispose() => Directory.Delete(_dir, true);
 
@@ -21,22 +24,7 @@ public sealed class PlayRunTests : IDisposable
     {
         var path = Path.Combine(_dir, "script.txt");
         File.WriteAllText(path, script);
-        var scene = Environment.GetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE");
-        var level = Environment.GetEnvironmentVariable("PEBBLEQUEST_LEVEL");
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "PlayDev");
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_LEVEL", "5");
-        // No ad fills, so no interstitial covers the dialogs: the ads' own runs are in AdsRunTests.
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", "0");
-        try
-        {
-            return Program.Run(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path], attach);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", scene);
-            Environment.SetEnvironmentVariable("PEBBLEQUEST_LEVEL", level);
-            Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", null);
-        }
+        return _program.Main(attach, "--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path);
     }
 
     /// <summary>A manager's record from the profile's preference store (stored as a JSON text inside a JSON string).</summary>

@@ -15,7 +15,7 @@ public sealed class PurchaseRunTests : IDisposable
     {
         var path = Path.Combine(_dir, "script.txt");
         File.WriteAllText(path, script);
-        return Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]);
+        return new InProcessRun().Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]);
     }
 
     int CoinsAtTheMenu()

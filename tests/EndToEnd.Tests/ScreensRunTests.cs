@@ -25,17 +25,8 @@ public sealed class ScreensRunTests : IDisposable
     {
         var path = Path.Combine(_dir, "script.txt");
         File.WriteAllText(path, script);
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "PlayDev");
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", "1");
-        try
-        {
-            return Program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", null);
-            Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", null);
-        }
+        return new InProcessRun().Set("PEBBLEQUEST_FIRST_SCENE", "PlayDev").Set("PEBBLEQUEST_AD_FILL_RATE", "1")
+            .Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]);
     }
 
     // Interstitials come at most every 30 s: waiting 31 s before ending a level makes its ad certain, and the

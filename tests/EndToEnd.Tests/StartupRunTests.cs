@@ -11,16 +11,9 @@ public sealed class StartupRunTests : IDisposable
     string Profile => Path.Combine(_dir, "profile");
 
     // No ad ever fills, so every format keeps retrying its loads.
-    public StartupRunTests() => Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", "0");
+    readonly InProcessRun _program = new InProcessRun().Set("PEBBLEQUEST_AD_FILL_RATE", "0");
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_AD_FILL_RATE", null);
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_STARTUP_STEP_SECONDS", null);
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIREBASE_LATENCY", null);
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", null);
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
     // A game that freezes inside a frame never returns: the run gets its own thread, and a real-time limit
     // turns a freeze into a failure instead of a test that never ends.
@@ -29,7 +22,7 @@ public sealed class StartupRunTests : IDisposable
         var path = Path.Combine(_dir, "script.txt");
         File.WriteAllText(path, script);
         var code = -1;
-        var run = new Thread(() => code = Program.Main(["--headless", "--data-dir", Profile, "--script", path])) { IsBackground = true };
+        var run = new Thread(() => code = _program.Main(["--headless", "--data-dir", Profile, "--script", path])) { IsBackground = true };
         run.Start();
         Assert.True(run.Join(TimeSpan.FromSeconds(60)), "the game froze");
         return code;
@@ -72,8 +65,7 @@ public sealed class StartupRunTests : IDisposable
     [Fact]
     public void A_step_that_runs_out_of_time_says_so_on_the_splash_goes_to_the_remote_log_and_quit_exits_with_code_1()
     {
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_STARTUP_STEP_SECONDS", "0.05");
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIREBASE_LATENCY", "1");
+        _program.Set("PEBBLEQUEST_STARTUP_STEP_SECONDS", "0.05").Set("PEBBLEQUEST_FIREBASE_LATENCY", "1");
         var dump = Path.Combine(_dir, "dump.json");
         Assert.Equal(1, Run($"""
             wait-until startupRetryButton 30
@@ -91,9 +83,7 @@ public sealed class StartupRunTests : IDisposable
     [Fact]
     public void A_development_scene_whose_background_start_up_stops_says_so_over_the_scene_and_quit_exits_with_code_1()
     {
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIRST_SCENE", "AdsDev");
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_STARTUP_STEP_SECONDS", "0.05");
-        Environment.SetEnvironmentVariable("PEBBLEQUEST_FIREBASE_LATENCY", "1");
+        _program.Set("PEBBLEQUEST_FIRST_SCENE", "AdsDev").Set("PEBBLEQUEST_STARTUP_STEP_SECONDS", "0.05").Set("PEBBLEQUEST_FIREBASE_LATENCY", "1");
         var dump = Path.Combine(_dir, "dump.json");
         Assert.Equal(1, Run($"""
             wait-until startupRetryButton 30

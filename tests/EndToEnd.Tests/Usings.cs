@@ -1,4 +1,2 @@
 global using Orbo.Desktop;
 global using Orbo.Desktop.Automation;
-
-[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,8 +1,6 @@
 global using System.Numerics;
 global using Orbo.Engine;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Orbo.Engine.Tests;
 
 /// <summary>A headless host on virtual time that rethrows errors.</summary>

@@ -2,15 +2,15 @@ using Orbo.LevelBot.Cli;
 
 namespace Orbo.LevelBot.Tests;
 
-/// <summary>What ./levels writes: the runs in worker processes come out as in one bot, in the CSV's fixed columns.</summary>
+/// <summary>What ./levels writes: runs on games side by side come out as on one, in the CSV's fixed columns.</summary>
 public class LevelsCommandTests
 {
     [Fact]
-    public void Runs_in_worker_processes_match_one_bot_and_the_csv_holds_a_row_a_run_in_the_fixed_columns()
+    public void Runs_on_games_side_by_side_match_one_game_and_the_csv_holds_a_row_a_run_in_the_fixed_columns()
     {
         var runs = Options.Parse(["1499-1501", "--seeds", "3"]).Runs();
-        var apart = Play(new ProcessWorkers(3, null), runs);
-        var together = Play(new ThreadWorkers(1, null), runs);
+        var apart = Play(new ThreadWorkers(4), runs);
+        var together = Play(new ThreadWorkers(1), runs);
         Assert.Equal(together, apart);
 
         var csv = CsvOutput.Runs(runs, apart).Split('\n', StringSplitOptions.RemoveEmptyEntries);
@@ -26,10 +26,10 @@ public class LevelsCommandTests
     {
         var map = Path.Combine(Orbo.Engine.AssetStore.FindDefaultRoot(), "Tmx", "lv1509.tmx");
         var runs = Options.Parse(["1509", "--seeds", "2"]).Runs();
-        Assert.Equal(Play(new ThreadWorkers(1, null), runs), Play(new ThreadWorkers(1, map), runs));
+        Assert.Equal(Play(new ThreadWorkers(1), runs), Play(new ThreadWorkers(1, MapLayout.Read(map, out _)), runs));
     }
 
-    static RunResult[] Play(IRunWorkers workers, IReadOnlyList<RunSpec> runs)
+    static RunResult[] Play(ThreadWorkers workers, IReadOnlyList<RunSpec> runs)
     {
         var results = new RunResult[runs.Count];
         workers.PlayAll(runs, (i, r) => results[i] = r);

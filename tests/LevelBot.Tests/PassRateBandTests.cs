@@ -32,15 +32,23 @@ public class PassRateBandTests
     [MemberData(nameof(Bands))]
     public void The_casual_bot_clears_each_layout_within_its_band_and_the_careful_bot_at_least_as_often(string name, string[] rows, double least, double most)
     {
-        using var bot = new BotHost();
         var layout = Layouts.Parse(rows);
-        var casual = Rate(bot, layout, ShotPolicies.Casual, CASUAL_SEEDS);
+        var casual = Rate(layout, "casual", CASUAL_SEEDS);
         Assert.True(casual >= least && casual <= most, $"{name}: the casual bot cleared {casual:P0}, outside {least:P0}-{most:P0}");
-        var careful = Rate(bot, layout, ShotPolicies.Careful, CAREFUL_SEEDS);
+        var careful = Rate(layout, "careful", CAREFUL_SEEDS);
         // Ten seeds against forty: a few points of chance either way.
         Assert.True(careful >= casual - 0.15, $"{name}: the careful bot cleared {careful:P0}, the casual one {casual:P0}");
     }
 
-    static double Rate(BotHost bot, List<List<int>> layout, IShotPolicy policy, int seeds) =>
-        Enumerable.Range(1, seeds).Count(seed => bot.Play(layout, 100, seed, policy).Cleared) / (double)seeds;
+    /// <summary>The share of seeds 1 to <paramref name="seeds"/> cleared, played as ./levels plays them, side by side.</summary>
+    static double Rate(List<List<int>> layout, string policy, int seeds)
+    {
+        var cleared = 0;
+        var runs = Enumerable.Range(1, seeds).Select(seed => new RunSpec(100, seed, policy, 0)).ToList();
+        new Orbo.LevelBot.Cli.ThreadWorkers(Math.Min(8, Environment.ProcessorCount), layout).PlayAll(runs, (_, r) =>
+        {
+            if (r.Cleared) Interlocked.Increment(ref cleared);
+        });
+        return cleared / (double)seeds;
+    }
 }

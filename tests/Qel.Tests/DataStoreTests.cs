@@ -82,7 +82,7 @@ public class DataStoreTests : IDisposable
     [Fact]
     public void Without_the_general_library_the_built_in_json_serves()
     {
-        var data = new DefaultDataManager(_game.Preferences, new LibraryJsonConverter("No.Such.Library, Nowhere"));
+        var data = new DefaultDataManager(_game.Preferences, _game.Host.Log, new LibraryJsonConverter("No.Such.Library, Nowhere"));
         _game.Host.Await(data.Initialize());
         Assert.IsType<EngineJsonConverter>(data.Converter);
         Assert.IsType<LibraryJsonConverter>(_data.Converter);

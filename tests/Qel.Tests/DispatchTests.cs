@@ -8,6 +8,9 @@ public class DispatchTests : IDisposable
 
     public void Dispose() => _game.Dispose();
 
+    // Another thread hands work to the game it was given on the main thread: it has no game of its own.
+    Qel.Internal.LibraryThread GamesThread => Qel.Internal.LibraryThread.Of(_game.Host);
+
     static void OnWorker(Action work)
     {
         var worker = new System.Threading.Thread(() => work());
@@ -28,12 +31,13 @@ public class DispatchTests : IDisposable
     {
         var ran = new List<(int Action, int Thread)>();
         var answers = new List<bool>();
+        var thread = GamesThread;
         OnWorker(() =>
         {
             for (var i = 0; i < 3; i++)
             {
                 var n = i;
-                answers.Add(Qel.Thread.RunOnLibraryThread(() => ran.Add((n, Environment.CurrentManagedThreadId))));
+                answers.Add(thread.RunOnLibraryThread(() => ran.Add((n, Environment.CurrentManagedThreadId))));
             }
         });
         Assert.Equal([false, false, false], answers);
@@ -49,10 +53,11 @@ public class DispatchTests : IDisposable
     public void An_action_that_throws_is_logged_and_the_next_still_runs_in_the_same_frame()
     {
         var after = false;
+        var thread = GamesThread;
         OnWorker(() =>
         {
-            Qel.Thread.RunOnLibraryThread(() => throw new InvalidOperationException("boom"));
-            Qel.Thread.RunOnLibraryThread(() => after = true);
+            thread.RunOnLibraryThread(() => throw new InvalidOperationException("boom"));
+            thread.RunOnLibraryThread(() => after = true);
         });
         _game.Host.Step();
         Assert.True(after);
@@ -79,14 +84,15 @@ public class DispatchTests : IDisposable
         _game.Host.Scenes.Register("Other", _ => { });
         _game.Host.Scenes.LoadNow("Other");
         var ran = false;
-        OnWorker(() => Qel.Thread.RunOnLibraryThread(() => ran = true));
+        var thread = GamesThread;
+        OnWorker(() => thread.RunOnLibraryThread(() => ran = true));
         _game.Host.Step();
         Assert.True(ran);
     }
 
-    sealed class HandOff(List<string> received) : Orbo.Platform.Host.IHostMessageBridgeCallback
+    sealed class HandOff(Qel.Internal.LibraryThread thread, List<string> received) : Orbo.Platform.Host.IHostMessageBridgeCallback
     {
-        public void CallCpp(string tag, string message) => Qel.Thread.RunOnLibraryThread(() => received.Add(tag + "=" + message));
+        public void CallCpp(string tag, string message) => thread.RunOnLibraryThread(() => received.Add(tag + "=" + message));
     }
 
     [Fact]
@@ -95,7 +101,7 @@ public class DispatchTests : IDisposable
         using var native = new Orbo.Platform.Native.NativeHalf();
         var received = new List<string>();
         native.PluginManager.InitializePlugins("2.10.3");
-        native.MessageBridge.Initialize(new HandOff(received));
+        native.MessageBridge.Initialize(new HandOff(GamesThread, received));
         native.MessageBridge.Send("a", "1");
         native.MessageBridge.Send("b", "2");
         Assert.True(native.WaitIdle());
@@ -110,7 +116,7 @@ public class DispatchTests : IDisposable
     public void The_native_thread_callbacks_do_nothing_when_nothing_is_queued()
     {
         // The package's binding to the native thread class is made on first use; its queues are empty.
-        var native = Assert.IsType<Orbo.Platform.Native.NativeHalf>(Qel.Internal.NativeBinding.Host);
+        var native = Assert.IsType<Orbo.Platform.Native.NativeHalf>(Qel.Internal.NativeBinding.Of(_game.Host));
         native.Thread.RequestRun();
         native.Thread.RequestRunDelayed(7);
         Assert.True(native.WaitIdle());

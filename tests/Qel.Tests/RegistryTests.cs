@@ -107,12 +107,19 @@ public class RegistryTests
         Assert.Equal(name, new ServiceNameCache().GetServiceName(type));
 
     [Fact]
-    public void The_facade_forwards_to_one_registry()
+    public void The_facade_forwards_to_the_registry_of_the_calling_threads_game_and_each_game_has_its_own()
     {
-        ServiceLocator.Reset();
-        var loader = new DefaultSceneLoader();
-        ServiceLocator.Provide(loader);
-        Assert.Same(loader, ServiceLocator.Resolve<ISceneLoader>());
-        ServiceLocator.Reset();
+        using var first = new TestGame();
+        var firstLoader = new DefaultSceneLoader();
+        ServiceLocator.Provide(firstLoader);
+        using var second = new TestGame();
+
+        Assert.Throws<InvalidOperationException>(() => ServiceLocator.Resolve<ISceneLoader>());
+        var secondLoader = new DefaultSceneLoader();
+        ServiceLocator.Provide(secondLoader);
+
+        Assert.Same(secondLoader, ServiceLocator.Resolve<ISceneLoader>());
+        using (first.Host.Bind()) Assert.Same(firstLoader, ServiceLocator.Resolve<ISceneLoader>());
+        Assert.Same(firstLoader, ServiceLocator.Of(first.Host).Resolve<ISceneLoader>());
     }
 }

@@ -25,7 +25,7 @@ public static class DialogDevScene
         DevBackdrop.Add(host, root);
         var canvasNode = root.CreateChild("Canvas");
         var canvas = canvasNode.AddComponent<Canvas>();
-        var language = new LanguageChoice(StartLanguage());
+        var language = new LanguageChoice(StartLanguage(host));
         var y = 820f;
         Label? languageLabel = null;
         void Row(string name, string text, Action open)
@@ -91,7 +91,7 @@ public static class DialogDevScene
         return label;
     }
 
-    static string StartLanguage() => Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
+    static string StartLanguage(GameHost host) => Orbo.Platform.EnvironmentSetting.Of(host).Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
     {
         "th" => nameof(LanguageType.THAI),
         "vi" => nameof(LanguageType.VIETNAMESE),
@@ -101,7 +101,7 @@ public static class DialogDevScene
     /// <summary>Stand-ins for the services the dialogs use until the background start-up provides the real ones.</summary>
     static void ProvideServices(GameHost host)
     {
-        if (!TryResolve<ILanguageManager>()) ServiceLocator.Provide(new DevLanguageManager());
+        if (!TryResolve<ILanguageManager>()) ServiceLocator.Provide(new DevLanguageManager(host));
         if (!TryResolve<IAudioManager>()) ServiceLocator.Provide(new DevAudio(host));
         if (!TryResolve<ITrackEventManager>()) ServiceLocator.Provide(new DevTracking(host));
     }
@@ -130,9 +130,9 @@ public static class DialogDevScene
         public void Apply() => ServiceLocator.Resolve<ILanguageManager>().Language = Languages[_index];
     }
 
-    sealed class DevLanguageManager : ILanguageManager
+    sealed class DevLanguageManager(GameHost host) : ILanguageManager
     {
-        readonly TranslationTables _tables = TranslationTables.ForRunningHost();
+        readonly TranslationTables _tables = TranslationTables.For(host);
         string _language = nameof(LanguageType.ENGLISH);
 
         public Task<bool> Initialize() => Task.FromResult(true);

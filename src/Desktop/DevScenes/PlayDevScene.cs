@@ -20,8 +20,8 @@ public static class PlayDevScene
         root.AddComponent<OpenPlayWhenReady>();
     });
 
-    static int? ChosenLevel() =>
-        Orbo.Platform.EnvironmentSetting.WholeNumber("PEBBLEQUEST_LEVEL", 1, DefineLevelManager.LEVEL_COUNT) - 1;
+    static int? ChosenLevel(GameHost host) =>
+        Orbo.Platform.EnvironmentSetting.Of(host).WholeNumber("PEBBLEQUEST_LEVEL", 1, DefineLevelManager.LEVEL_COUNT) - 1;
 
     static bool IsRegistered<T>() where T : class, IService
     {
@@ -42,7 +42,7 @@ public static class PlayDevScene
         {
             // Conversions are the last service start-up registers.
             if (!IsRegistered<IConversionManager>()) return;
-            if (ChosenLevel() is { } level) ServiceLocator.Resolve<ILevelManager>().CurrentLevel = level;
+            if (ChosenLevel(Host) is { } level) ServiceLocator.Resolve<ILevelManager>().CurrentLevel = level;
             if (!Host.Scenes.Roots.Any(r => r.Name == DevKeys.ROOT_NAME)) Host.Scenes.CreatePersistentRoot(DevKeys.ROOT_NAME).AddComponent<DevKeys>();
             Host.Scenes.Load(PlayScene.SCENE_NAME);
             Destroy();

@@ -30,7 +30,7 @@ public static class RewardsDevScene
     static void AddButtons(Canvas canvas, Label status)
     {
         ProvideAds();
-        ServiceLocator.Resolve<ILanguageManager>().Language = StartLanguage();
+        ServiceLocator.Resolve<ILanguageManager>().Language = StartLanguage(canvas.Host);
         var y = 800f;
         void Row(string name, string text, Action action)
         {
@@ -79,7 +79,7 @@ public static class RewardsDevScene
             + $"{boosters.GetAmout(BoosterType.CHANGE_EGG)}/{boosters.GetAmout(BoosterType.NEW_BOMB)}/{boosters.GetAmout(BoosterType.NEW_CLOCK)}";
     }
 
-    static string StartLanguage() => Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
+    static string StartLanguage(GameHost host) => Orbo.Platform.EnvironmentSetting.Of(host).Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
     {
         "th" => nameof(LanguageType.THAI),
         "vi" => nameof(LanguageType.VIETNAMESE),

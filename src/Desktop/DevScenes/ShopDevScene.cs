@@ -36,11 +36,11 @@ public static class ShopDevScene
             if (_opened || !Has<IConversionManager>()) return;
             _opened = true;
             if (!Has<IMultiAdsManager>()) Provide(new SimulatedMultiAdsManager(ServiceLocator.Resolve<IDataManager>()));
-            ApplySettings();
+            ApplySettings(Orbo.Platform.EnvironmentSetting.Of(Host));
             var booster = BoosterDialog.Create();
             booster.isEffect = false;
             booster.Show(Canvas, 0);
-            if (Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_SHOP", "0", "1") == "1") ShopDialog.Create().Show(Canvas, 0);
+            if (Orbo.Platform.EnvironmentSetting.Of(Host).Choice("PEBBLEQUEST_SHOP", "0", "1") == "1") ShopDialog.Create().Show(Canvas, 0);
         }
 
         static void Provide(IService service)
@@ -49,15 +49,15 @@ public static class ShopDevScene
             ServiceLocator.Provide(service);
         }
 
-        static void ApplySettings()
+        static void ApplySettings(Orbo.Platform.EnvironmentSetting environment)
         {
-            ServiceLocator.Resolve<ILanguageManager>().Language = Orbo.Platform.EnvironmentSetting.Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
+            ServiceLocator.Resolve<ILanguageManager>().Language = environment.Choice("PEBBLEQUEST_LANGUAGE", "en", "th", "vi") switch
             {
                 "th" => nameof(LanguageType.THAI),
                 "vi" => nameof(LanguageType.VIETNAMESE),
                 _ => nameof(LanguageType.ENGLISH),
             };
-            if (Orbo.Platform.EnvironmentSetting.WholeNumber("PEBBLEQUEST_COINS", 0, int.MaxValue) is { } coins)
+            if (environment.WholeNumber("PEBBLEQUEST_COINS", 0, int.MaxValue) is { } coins)
                 ServiceLocator.Resolve<IStoreManager>().Coin = coins;
         }
 

@@ -137,13 +137,13 @@ public sealed class SkeletonAnimation : Component
         if (track < 0) throw new ArgumentOutOfRangeException(nameof(track), track, "tracks are numbered from 0");
         if (name == null || !_clips.TryGetValue(name, out var clip))
         {
-            Log?.Warning($"skeleton '{Node.PathFromRoot}' has no animation '{name}' (it has: {string.Join(", ", _clips.Keys)})");
+            Log.Warning($"skeleton '{Node.PathFromRoot}' has no animation '{name}' (it has: {string.Join(", ", _clips.Keys)})");
             return null;
         }
         return new TrackEntry(clip, track, loop, delay, Bind(clip));
     }
 
-    EngineLog? Log => Node.Host?.Log ?? GameHost.Current?.Log;
+    EngineLog Log => EngineLog.Of(Node.Host);
 
     AnimationTrack TrackAt(int index)
     {
@@ -161,7 +161,7 @@ public sealed class SkeletonAnimation : Component
             if (node == null)
             {
                 if (_warnedBones.Add(clip.Name + "/" + path))
-                    Log?.Warning($"skeleton '{Node.PathFromRoot}': animation '{clip.Name}' keys a missing bone '{path}'");
+                    Log.Warning($"skeleton '{Node.PathFromRoot}': animation '{clip.Name}' keys a missing bone '{path}'");
                 continue;
             }
             bones[i] = new BoneBinding(node, node.GetComponent<Sprite>(), node.GetComponent<Graphic>());

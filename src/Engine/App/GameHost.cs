@@ -6,7 +6,7 @@ namespace Orbo.Engine;
 /// calls, the main-thread queue, a requested scene change, the start of components that went live meanwhile,
 /// rendering, and the preference store's flush.
 /// </summary>
-public sealed class GameHost : IDisposable
+public sealed partial class GameHost : IDisposable
 {
     readonly List<Node> _building = new();
     readonly UiInput _uiInput = new();
@@ -15,13 +15,15 @@ public sealed class GameHost : IDisposable
     DrawList _frame = new();
     DrawList _lastFrame = new();
     Exception? _pendingError;
+    readonly HostSlots _slots = new();
+    bool _disposed;
 
     public GameHost(IBackend backend, HostOptions? options = null)
     {
         _onError = OnError;
         Options = options ?? new HostOptions();
         Backend = backend;
-        Log = new EngineLog { ToConsole = Options.LogToConsole };
+        Log = new EngineLog { ToConsole = Options.LogToConsole, TerminalWriter = Options.Terminal };
         // The log creates the profile folder; when it cannot, the game goes on logging to the terminal.
         if (Options.DataDir != null) Log.OpenFile(Path.Combine(Options.DataDir, "engine.log"));
         Clock = new FrameClock();
@@ -43,15 +45,14 @@ public sealed class GameHost : IDisposable
         Text = new TextRenderer(FontLibrary.ForAssets(Assets.Root));
         Preferences = Options.Preferences ?? OpenPreferences(Options.DataDir, Log);
         MainThread = new MainThreadContext(Thread.CurrentThread, OnError);
-        SynchronizationContext.SetSynchronizationContext(MainThread);
-        Current = this;
+        Bind();
         Focus = new FocusNavigator();
         _background = new BackgroundPause(Clock, Music, Log);
         if (!backend.Audio.Available) Log.Info("no audio device: the game runs silent");
     }
 
-    /// <summary>The host of the running game (the last one created).</summary>
-    public static GameHost? Current { get; private set; }
+    /// <summary>The state a layer above the engine keeps for this game (<see cref="HostLocal{T}"/>).</summary>
+    internal HostSlots Slots => _slots;
 
     public HostOptions Options { get; }
     public IBackend Backend { get; }
@@ -131,6 +132,12 @@ public sealed class GameHost : IDisposable
 
     /// <summary>Runs one frame that advances the clock by <paramref name="seconds"/>.</summary>
     public void RunFrame(double seconds)
+    {
+        using var bound = Bind();
+        RunBoundFrame(seconds);
+    }
+
+    void RunBoundFrame(double seconds)
     {
         var device = Backend.PollInput();
         if (!Options.PauseInBackground) device.InBackground = false;
@@ -230,10 +237,11 @@ public sealed class GameHost : IDisposable
     /// <summary>The real loop: frames paced by the backend until the window closes or the game quits.</summary>
     public void Run(Func<bool>? stopAfterFrame = null)
     {
+        using var bound = Bind();
         App.StartedAt = Clock.UnscaledTime;
         while (!Backend.CloseRequested && !App.QuitRequested)
         {
-            RunFrame(Backend.WaitForNextFrame(App.TargetFrameRate, MainThread.RunPendingUntil));
+            RunBoundFrame(Backend.WaitForNextFrame(App.TargetFrameRate, MainThread.RunPendingUntil));
             if (stopAfterFrame?.Invoke() == true) break;
         }
         Preferences.Flush();
@@ -283,9 +291,12 @@ public sealed class GameHost : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Preferences.Flush();
-        if (Current == this) Current = null;
+        _slots.Dispose(Log);
         Backend.Dispose();
         Log.Dispose();
+        Unbind();
     }
 }

@@ -12,4 +12,9 @@ public sealed class HostOptions
     public IPreferenceStore? Preferences { get; init; }
     /// <summary>Stop game time while the window is in the background (off for automation, which must not wait on the desktop).</summary>
     public bool PauseInBackground { get; init; } = true;
+    /// <summary>The environment the game reads its run settings from (PEBBLEQUEST_*, the locale): the process's
+    /// unless the game runs beside others in one process.</summary>
+    public Func<string, string?> Environment { get; init; } = System.Environment.GetEnvironmentVariable;
+    /// <summary>Where the log's terminal lines go; the process's standard error when null.</summary>
+    public TextWriter? Terminal { get; init; }
 }

@@ -32,7 +32,8 @@ public sealed class Node
     public float LocalRotation { get => _localRotation; set { _localRotation = value; TransformChanged(); } }
     public Vector3 LocalScale { get => _localScale; set { _localScale = value; TransformChanged(); } }
 
-    // World matrices are cached until any transform anywhere changes: drawing a frame computes each once.
+    // World matrices are cached until any transform anywhere changes: drawing a frame computes each once. Games on
+    // other threads move the count too; it only ever grows, and a cache keeps the count it was computed at.
     static long s_transformVersion;
     long _worldVersion = -1;
     Matrix4x4 _world;
@@ -42,7 +43,7 @@ public sealed class Node
     void TransformChanged()
     {
         _localDirty = true;
-        s_transformVersion++;
+        Interlocked.Increment(ref s_transformVersion);
     }
 
     public bool ActiveSelf => _activeSelf;
@@ -67,7 +68,8 @@ public sealed class Node
     {
         get
         {
-            if (_worldVersion == s_transformVersion) return _world;
+            var version = Volatile.Read(ref s_transformVersion);
+            if (_worldVersion == version) return _world;
             if (_localDirty)
             {
                 _local = Matrix4x4.CreateScale(_localScale)
@@ -76,7 +78,7 @@ public sealed class Node
                 _localDirty = false;
             }
             _world = Parent == null ? _local : _local * Parent.LocalToWorld;
-            _worldVersion = s_transformVersion;
+            _worldVersion = version;
             return _world;
         }
     }
@@ -146,7 +148,7 @@ public sealed class Node
         Parent?._children.Remove(this);
         if (Parent == null) oldHost?.Scenes.RemoveRoot(this);
         Parent = parent;
-        s_transformVersion++;
+        Interlocked.Increment(ref s_transformVersion);
         if (parent != null) parent._children.Add(this);
         var newHost = parent?.Host ?? oldHost;
         if (parent == null) newHost?.Scenes.AddRoot(this);

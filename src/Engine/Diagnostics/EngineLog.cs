@@ -12,17 +12,50 @@ public sealed class EngineLog : IDisposable
 {
     readonly object _lock = new();
     readonly List<Action<LogLevel, string>> _sinks = new();
+    readonly bool _terminalOnly;
     FileStream? _stream;
     StreamWriter? _file;
+    LogLevel _consoleLevel = LogLevel.Info;
+    bool _toConsole = true;
+    TextWriter? _terminal;
 
-    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
-    public bool ToConsole { get; set; } = true;
+    public EngineLog() { }
+
+    EngineLog(bool terminalOnly) => _terminalOnly = terminalOnly;
+
+    /// <summary>Where a line goes when no game is there to take it (a static helper called off any game): the
+    /// terminal only, in the same form. It takes no file and no sinks, since it belongs to no game.</summary>
+    public static EngineLog Terminal { get; } = new(terminalOnly: true);
+
+    /// <summary>The log of <paramref name="host"/>, or the terminal when there is none: a line is never dropped.</summary>
+    public static EngineLog Of(GameHost? host) => host?.Log ?? Terminal;
+
+    /// <summary>Where the terminal lines go; the process's standard error when null.</summary>
+    public TextWriter? TerminalWriter
+    {
+        get => _terminal;
+        set { RefuseOnTerminal(nameof(TerminalWriter)); _terminal = value; }
+    }
+
+    public LogLevel ConsoleLevel
+    {
+        get => _consoleLevel;
+        set { RefuseOnTerminal(nameof(ConsoleLevel)); _consoleLevel = value; }
+    }
+
+    public bool ToConsole
+    {
+        get => _toConsole;
+        set { RefuseOnTerminal(nameof(ToConsole)); _toConsole = value; }
+    }
+
     /// <summary>The file lines are written to; null when there is none (never opened, or given up on).</summary>
     public string? FilePath { get; private set; }
 
     /// <summary>Every line also goes to <paramref name="sink"/> (tests collect lines this way).</summary>
     public void AddSink(Action<LogLevel, string> sink)
     {
+        RefuseOnTerminal(nameof(AddSink));
         lock (_lock) _sinks.Add(sink);
     }
 
@@ -30,6 +63,7 @@ public sealed class EngineLog : IDisposable
     /// reported and the log goes on without it.</summary>
     public void OpenFile(string path)
     {
+        RefuseOnTerminal(nameof(OpenFile));
         lock (_lock)
         {
             CloseFile();
@@ -61,7 +95,7 @@ public sealed class EngineLog : IDisposable
         lock (_lock)
         {
             var line = $"{DateTime.Now:HH:mm:ss.fff} {Tag(level)} {LogText.Escape(message)}";
-            if (ToConsole && level >= ConsoleLevel) Console.Error.WriteLine(line);
+            if (ToConsole && level >= ConsoleLevel) (_terminal ?? Console.Error).WriteLine(line);
             WriteToFile(line);
             foreach (var s in _sinks) s(level, message);
         }
@@ -82,7 +116,7 @@ public sealed class EngineLog : IDisposable
     void GiveUpFile(string problem)
     {
         var message = problem + "; the log goes to the terminal only from now on";
-        if (ToConsole) Console.Error.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(LogLevel.Warning)} {LogText.Escape(message)}");
+        if (ToConsole) (_terminal ?? Console.Error).WriteLine($"{DateTime.Now:HH:mm:ss.fff} {Tag(LogLevel.Warning)} {LogText.Escape(message)}");
         foreach (var s in _sinks) s(LogLevel.Warning, message);
     }
 
@@ -94,6 +128,11 @@ public sealed class EngineLog : IDisposable
         try { _stream?.Dispose(); }
         catch (Exception e) when (IsFileProblem(e)) { }
         _stream = null;
+    }
+
+    void RefuseOnTerminal(string what)
+    {
+        if (_terminalOnly) throw new InvalidOperationException($"the terminal log is shared by every game: {what} belongs on a game's log");
     }
 
     static bool IsFileProblem(Exception e) =>

@@ -3,15 +3,14 @@ using System.Numerics;
 namespace Orbo.Engine;
 
 /// <summary>
-/// Tweens of a node's transform, run by the node's host (or the running host before the node joins one).
+/// Tweens of a node's transform, run by the node's host: a node tweens once it is in a game.
 /// The node is the target: destroying it kills them. "Local" tweens work in the parent's space, the others
 /// in world space; rotations are about z, in degrees.
 /// </summary>
 public static class NodeTweens
 {
     internal static TweenManager TweensOf(Node node) =>
-        node.Host?.Tweens ?? GameHost.Current?.Tweens
-        ?? throw new InvalidOperationException($"node '{node.Name}' cannot tween: no game host is running");
+        node.Host?.Tweens ?? throw new InvalidOperationException($"node '{node.Name}' cannot tween: it is in no game");
 
     // ---- moves -------------------------------------------------------------------------------------
 

@@ -251,18 +251,4 @@ public abstract class Tween
 
     /// <summary>Whether this tween, or a tween inside it, animates <paramref name="target"/>.</summary>
     internal virtual bool Involves(object target) => ReferenceEquals(Target, target);
-
-    // ---- shortcuts for the running host ------------------------------------------------------------
-
-    static TweenManager CurrentManager =>
-        GameHost.Current?.Tweens ?? throw new InvalidOperationException("no game host is running: create a GameHost before tweening");
-
-    /// <summary>A new empty sequence on the running host.</summary>
-    public static Sequence Sequence() => CurrentManager.Sequence();
-
-    public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) =>
-        CurrentManager.To(getter, setter, end, duration);
-
-    public static Tweener<System.Numerics.Vector3> To(Func<System.Numerics.Vector3> getter, Action<System.Numerics.Vector3> setter, System.Numerics.Vector3 end, float duration) =>
-        CurrentManager.To(getter, setter, end, duration);
 }

@@ -4,16 +4,16 @@ using Qel;
 
 namespace Orbo.Manager;
 
-/// <summary>The pop-up that explains a rewarded video that did not pay, on the current scene's first canvas.</summary>
+/// <summary>The pop-up that explains a rewarded video that did not pay, on the game's current scene's first canvas.</summary>
 internal static class AdPopup
 {
-    public static void Show(string key, Action? afterHidden)
+    public static void Show(GameHost host, string key, Action? afterHidden)
     {
-        var canvas = ScreenCanvas.Current();
+        var canvas = ScreenCanvas.Current(host);
         if (canvas == null)
         {
             // Nowhere to explain it: the caller still gets its answer.
-            GameHost.Current?.Log.Warning($"ads: no canvas in the scene for the '{key}' pop-up");
+            host.Log.Warning($"ads: no canvas in the scene for the '{key}' pop-up");
             afterHidden?.Invoke();
             return;
         }

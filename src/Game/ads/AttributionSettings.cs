@@ -6,12 +6,19 @@ namespace Orbo.Manager;
 /// </summary>
 public sealed class AttributionSettings
 {
-    public string DevKey { get; init; } = Environment.GetEnvironmentVariable("PEBBLEQUEST_APPSFLYER_DEV_KEY") is { Length: > 0 } key
-        ? key
-        : "simDevKey-Pebblequest";
+    public string DevKey { get; init; } = "simDevKey-Pebblequest";
 
     /// <summary>Numeric.</summary>
-    public string AppId { get; init; } = Environment.GetEnvironmentVariable("PEBBLEQUEST_APPSFLYER_APP_ID") is { Length: > 0 } id
-        ? id
-        : "1000000001";
+    public string AppId { get; init; } = "1000000001";
+
+    /// <summary>The build's own, as the environment replaces them.</summary>
+    public static AttributionSettings From(Orbo.Platform.EnvironmentSetting environment)
+    {
+        var build = new AttributionSettings();
+        return new AttributionSettings
+        {
+            DevKey = environment.Text("PEBBLEQUEST_APPSFLYER_DEV_KEY") ?? build.DevKey,
+            AppId = environment.Text("PEBBLEQUEST_APPSFLYER_APP_ID") ?? build.AppId,
+        };
+    }
 }

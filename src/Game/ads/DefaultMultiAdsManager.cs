@@ -21,6 +21,8 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
     const float RectangleBelowCentre = 230;
 
     readonly IRemoteConfigManager remoteConfigManager;
+    // The game being built when it was made: its shipped configuration, its screen for the pop-ups, its log.
+    readonly GameHost _host = GameHost.Require(nameof(DefaultMultiAdsManager));
     DefaultAdsManager? _adsManager;
     // What the game last asked of the banner and the rectangle, for an ads manager that takes over.
     bool _bannerWanted;
@@ -76,7 +78,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         }
         catch (Exception e) when (e is FormatException or ShippedAssetException)
         {
-            ProgressLog.Warning($"{nameof(DefaultMultiAdsManager)}: no ads this run: {e.Message}");
+            _host.Log.Warning($"{nameof(DefaultMultiAdsManager)}: no ads this run: {e.Message}");
             if (e is ShippedAssetException) throw;
             throw new ShippedAssetException(CONFIG_ASSET, $"cannot be used: {e.Message}", e);
         }
@@ -105,7 +107,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         }
     }
 
-    static void WarnRemoteUnusable(Exception e) => ProgressLog.Warning(
+    void WarnRemoteUnusable(Exception e) => _host.Log.Warning(
         $"{nameof(DefaultMultiAdsManager)}: the remote \"{REMOTE_CONFIG_KEY}\" cannot be used ({e.Message}); the shipped configuration is used instead");
 
     void Use(DefaultAdsManager ads)
@@ -114,8 +116,8 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         _adsManager = ads;
     }
 
-    static string ShippedConfigText() =>
-        GameHost.Current?.Assets.LoadText(CONFIG_ASSET)
+    string ShippedConfigText() =>
+        _host.Assets.LoadText(CONFIG_ASSET)
         ?? throw new ShippedAssetException(CONFIG_ASSET, "is missing or cannot be read");
 
     static void ReportClicks(DefaultAdsManager ads)
@@ -240,7 +242,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
     {
         if (Ads is not { } ads)
         {
-            AdPopup.Show(AdOutcomes.RefusalKey(AdResult.NotInitialized), callbackCanceled);
+            AdPopup.Show(_host, AdOutcomes.RefusalKey(AdResult.NotInitialized), callbackCanceled);
             return;
         }
         Qel.Utils.NoAwait(() => RunRewarded(ads, callbackClaimRewards, callbackCanceled, category.ToString()));
@@ -254,14 +256,14 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
             return ads.RewardedAd.Show();
         }, "rewarded");
         if (result == AdResult.Completed) callbackClaimRewards?.Invoke();
-        else AdPopup.Show(AdOutcomes.RefusalKey(result), callbackCanceled);
+        else AdPopup.Show(_host, AdOutcomes.RefusalKey(result), callbackCanceled);
         if (result == AdResult.Completed) Conversion.ConversionWatchAd();
         Tracking.TrackAd(category, AdOutcomes.Of(result), "rewarded");
     }
 
     // Whatever breaks while a show starts or runs (its tracking included), the caller still gets its answer:
     // the error is logged and the show counts as failed.
-    static async Task<AdResult> ShownToAnEnd(Func<Task<AdResult>> show, string format)
+    async Task<AdResult> ShownToAnEnd(Func<Task<AdResult>> show, string format)
     {
         try
         {
@@ -269,7 +271,7 @@ public sealed class DefaultMultiAdsManager : RecordService<DefaultMultiAdsManage
         }
         catch (Exception e)
         {
-            ProgressLog.Error($"{nameof(DefaultMultiAdsManager)}: the {format} show broke ({e.GetType().Name}: {e.Message}); it counts as failed");
+            _host.Log.Error($"{nameof(DefaultMultiAdsManager)}: the {format} show broke ({e.GetType().Name}: {e.Message}); it counts as failed");
             return AdResult.Failed;
         }
     }

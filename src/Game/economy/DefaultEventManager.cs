@@ -10,6 +10,8 @@ namespace Orbo.Manager;
 public sealed class DefaultEventManager : IEventManager
 {
     readonly Dictionary<MyEventID, List<Action>> _Events = new();
+    // The game being built when it was made: a listener that fails is said in its log.
+    readonly Orbo.Engine.EngineLog _log = Orbo.Engine.EngineLog.Of(Orbo.Engine.GameHost.OnThisThread);
     bool initialized;
     Task<bool>? initializationTask;
 
@@ -42,7 +44,7 @@ public sealed class DefaultEventManager : IEventManager
             try { callback(); }
             catch (Exception e)
             {
-                Orbo.Engine.GameHost.Current?.Log.Exception(e, $"a listener of {id} ({callback.Method.DeclaringType?.Name}.{callback.Method.Name}) failed");
+                _log.Exception(e, $"a listener of {id} ({callback.Method.DeclaringType?.Name}.{callback.Method.Name}) failed");
             }
         }
     }

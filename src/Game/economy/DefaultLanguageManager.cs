@@ -19,8 +19,11 @@ public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManage
     readonly TranslationTables _tables;
     readonly Func<string?> _systemLocale;
 
-    public DefaultLanguageManager(IDataManager dataManager)
-        : this(dataManager, TranslationTables.ForRunningHost(), SystemLocale.Current) { }
+    public DefaultLanguageManager(IDataManager dataManager) : this(dataManager, Orbo.Engine.GameHost.Require(nameof(DefaultLanguageManager))) { }
+
+    // The game being built: its translation tables and its device's locale.
+    DefaultLanguageManager(IDataManager dataManager, Orbo.Engine.GameHost host)
+        : this(dataManager, TranslationTables.For(host), () => SystemLocale.Current(host.Options.Environment)) { }
 
     internal DefaultLanguageManager(IDataManager dataManager, TranslationTables tables, Func<string?> systemLocale) : base(dataManager)
     {
@@ -35,7 +38,7 @@ public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManage
         Load();
         if (!IsKnownCode(data.Language))
         {
-            ProgressLog.Warning($"the stored language '{data.Language}' is not one of en, th, vi; choosing from the device's language again");
+            log.Warning($"the stored language '{data.Language}' is not one of en, th, vi; choosing from the device's language again");
             Migrate();
         }
         _tables.SetLocale(data.Language!);

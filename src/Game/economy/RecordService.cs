@@ -18,6 +18,9 @@ public abstract class RecordService<TData> : IService where TData : class, new()
 
     protected RecordService(IDataManager dataManager) => this.dataManager = dataManager;
 
+    /// <summary>The log of the game whose store keeps the record.</summary>
+    protected Orbo.Engine.EngineLog log => DataRecords.LogOf(dataManager);
+
     /// <summary>The data-store key of the record.</summary>
     protected abstract string Key { get; }
 
@@ -61,7 +64,7 @@ public abstract class RecordService<TData> : IService where TData : class, new()
     protected bool CanWrite(string member)
     {
         if (_loaded) return true;
-        ProgressLog.Warning($"{GetType().Name}: {member} is written before Initialize(); ignored so the stored '{Key}' is kept");
+        log.Warning($"{GetType().Name}: {member} is written before Initialize(); ignored so the stored '{Key}' is kept");
         return false;
     }
 }

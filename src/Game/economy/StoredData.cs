@@ -39,7 +39,7 @@ internal static class StoredData
         }
         catch (Exception e) when (IsUnreadable(e))
         {
-            ProgressLog.Warning($"the legacy value '{key}' cannot be read as {typeof(T).Name} ({e.Message}); using {defaultValue}");
+            DataRecords.LogOf(data).Warning($"the legacy value '{key}' cannot be read as {typeof(T).Name} ({e.Message}); using {defaultValue}");
             return defaultValue;
         }
     }
@@ -88,7 +88,7 @@ internal static class StoredData
     {
         var backup = DataRecords.BackupKey(key);
         var kept = data is IRawDataStore raw && Copy(raw, key, backup);
-        ProgressLog.Error($"the stored record '{key}' cannot be read ({why}); " +
+        DataRecords.LogOf(data).Error($"the stored record '{key}' cannot be read ({why}); " +
                       (kept ? $"it is kept under '{backup}' and '{key}' starts from its defaults" : $"'{key}' starts from its defaults"));
         isNew = true;
         return new T();
@@ -98,7 +98,7 @@ internal static class StoredData
     {
         var backup = DataRecords.BackupKey(key);
         var kept = data is IRawDataStore raw && Copy(raw, key, backup);
-        ProgressLog.Warning($"the stored record '{key}' has members that cannot be read ({string.Join("; ", problems)}); " +
+        DataRecords.LogOf(data).Warning($"the stored record '{key}' has members that cannot be read ({string.Join("; ", problems)}); " +
                     $"they keep their defaults, the rest is kept" + (kept ? $", the stored text is copied to '{backup}'" : ""));
     }
 

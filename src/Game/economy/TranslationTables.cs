@@ -17,14 +17,21 @@ public sealed class TranslationTables
     static readonly IReadOnlyDictionary<string, string> NoTexts = new Dictionary<string, string>();
 
     readonly Func<string, string?> _loadText;
+    readonly EngineLog _log;
     readonly Dictionary<string, IReadOnlyDictionary<string, string>> _tables = new();
     readonly HashSet<string> _reported = new();
     IReadOnlyDictionary<string, string> _current = NoTexts;
 
-    public TranslationTables(Func<string, string?> loadText) => _loadText = loadText;
+    /// <summary>Tables read through <paramref name="loadText"/>; what is missing or broken is said in <paramref name="log"/>
+    /// (the terminal when none is given).</summary>
+    public TranslationTables(Func<string, string?> loadText, EngineLog? log = null)
+    {
+        _loadText = loadText;
+        _log = log ?? EngineLog.Terminal;
+    }
 
-    /// <summary>Tables from the running host's assets.</summary>
-    public static TranslationTables ForRunningHost() => new(path => GameHost.Current?.Assets.LoadText(path));
+    /// <summary>Tables from the game's assets, reported in its log.</summary>
+    public static TranslationTables For(GameHost host) => new(host.Assets.LoadText, host.Log);
 
     public static IReadOnlyList<string> Supported { get; } = ["en", "vi", "th"];
 
@@ -69,7 +76,7 @@ public sealed class TranslationTables
         var text = _loadText(path);
         if (text == null)
         {
-            ProgressLog.Error($"translation table '{path}' is missing; its texts fall back to English or their keys");
+            _log.Error($"translation table '{path}' is missing; its texts fall back to English or their keys");
             return NoTexts;
         }
         try
@@ -79,13 +86,13 @@ public sealed class TranslationTables
         }
         catch (JsonException e)
         {
-            ProgressLog.Error($"translation table '{path}' is not a JSON object of texts ({e.Message}); its texts fall back to English or their keys");
+            _log.Error($"translation table '{path}' is not a JSON object of texts ({e.Message}); its texts fall back to English or their keys");
             return NoTexts;
         }
     }
 
     void ReportOnce(string what, string message)
     {
-        if (_reported.Add(what)) ProgressLog.Warning(message);
+        if (_reported.Add(what)) _log.Warning(message);
     }
 }

@@ -23,7 +23,7 @@ internal static class FlowArt
         var node = parent.CreateChild(name);
         node.LocalPosition = new Vector3(at, 0);
         var image = node.AddComponent<Image>();
-        image.Texture = (parent.Host ?? GameHost.Current)?.Assets.LoadTexture(path) ?? Texture.Solid(path, 8, 8, fallback);
+        image.Texture = parent.Host?.Assets.LoadTexture(path) ?? Texture.Solid(path, 8, 8, fallback);
         image.Size = size;
         image.PreserveAspect = true;
         image.RaycastTarget = false;

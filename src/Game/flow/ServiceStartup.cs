@@ -12,7 +12,7 @@ namespace Orbo.Scene;
 /// notifications, tracking, conversion and ads. Nothing is registered unless every step before it succeeded.
 /// Each step has a time limit; a step that fails or runs out of time ends the run, is written to the engine log
 /// and the remote log, and reaches the caller as a <see cref="StartupStepException"/> naming it. Running again
-/// builds the services afresh, and registers them (and starts what follows) only once in the process's life.
+/// builds the services afresh, and registers them (and starts what follows) only once in the game's life.
 /// </summary>
 public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceStartup
 {
@@ -22,7 +22,9 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     // Building, 5 one after another, 15 together, 4 one after another, registration, attribution.
     const int TOTAL_STEPS = 1 + 5 + 15 + 4 + 1 + 1;
 
-    readonly StartupSettings _settings = settings ?? new StartupSettings();
+    StartupSettings? _settings = settings;
+    // The run's game tells the device's locale; the process's until a run has started.
+    Func<string, string?> _environment = Environment.GetEnvironmentVariable;
     StartupRun? _run;
     Services? _built;
     ILogManager? _remoteLog;
@@ -39,7 +41,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     /// the data store keeps (once it is up), else the device's.</summary>
     public string LanguageCode => Supported(_language?.GetLanguageCode)
         ?? (_data == null ? null : Supported(DefaultLanguageManager.StoredCode(_data)))
-        ?? SystemLocale.CodeOf(SystemLocale.Current()).ToString();
+        ?? SystemLocale.CodeOf(SystemLocale.Current(_environment)).ToString();
 
     static string? Supported(string? code) => code != null && TranslationTables.Supported.Contains(code) ? code : null;
 
@@ -55,11 +57,13 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     public async Task Run(GameHost host)
     {
         if (Finished) return;
+        _environment = host.Options.Environment;
+        _settings ??= StartupSettings.From(Orbo.Platform.EnvironmentSetting.Of(host));
         var run = _run = new StartupRun(host, _settings.StepTimeLimitSeconds, TOTAL_STEPS);
         try
         {
-            if (!_registered) await BuildInitialiseAndRegister(run);
-            if (!_attributionStarted) await run.Step(StartupStep.Attribution, StartAttribution);
+            if (!_registered) await BuildInitialiseAndRegister(host, run);
+            if (!_attributionStarted) await run.Step(StartupStep.Attribution, () => StartAttribution(host));
             _attributionStarted = true;
         }
         catch (StartupStepException e)
@@ -74,10 +78,10 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         host.Log.Info("services started");
     }
 
-    async Task BuildInitialiseAndRegister(StartupRun run)
+    async Task BuildInitialiseAndRegister(GameHost host, StartupRun run)
     {
         Services? built = null;
-        await run.Step(StartupStep.Building, () => built = new Services());
+        await run.Step(StartupStep.Building, () => built = new Services(host));
         var s = _built = built!;
         _remoteLog = s.Log;
         _language = s.Language;
@@ -98,7 +102,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             run.Step(StartupStep.Scenes, s.Scenes.Initialize), run.Step(StartupStep.GameServices, s.GameService.Initialize),
             TicketThenWheel(run, s), run.Step(StartupStep.PurchaseGrants, s.Grants.Initialize));
         // The store's sheet speaks the player's language, as a phone's store follows the phone's.
-        Orbo.Platform.Billing.BillingStore.Instance.Settings.Language = LanguageCode;
+        Orbo.Platform.Billing.BillingStore.Of(host).Settings.Language = LanguageCode;
 
         await run.Step(StartupStep.Notifications, s.Notification.Initialize);
         await run.Step(StartupStep.Tracking, s.Track.Initialize);
@@ -174,7 +178,8 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         public readonly DefaultConversionManager Conversion;
         public readonly PurchaseGrants Grants;
 
-        public Services()
+        /// <summary>Built on the game's thread: the services' own constructors take the game they are made in.</summary>
+        public Services(GameHost host)
         {
             Data = new DefaultDataManager();
             Time = new DefaultTimeManager();
@@ -199,7 +204,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             Notification = new DefaultNotificationManager(Time, Language, LuckyGift, Ticket);
             Track = new DefaultTrackEventManager(Analytics, Level);
             Conversion = new DefaultConversionManager(Data, Analytics, PreviousEditionCounters);
-            Grants = new PurchaseGrants(Data, Store, Ads, Events, Track, Conversion);
+            Grants = new PurchaseGrants(host.Preferences, Data, Store, Ads, Events, Track, Conversion);
             Iap = new DefaultIapManager(Grants);
         }
 
@@ -215,7 +220,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
 
     /// <summary>Install attribution: the AppsFlyer plugin, initialised with the build's developer key and
     /// application id, then tracking started.</summary>
-    static void StartAttribution() => AttributionStart.Run(new AttributionSettings());
+    static void StartAttribution(GameHost host) => AttributionStart.Run(AttributionSettings.From(Orbo.Platform.EnvironmentSetting.Of(host)));
 
     /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first.</summary>
     public static void CountAppOpen(GameHost host, ITrackEventManager? track)

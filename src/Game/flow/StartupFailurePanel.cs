@@ -13,7 +13,7 @@ public static class StartupFailurePanel
         /// <summary>Tells <paramref name="failure"/> in the language of <paramref name="languageCode"/> and shows the panel.</summary>
         public void Show(Exception failure, string languageCode)
         {
-            var text = new StartupFailureText(languageCode);
+            var text = new StartupFailureText(Panel.Host ?? throw new InvalidOperationException("the start-up failure panel is in no game"), languageCode);
             Title.Text = text.Title;
             Text.Text = text.Message(failure);
             RetryText.Text = text.Retry;

@@ -8,10 +8,13 @@ namespace Orbo.Scene;
 /// that failed.</summary>
 internal sealed class StartupFailureText
 {
-    readonly TranslationTables _tables = TranslationTables.ForRunningHost();
+    readonly TranslationTables _tables;
 
-    public StartupFailureText(string languageCode) =>
+    public StartupFailureText(GameHost host, string languageCode)
+    {
+        _tables = TranslationTables.For(host);
         _tables.SetLocale(TranslationTables.Supported.Contains(languageCode) ? languageCode : "en");
+    }
 
     public string Title => Translate("startup_failed_title");
     public string Retry => Translate("startup_retry");

@@ -9,6 +9,11 @@ public sealed class StartupSettings
 {
     public const double DefaultStepTimeLimitSeconds = 10;
 
-    public double StepTimeLimitSeconds { get; init; } =
-        Orbo.Platform.EnvironmentSetting.Positive("PEBBLEQUEST_STARTUP_STEP_SECONDS", DefaultStepTimeLimitSeconds);
+    public double StepTimeLimitSeconds { get; init; } = DefaultStepTimeLimitSeconds;
+
+    /// <summary>The build's setting, as the environment replaces it.</summary>
+    public static StartupSettings From(Orbo.Platform.EnvironmentSetting environment) => new()
+    {
+        StepTimeLimitSeconds = environment.Positive("PEBBLEQUEST_STARTUP_STEP_SECONDS", DefaultStepTimeLimitSeconds),
+    };
 }

@@ -33,7 +33,7 @@ public sealed class DefaultLevelManager : ILevelManager
     Task<bool>? _initializationTask;
 
     /// <summary>The registered instance: reads the record in <see cref="Initialize"/>.</summary>
-    public DefaultLevelManager(IDataManager dataManager) : this(dataManager, LevelLayoutReader.ForRunningHost()) { }
+    public DefaultLevelManager(IDataManager dataManager) : this(dataManager, LevelLayoutReader.For(Orbo.Engine.GameHost.Require(nameof(DefaultLevelManager)))) { }
 
     /// <summary>A play screen's instance: reads the record at once and starts at <paramref name="startLevel"/>.</summary>
     public DefaultLevelManager(IDataManager dataManager, int startLevel) : this(dataManager)
@@ -176,11 +176,11 @@ public sealed class DefaultLevelManager : ILevelManager
 
     /// <summary>A stored or imported level inside this catalogue: a level past the end wraps round as play
     /// does, and one before the start (a save without a level) is the first.</summary>
-    static int IntoCatalogue(int level, string what)
+    int IntoCatalogue(int level, string what)
     {
         if (DefineLevelManager.IsInCatalogue(level)) return level;
         var folded = level < 0 ? 0 : level % DefineLevelManager.LEVEL_COUNT;
-        ProgressLog.Warning($"{what} {level} is outside the catalogue; starting at index {folded}");
+        DataRecords.LogOf(_dataManager).Warning($"{what} {level} is outside the catalogue; starting at index {folded}");
         return folded;
     }
 }

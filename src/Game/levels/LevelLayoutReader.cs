@@ -22,16 +22,21 @@ internal sealed class LevelLayoutReader
     public delegate bool MapReader(string assetPath, TmxGrid grid, int skipLastRows);
 
     readonly MapReader _readMap;
+    readonly EngineLog _log;
     // Only the field's cells of the map are kept, from level to level; the parsed map never is.
     readonly TmxGrid _grid = new(FIELD_COLUMNS, FIELD_ROWS);
     readonly TileTypeCache _types = new();
 
-    public LevelLayoutReader(MapReader readMap) => _readMap = readMap;
+    /// <summary>Layouts read through <paramref name="readMap"/>; what had to be mended is said in <paramref name="log"/>
+    /// (the terminal when none is given).</summary>
+    public LevelLayoutReader(MapReader readMap, EngineLog? log = null)
+    {
+        _readMap = readMap;
+        _log = log ?? EngineLog.Terminal;
+    }
 
-    /// <summary>Reads the maps of the running host's assets.</summary>
-    public static LevelLayoutReader ForRunningHost() =>
-        new((path, grid, skip) => (GameHost.Current ?? throw new InvalidOperationException("level layouts are read through a running game host"))
-            .Assets.ReadTileGrid(path, grid, skip));
+    /// <summary>Reads the maps of the game's assets.</summary>
+    public static LevelLayoutReader For(GameHost host) => new(host.Assets.ReadTileGrid, host.Log);
 
     public static string AssetPath(int level) => $"Tmx/lv{level + 1}";
 
@@ -46,10 +51,10 @@ internal sealed class LevelLayoutReader
 
         if (level != 0)
         {
-            ProgressLog.Error($"layout {AssetPath(level)} cannot be read; layout {AssetPath(0)} is played instead");
+            _log.Error($"layout {AssetPath(level)} cannot be read; layout {AssetPath(0)} is played instead");
             return Read(0);
         }
-        ProgressLog.Error($"layout {AssetPath(0)} cannot be read; the level starts with an empty field");
+        _log.Error($"layout {AssetPath(0)} cannot be read; the level starts with an empty field");
         return EmptyColumns(FIELD_COLUMNS);
     }
 
@@ -102,17 +107,17 @@ internal sealed class LevelLayoutReader
         }
     }
 
-    static void ReportProblems(int level, TmxGrid grid, int unknown, string? firstUnknown)
+    void ReportProblems(int level, TmxGrid grid, int unknown, string? firstUnknown)
     {
         var path = AssetPath(level);
         if (grid.MapWidth < FIELD_COLUMNS)
-            ProgressLog.Warning($"layout {path} is {grid.MapWidth} tiles wide, narrower than the field's {FIELD_COLUMNS}; the missing columns are empty");
+            _log.Warning($"layout {path} is {grid.MapWidth} tiles wide, narrower than the field's {FIELD_COLUMNS}; the missing columns are empty");
         if (grid.TilesRight > 0)
-            ProgressLog.Warning($"layout {path} is {grid.MapWidth} tiles wide; its {grid.TilesRight} tile(s) right of field column {FIELD_COLUMNS - 1} are left out");
+            _log.Warning($"layout {path} is {grid.MapWidth} tiles wide; its {grid.TilesRight} tile(s) right of field column {FIELD_COLUMNS - 1} are left out");
         if (grid.TilesBelow > 0)
-            ProgressLog.Warning($"layout {path} is {grid.MapHeight} tiles high; its {grid.TilesBelow} tile(s) below field row {FIELD_ROWS - 1} are left out");
+            _log.Warning($"layout {path} is {grid.MapHeight} tiles high; its {grid.TilesBelow} tile(s) below field row {FIELD_ROWS - 1} are left out");
         if (unknown > 0)
-            ProgressLog.Warning($"layout {path} has {unknown} tile(s) with no egg type (first: \"{firstUnknown}\"); those cells are empty");
+            _log.Warning($"layout {path} has {unknown} tile(s) with no egg type (first: \"{firstUnknown}\"); those cells are empty");
     }
 
     static List<List<int>> EmptyColumns(int width)

@@ -10,11 +10,15 @@ namespace Orbo.Utils;
 /// </summary>
 public static partial class Utils
 {
-    /// <summary>Converts "lv{index}.tmx" from the source folder into the target folder; false, logged, when it cannot.</summary>
-    public static bool CreateLevelTMX(int index)
+    /// <summary>Converts "lv{index}.tmx" from the repository's source folder into its target folder; false, logged,
+    /// when it cannot.</summary>
+    public static bool CreateLevelTMX(int index) => CreateLevelTMX(index, LevelConversionSettings.Default);
+
+    /// <summary>Converts "lv{index}.tmx" between the given folders; false, logged, when it cannot.</summary>
+    public static bool CreateLevelTMX(int index, LevelConversionSettings folders)
     {
-        var source = Path.Combine(LevelConversionSettings.SourceFolder, $"lv{index}.tmx");
-        var target = Path.Combine(LevelConversionSettings.TargetFolder, $"lv{index}.tmx");
+        var source = Path.Combine(folders.SourceFolder, $"lv{index}.tmx");
+        var target = Path.Combine(folders.TargetFolder, $"lv{index}.tmx");
         try
         {
             var document = new XmlDocument { PreserveWhitespace = true, XmlResolver = null };
@@ -22,7 +26,7 @@ public static partial class Utils
                 document.Load(reader);
             if (!ConvertToCurrentFormat(document, out var problem))
             {
-                ProgressLog.Error($"cannot convert layout {source}: {problem}");
+                ThisGamesLog.Error($"cannot convert layout {source}: {problem}");
                 return false;
             }
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(target))!);
@@ -31,7 +35,7 @@ public static partial class Utils
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or XmlException)
         {
-            ProgressLog.Error($"cannot convert layout {source} into {target}: {e.Message}");
+            ThisGamesLog.Error($"cannot convert layout {source} into {target}: {e.Message}");
             return false;
         }
     }

@@ -13,6 +13,7 @@ namespace Orbo.Utils;
 /// so a first run that ends earlier imports it again at the next start, and a later start never reads it again.
 /// A save that cannot be read is logged and treated as no save; the managers then migrate from their own legacy
 /// keys. A member of another kind (an object, an array) keeps its field's default; the others are imported.
+/// Each game imports for itself (<see cref="OldSaveImport"/>); these statics work on the calling thread's game.
 /// </summary>
 public static partial class Utils
 {
@@ -23,42 +24,40 @@ public static partial class Utils
     // The previous edition wrote a few kilobytes; a longer first line is not its save.
     const int MAX_OLD_SAVE_LINE = 1 << 20;
 
+    static OldSaveImport Import => OldSaveImport.Of(ThisGame("the previous edition's save"));
+
     /// <summary>The imported record; all defaults until an import reads a save.</summary>
-    public static OldData oldData = new();
+    public static OldData oldData
+    {
+        get => Import.Record;
+        set => Import.Record = value;
+    }
 
-    // This run looked for the save, so its start-up completes the import.
-    static bool _importRunning;
-
-    /// <summary>Where the previous edition kept its files: on the desktop, the profile's data directory.</summary>
-    internal static Func<string?> FilesDirectorySource { get; set; } = () => GameHost.Current?.Options.DataDir;
-
-    /// <summary>The store the two flags live in: the running host's preferences.</summary>
-    internal static Func<IPreferenceStore?> PreferencesSource { get; set; } = () => GameHost.Current?.Preferences;
-
-    /// <summary>The previous edition's save was found and read in this run.</summary>
+    /// <summary>The previous edition's save was found and read in this run (a flag of the game's preferences).</summary>
     public static bool CanGetOldData
     {
-        get => PreferencesSource()?.GetIntOrWarn(CAN_GET_OLD_DATA_KEY, 0, GameHost.Current?.Log) == 1;
-        set => PreferencesSource()?.SetInt(CAN_GET_OLD_DATA_KEY, value ? 1 : 0);
+        get => Import.Host.Preferences.GetIntOrWarn(CAN_GET_OLD_DATA_KEY, 0, Import.Host.Log) == 1;
+        set => Import.Host.Preferences.SetInt(CAN_GET_OLD_DATA_KEY, value ? 1 : 0);
     }
 
     /// <summary>How many times the import ran.</summary>
     public static int CountGetOldData
     {
-        get => PreferencesSource()?.GetIntOrWarn(COUNT_GET_OLD_DATA_KEY, 0, GameHost.Current?.Log) ?? 0;
-        set => PreferencesSource()?.SetInt(COUNT_GET_OLD_DATA_KEY, value);
+        get => Import.Host.Preferences.GetIntOrWarn(COUNT_GET_OLD_DATA_KEY, 0, Import.Host.Log);
+        set => Import.Host.Preferences.SetInt(COUNT_GET_OLD_DATA_KEY, value);
     }
 
     public static void GetOldDataCocos()
     {
-        _importRunning = false;
+        var import = Import;
+        import.Running = false;
         if (CountGetOldData != 0)
         {
             CanGetOldData = false;
             return;
         }
         CanGetOldData = true;
-        _importRunning = true;
+        import.Running = true;
 
         var file = FindFilesDirectory() + OLD_SAVE_FILE_NAME;
         if (!File.Exists(file) || ReadOldSave(file) is not { } save)
@@ -69,29 +68,30 @@ public static partial class Utils
         var imported = new OldData();
         imported.Read(save);
         if (imported.CurrentLevel != int.MinValue) imported.CurrentLevel -= 1;
-        oldData = imported;
+        import.Record = imported;
     }
 
     /// <summary>Counts the import as done: start-up calls this once every manager has saved what it migrated,
     /// in the same frame's save as the last of them.</summary>
     public static void CompleteOldDataImport()
     {
-        if (!_importRunning) return;
-        _importRunning = false;
+        var import = Import;
+        if (!import.Running) return;
+        import.Running = false;
         CountGetOldData = CountGetOldData + 1;
     }
 
     static string FindFilesDirectory()
     {
         var path = "";
-        try { path = FilesDirectorySource() ?? ""; }
-        catch (Exception e) { ProgressLog.Debug(e.Message); }
+        try { path = Import.FilesDirectory ?? ""; }
+        catch (Exception e) { ThisGamesLog.Debug(e.Message); }
         if (path.Length == 0)
         {
-            ProgressLog.Debug("Using fallback path");
+            ThisGamesLog.Debug("Using fallback path");
             return FALLBACK_FILES_DIRECTORY;
         }
-        ProgressLog.Debug("Got internal path: " + path);
+        ThisGamesLog.Debug("Got internal path: " + path);
         return path;
     }
 
@@ -109,7 +109,7 @@ public static partial class Utils
 
     static Dictionary<string, string>? NoOldSave(string file, string why)
     {
-        ProgressLog.Warning($"the previous edition's save {file} is not imported: {why}; starting from this edition's defaults");
+        ThisGamesLog.Warning($"the previous edition's save {file} is not imported: {why}; starting from this edition's defaults");
         return null;
     }
 
@@ -147,7 +147,7 @@ public static partial class Utils
         {
             if (member.Value is not JValue value)
             {
-                ProgressLog.Warning($"the previous edition's save has {KindOf(member.Value)} under \"{Shown(member.Name)}\", not a value; that member keeps its default");
+                ThisGamesLog.Warning($"the previous edition's save has {KindOf(member.Value)} under \"{Shown(member.Name)}\", not a value; that member keeps its default");
                 continue;
             }
             if (ValueText(value) is { } text) members[member.Name] = text;
@@ -192,6 +192,6 @@ public static partial class Utils
 
     static void Unparsed(string id, string text, string expected)
     {
-        ProgressLog.Warning($"the previous edition's save has \"{Shown(text)}\" under \"{id}\", not {expected}; that value keeps its default");
+        ThisGamesLog.Warning($"the previous edition's save has \"{Shown(text)}\" under \"{id}\", not {expected}; that value keeps its default");
     }
 }

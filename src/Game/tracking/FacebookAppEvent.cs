@@ -7,14 +7,14 @@ using Orbo.Platform.Social;
 /// </summary>
 public sealed class FacebookAppEvent : Component
 {
-    /// <summary>The SDK and the lifecycle it listens to; the process's own unless set before the component wakes.</summary>
+    /// <summary>The SDK and the lifecycle it listens to; the game's own unless set before the component wakes.</summary>
     public FacebookSdk? Sdk { get; set; }
     public AppLifecycle? Lifecycle { get; set; }
 
     protected override void Awake()
     {
-        Sdk ??= FacebookSdk.Instance;
-        Lifecycle ??= AppLifecycle.Instance;
+        Sdk ??= FacebookSdk.Of(Host);
+        Lifecycle ??= AppLifecycle.Of(Host);
         Lifecycle.PauseChanged += OnApplicationPause;
     }
 

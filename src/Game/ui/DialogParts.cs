@@ -199,7 +199,7 @@ public static class DialogParts
 
     /// <summary>The image at <paramref name="path"/>, or a plain box (the asset store has logged the miss).</summary>
     static Texture Texture(Node near, string path, Color fallback) =>
-        (near.Host ?? GameHost.Current)?.Assets.LoadTexture(path) ?? Engine.Texture.Solid(path, 8, 8, fallback);
+        near.Host?.Assets.LoadTexture(path) ?? Engine.Texture.Solid(path, 8, 8, fallback);
 
     static Color Fallback(ButtonColor color) => color switch
     {

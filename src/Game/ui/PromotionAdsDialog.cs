@@ -8,7 +8,7 @@ public sealed class PromotionAdsDialog : Dialog<PromotionAdsDialog>
     public const string TEMPLATE = TEMPLATE_FOLDER + nameof(PromotionAdsDialog);
 
     /// <summary>The promoted title's community group, supplied by the build.</summary>
-    public static string CommunityAddress { get; set; } = "https://www.facebook.com/groups/starvault.game";
+    public static string CommunityAddress { get; } = "https://www.facebook.com/groups/starvault.game";
 
     internal Label titleText = null!;
     internal Label downloadText = null!;

@@ -9,19 +9,17 @@ namespace Orbo.UI;
 /// </summary>
 public static class ScreenCanvas
 {
-    /// <summary>The scene canvas that holds <paramref name="near"/>, or else the current scene's first canvas.</summary>
-    public static Canvas? Of(Node? near)
+    /// <summary>The scene canvas that holds <paramref name="near"/>, or else the first canvas of its game's current scene.</summary>
+    public static Canvas? Of(Node near)
     {
         for (var node = near; node != null; node = node.Parent)
             if (node.GetComponent<Canvas>() is { } canvas && IsScenes(canvas)) return canvas;
-        return Current();
+        return near.Host is { } host ? Current(host) : null;
     }
 
-    /// <summary>The current scene's first canvas; null when the scene has none.</summary>
-    public static Canvas? Current()
+    /// <summary>The first canvas of the game's current scene; null when the scene has none.</summary>
+    public static Canvas? Current(GameHost host)
     {
-        var host = GameHost.Current;
-        if (host == null) return null;
         foreach (var root in host.Scenes.Roots)
             if (!root.Persistent && !root.IsDestroyed && root.GetComponentInChildren<Canvas>() is { } canvas) return canvas;
         return null;

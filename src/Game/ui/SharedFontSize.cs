@@ -8,8 +8,7 @@ internal static class SharedFontSize
 {
     public static void Fit(params Label[] row)
     {
-        var text = GameHost.Current?.Text;
-        if (text == null) return;
+        if (row.Length == 0 || row[0].Node.Host?.Text is not { } text) return;
         var scale = 1f;
         foreach (var label in row)
         {

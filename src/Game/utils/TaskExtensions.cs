@@ -18,12 +18,12 @@ public static class TaskExtensions
     /// <summary>Lets <paramref name="task"/> run on its own; a failure is written once to the engine log with its stack.</summary>
     public static void Forget(this Task task)
     {
-        var log = GameHost.Current?.Log;
+        // The caller's game, read here on its thread: the failure may come on any thread.
+        var log = EngineLog.Of(GameHost.OnThisThread);
         task.ContinueWith(t =>
         {
             var error = t.Exception!.InnerExceptions.Count == 1 ? t.Exception.InnerExceptions[0] : t.Exception;
-            if (log != null) log.Exception(error);
-            else Console.Error.WriteLine(error);
+            log.Exception(error);
         }, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 }

@@ -5,7 +5,7 @@ namespace Orbo.Platform.Ads;
 
 /// <summary>
 /// The simulated ad networks of the native half: they share settings, the window they draw in (the activity
-/// the package set, or the running host) and the one full-screen ad that can be on screen.
+/// the package set) and the one full-screen ad that can be on screen.
 /// </summary>
 public sealed class SimulatedAds
 {
@@ -13,9 +13,13 @@ public sealed class SimulatedAds
     readonly Random _dice = new();
     readonly List<BannerStrip> _banners = new();
 
-    public SimulatedAds(HostPluginManager plugins) => _plugins = plugins;
+    public SimulatedAds(HostPluginManager plugins, SimulatedAdSettings settings)
+    {
+        _plugins = plugins;
+        Settings = settings;
+    }
 
-    public SimulatedAdSettings Settings { get; } = new();
+    public SimulatedAdSettings Settings { get; }
 
     /// <summary>The full-screen ad on screen, if any.</summary>
     public FullScreenAdOverlay? Overlay { get; private set; }
@@ -25,8 +29,8 @@ public sealed class SimulatedAds
     /// <summary>The attribution stand-in, once the package added it.</summary>
     public SimulatedAppsFlyer? AppsFlyer { get; internal set; }
 
-    public GameHost Host => _plugins.Activity as GameHost ?? GameHost.Current
-        ?? throw new InvalidOperationException("simulated ads: there is no window to show ads in");
+    public GameHost Host => _plugins.Activity as GameHost
+        ?? throw new InvalidOperationException("simulated ads: there is no window to show ads in (the package sets it when its plugins start)");
 
     /// <summary>Teaches the native half the ad network and attribution plugins by their native names.</summary>
     public void RegisterPlugins()

@@ -12,7 +12,7 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
 {
     public const string StoreName = "GooglePlay";
 
-    static BillingStore? _instance;
+    static readonly HostLocal<BillingStore> PerGame = new(host => new BillingStore(host));
 
     readonly GameHost _host;
     IStoreListener? _listener;
@@ -31,17 +31,15 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
         Receipts = receipts ?? ReceiptBook.Open(Path(host), host.Log);
     }
 
-    /// <summary>The store of the running host; the composition or a test may set its own.</summary>
+    /// <summary>The store of the calling thread's game; the composition or a test may give a game its own.</summary>
     public static BillingStore Instance
     {
-        get
-        {
-            var host = GameHost.Current ?? throw new InvalidOperationException("the billing store needs a running game host");
-            if (_instance == null || _instance._host != host) _instance = new BillingStore(host);
-            return _instance;
-        }
-        set => _instance = value;
+        get => PerGame.OnThisThread("the billing store");
+        set => PerGame.Set(value._host, value);
     }
+
+    /// <summary>The store of <paramref name="host"/>, made on first use.</summary>
+    public static BillingStore Of(GameHost host) => PerGame.Of(host);
 
     static string? Path(GameHost host) =>
         host.Options.DataDir == null ? null : System.IO.Path.Combine(host.Options.DataDir, ReceiptBook.FileName);

@@ -14,7 +14,7 @@ public sealed class FirebaseSdk : IDisposable
     public FirebaseSdk(GameHost host, FirebaseSettings? settings = null, RemoteConfigCache? remoteConfigCache = null)
     {
         Host = host;
-        Settings = settings ?? new FirebaseSettings();
+        Settings = settings ?? FirebaseSettings.From(EnvironmentSetting.Of(host));
         ProfileDir = host.Options.DataDir;
         Callbacks = new SdkCallbacks(host);
         App = new FirebaseApp(this);

@@ -16,10 +16,10 @@ public sealed class FirebaseSettings
     // through PEBBLEQUEST_FIREBASE_LATENCY, set a latency to see a slow network.
 
     /// <summary>Seconds the dependency check takes.</summary>
-    public double DependencyCheckSeconds { get; set; } = EnvironmentSetting.NonNegative("PEBBLEQUEST_FIREBASE_LATENCY", 0);
+    public double DependencyCheckSeconds { get; set; }
 
     /// <summary>Seconds a remote-configuration fetch takes, success or failure.</summary>
-    public double FetchSeconds { get; set; } = EnvironmentSetting.NonNegative("PEBBLEQUEST_FIREBASE_LATENCY", 0);
+    public double FetchSeconds { get; set; }
 
     /// <summary>False: every fetch fails as it does without a network.</summary>
     public bool Online { get; set; } = true;
@@ -29,4 +29,11 @@ public sealed class FirebaseSettings
 
     /// <summary>The wall clock behind event times and fetch times.</summary>
     public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+
+    /// <summary>The defaults, with the latency the environment sets.</summary>
+    public static FirebaseSettings From(EnvironmentSetting environment)
+    {
+        var latency = environment.NonNegative("PEBBLEQUEST_FIREBASE_LATENCY", 0);
+        return new FirebaseSettings { DependencyCheckSeconds = latency, FetchSeconds = latency };
+    }
 }

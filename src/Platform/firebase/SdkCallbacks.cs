@@ -12,7 +12,7 @@ internal sealed class SdkCallbacks(GameHost host) : IDisposable
 {
     static readonly TimeSpan DeliveryLimit = TimeSpan.FromSeconds(5);
 
-    readonly CallbackThread _thread = new("firebase-callbacks");
+    readonly CallbackThread _thread = new("firebase-callbacks") { OnError = e => host.Log.Exception(e, "native callback failed") };
 
     public Task<T> After<T>(double seconds, Func<T> work)
     {

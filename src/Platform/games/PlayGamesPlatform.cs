@@ -10,7 +10,7 @@ namespace Orbo.Platform.Games;
 /// </summary>
 public sealed class PlayGamesPlatform
 {
-    static PlayGamesPlatform? _instance;
+    static readonly HostLocal<PlayGamesPlatform> PerGame = new(host => new PlayGamesPlatform(host));
 
     readonly GameHost _host;
     readonly List<string> _screensShown = new();
@@ -23,17 +23,15 @@ public sealed class PlayGamesPlatform
             host.Options.DataDir == null ? null : Path.Combine(host.Options.DataDir, PlayGamesProgress.FileName), host.Log);
     }
 
-    /// <summary>The client of the running host; the composition or a test may set its own.</summary>
+    /// <summary>The client of the calling thread's game; the composition or a test may give a game its own.</summary>
     public static PlayGamesPlatform Instance
     {
-        get
-        {
-            var host = GameHost.Current ?? throw new InvalidOperationException("Play Games needs a running game host");
-            if (_instance == null || _instance._host != host) _instance = new PlayGamesPlatform(host);
-            return _instance;
-        }
-        set => _instance = value;
+        get => PerGame.OnThisThread("Play Games");
+        set => PerGame.Set(value._host, value);
     }
+
+    /// <summary>The client of <paramref name="host"/>, made on first use.</summary>
+    public static PlayGamesPlatform Of(GameHost host) => PerGame.Of(host);
 
     public PlayGamesSettings Settings { get; }
     public PlayGamesProgress Progress { get; }

@@ -23,8 +23,9 @@ public sealed class CallbackThread : IDisposable
 
     public int ManagedThreadId => _thread.ManagedThreadId;
 
-    /// <summary>Where a callback that throws is reported; the thread goes on with the next one.</summary>
-    public Action<Exception> OnError { get; set; } = e => GameHost.Current?.Log.Exception(e, "native callback failed");
+    /// <summary>Where a callback that throws is reported (the terminal until its owner names a game's log); the
+    /// thread goes on with the next one.</summary>
+    public Action<Exception> OnError { get; set; } = e => EngineLog.Terminal.Exception(e, "native callback failed");
 
     public void Post(Action callback)
     {

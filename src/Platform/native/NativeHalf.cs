@@ -9,15 +9,19 @@ namespace Orbo.Platform.Native;
 /// </summary>
 public sealed class NativeHalf : INativeHost, IDisposable
 {
-    public NativeHalf()
+    /// <summary>A native half whose simulated networks take their settings from the process's environment.</summary>
+    public NativeHalf() : this(EnvironmentSetting.OfProcess()) { }
+
+    /// <summary>A native half whose simulated networks take their settings from <paramref name="environment"/>.</summary>
+    public NativeHalf(EnvironmentSetting environment)
     {
         Callbacks = new CallbackThread();
         MessageBridge = new HostMessageBridge(Callbacks);
         PluginManager = new HostPluginManager(MessageBridge);
         Thread = new HostThread(Callbacks);
-        Platform = new NativePlatform(MessageBridge);
-        PluginManager.ActivitySet += activity => { if (activity is Orbo.Engine.GameHost host) CallbackPacer.Attach(host, Callbacks); };
-        Ads = new SimulatedAds(PluginManager);
+        Platform = new NativePlatform(MessageBridge, PluginManager);
+        PluginManager.ActivitySet += activity => { if (activity is Orbo.Engine.GameHost host) Serve(host); };
+        Ads = new SimulatedAds(PluginManager, SimulatedAdSettings.From(environment));
         Ads.RegisterPlugins();
     }
 
@@ -33,6 +37,13 @@ public sealed class NativeHalf : INativeHost, IDisposable
     IHostMessageBridge INativeHost.MessageBridge => MessageBridge;
     IHostPluginManager INativeHost.PluginManager => PluginManager;
     IHostThread INativeHost.Thread => Thread;
+
+    // The game the native half now serves: its callbacks are paced by that game's frames and fail into its log.
+    void Serve(Orbo.Engine.GameHost host)
+    {
+        CallbackPacer.Attach(host, Callbacks);
+        Callbacks.OnError = e => host.Log.Exception(e, "native callback failed");
+    }
 
     /// <summary>Waits until every callback posted so far has reached the game (tests and automation).</summary>
     public bool WaitIdle(double seconds = 5) => Callbacks.WaitIdle(TimeSpan.FromSeconds(seconds));

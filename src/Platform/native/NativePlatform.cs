@@ -15,18 +15,22 @@ public sealed class NativePlatform
     public const string TestConnectionTag = "Platform_testConnection";
 
     readonly HostMessageBridge _bridge;
+    readonly HostPluginManager _plugins;
     readonly List<NativeAsyncCall> _held = new();
 
-    public NativePlatform(HostMessageBridge bridge)
+    /// <param name="plugins">Knows the window the package set (the game host), whose screen is the view.</param>
+    public NativePlatform(HostMessageBridge bridge, HostPluginManager plugins)
     {
         _bridge = bridge;
+        _plugins = plugins;
+        ViewSize = GameScreenSize;
         bridge.Register(SignaturesTag, AnswerSignatures);
         bridge.Register(ViewSizeTag, _ => AnswerViewSize());
         bridge.Register(TestConnectionTag, AnswerTestConnection);
     }
 
-    /// <summary>The view in pixels: the running game's screen (portrait 640 × 960 unless the host says otherwise).</summary>
-    public Func<(int Width, int Height)> ViewSize { get; set; } = GameScreenSize;
+    /// <summary>The view in pixels: the game's screen (portrait 640 × 960 unless the host says otherwise).</summary>
+    public Func<(int Width, int Height)> ViewSize { get; set; }
 
     /// <summary>The fingerprints for an algorithm; the desktop knows only SHA-1, of its own program file.</summary>
     public Func<string, IReadOnlyList<string>> Signatures { get; set; } = BuildSignatures;
@@ -54,9 +58,9 @@ public sealed class NativePlatform
         foreach (var call in held) AnswerConnection(call);
     }
 
-    static (int, int) GameScreenSize()
+    (int, int) GameScreenSize()
     {
-        var screen = GameHost.Current?.Screen ?? new GameScreen();
+        var screen = (_plugins.Activity as GameHost)?.Screen ?? new GameScreen();
         return (screen.Width, screen.Height);
     }
 

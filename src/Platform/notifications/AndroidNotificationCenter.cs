@@ -10,7 +10,7 @@ namespace Orbo.Platform.Notifications;
 /// </summary>
 public sealed class AndroidNotificationCenter
 {
-    static AndroidNotificationCenter? _instance;
+    static readonly HostLocal<AndroidNotificationCenter> PerGame = new(host => new AndroidNotificationCenter(host));
 
     readonly GameHost _host;
     readonly ScheduledCall _check;
@@ -25,23 +25,20 @@ public sealed class AndroidNotificationCenter
         _check = host.Scheduler.Every(Settings.CheckSeconds, ShowDue, unscaled: true);
     }
 
-    /// <summary>The centre of the running host; the composition or a test may set its own.</summary>
+    /// <summary>The centre of the calling thread's game; the composition or a test may give a game its own, which
+    /// stops the one it replaces.</summary>
     public static AndroidNotificationCenter Instance
     {
-        get
+        get => PerGame.OnThisThread("notifications");
+        set
         {
-            var host = GameHost.Current ?? throw new InvalidOperationException("notifications need a running game host");
-            if (_instance == null || _instance._host != host) Replace(new AndroidNotificationCenter(host));
-            return _instance!;
+            if (PerGame.Find(value._host) is { } replaced && !ReferenceEquals(replaced, value)) replaced._check.Cancel();
+            PerGame.Set(value._host, value);
         }
-        set => Replace(value);
     }
 
-    static void Replace(AndroidNotificationCenter center)
-    {
-        if (_instance != null && !ReferenceEquals(_instance, center)) _instance._check.Cancel();
-        _instance = center;
-    }
+    /// <summary>The centre of <paramref name="host"/>, made on first use.</summary>
+    public static AndroidNotificationCenter Of(GameHost host) => PerGame.Of(host);
 
     public NotificationSettings Settings { get; }
     public NotificationStore Store { get; }

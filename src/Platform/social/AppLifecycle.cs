@@ -1,3 +1,5 @@
+using Orbo.Engine;
+
 namespace Orbo.Platform.Social;
 
 /// <summary>
@@ -9,8 +11,16 @@ namespace Orbo.Platform.Social;
 /// </summary>
 public sealed class AppLifecycle
 {
-    /// <summary>The lifecycle of this process.</summary>
-    public static AppLifecycle Instance { get; set; } = new();
+    static readonly HostLocal<AppLifecycle> PerGame = new(_ => new AppLifecycle());
+
+    /// <summary>The lifecycle of the calling thread's game (each game runs as an application of its own).</summary>
+    public static AppLifecycle Instance => PerGame.OnThisThread("the app's lifecycle");
+
+    /// <summary>The lifecycle of <paramref name="host"/>.</summary>
+    public static AppLifecycle Of(GameHost host) => PerGame.Of(host);
+
+    /// <summary>Gives <paramref name="host"/> its lifecycle (tests that report focus and closing themselves).</summary>
+    public static void Use(GameHost host, AppLifecycle lifecycle) => PerGame.Set(host, lifecycle);
 
     public bool IsPaused { get; private set; }
 

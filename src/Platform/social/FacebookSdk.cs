@@ -9,7 +9,7 @@ namespace Orbo.Platform.Social;
 /// </summary>
 public sealed class FacebookSdk
 {
-    static FacebookSdk? _instance;
+    static readonly HostLocal<FacebookSdk> PerGame = new(host => new FacebookSdk(host));
 
     readonly GameHost _host;
     readonly List<DateTime> _activations = new();
@@ -21,17 +21,15 @@ public sealed class FacebookSdk
         Settings = settings ?? new FacebookSettings();
     }
 
-    /// <summary>The SDK of the running host; the composition or a test may set its own.</summary>
+    /// <summary>The SDK of the calling thread's game; the composition or a test may give a game its own.</summary>
     public static FacebookSdk Instance
     {
-        get
-        {
-            var host = GameHost.Current ?? throw new InvalidOperationException("the Facebook SDK needs a running game host");
-            if (_instance == null || _instance._host != host) _instance = new FacebookSdk(host);
-            return _instance;
-        }
-        set => _instance = value;
+        get => PerGame.OnThisThread("the Facebook SDK");
+        set => PerGame.Set(value._host, value);
     }
+
+    /// <summary>The SDK of <paramref name="host"/>, made on first use.</summary>
+    public static FacebookSdk Of(GameHost host) => PerGame.Of(host);
 
     public FacebookSettings Settings { get; }
     public bool IsInitialized { get; private set; }

@@ -10,12 +10,14 @@ public sealed class MessageBridge : IMessageBridge
 {
     readonly Dictionary<string, Action<string>> _handlers = new();
     readonly IMessageBridgeImpl _impl;
+    readonly LibraryThread _thread;
     int _callbackCounter;
 
-    /// <summary>Binds the native bridge of the current native half.</summary>
-    public MessageBridge()
+    /// <summary>Binds the native bridge of a game's native half; its callbacks are handed to that game's <paramref name="thread"/>.</summary>
+    public MessageBridge(Orbo.Platform.Host.IHostMessageBridge native, LibraryThread thread)
     {
-        _impl = new MessageBridgeImplAndroid(NativeBinding.Host.MessageBridge, OnNativeCall);
+        _thread = thread;
+        _impl = new MessageBridgeImplAndroid(native, OnNativeCall);
     }
 
     public void RegisterHandler(Action<string> handler, string tag)
@@ -54,7 +56,7 @@ public sealed class MessageBridge : IMessageBridge
     }
 
     // Native thread: touch nothing but the hand-off.
-    void OnNativeCall(string tag, string message) => Thread.RunOnLibraryThread(() => Deliver(tag, message));
+    void OnNativeCall(string tag, string message) => _thread.RunOnLibraryThread(() => Deliver(tag, message));
 
     void Deliver(string tag, string message)
     {

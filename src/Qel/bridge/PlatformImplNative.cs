@@ -3,7 +3,8 @@ using Orbo.Engine;
 namespace Qel.Internal;
 
 /// <summary>The device queries, asked of the native side over the bridge.</summary>
-public sealed class PlatformImplNative(IMessageBridge bridge) : IPlatformImpl
+/// <param name="host">The game whose clock times a connection test out.</param>
+public sealed class PlatformImplNative(IMessageBridge bridge, GameHost host) : IPlatformImpl
 {
     public const string SignaturesTag = "Platform_getApplicationSignatures";
     public const string ViewSizeTag = "Platform_getViewSize";
@@ -41,9 +42,8 @@ public sealed class PlatformImplNative(IMessageBridge bridge) : IPlatformImpl
         return Utils.ToBool(reply);
     }
 
-    static Task<bool> FalseAfter(float seconds)
+    Task<bool> FalseAfter(float seconds)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("a connection test needs a running game host");
         var source = new TaskCompletionSource<bool>();
         // Unscaled: a paused game must not stretch a network time-out.
         host.Scheduler.After(seconds, () => source.TrySetResult(false), unscaled: true);

@@ -17,13 +17,11 @@ namespace Orbo.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    readonly Orbo.Platform.Host.INativeHost _previous = NativeBinding.Host;
-
     /// <param name="brokenCalls">Native calls that throw, by tag; none when absent.</param>
     public AdsFixture(Func<string, bool>? brokenCalls = null)
     {
-        NativeBinding.Host = brokenCalls == null ? Native : new BrokenNativeCalls(Native, brokenCalls);
         Profile = new TestProfile();
+        NativeBinding.Use(Host, brokenCalls == null ? Native : new BrokenNativeCalls(Native, brokenCalls));
         PluginManager.InitializePlugins();
         Native.Ads.Settings.FillRate = 1;
         Native.Ads.Settings.LatencySeconds = 0.2;
@@ -91,11 +89,10 @@ internal sealed class AdsFixture : IDisposable
     public void Dispose()
     {
         Native.Ads.Overlay?.Close();
-        var displayer = MediationManager.Instance.AdDisplayer;
+        var displayer = MediationManager.Of(Host).AdDisplayer;
         if (displayer.IsProcessing) Pump(() => !displayer.IsProcessing, 2);
         Profile.Dispose();
         Native.Dispose();
-        NativeBinding.Host = _previous;
     }
 
 }

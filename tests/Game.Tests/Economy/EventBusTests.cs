@@ -85,11 +85,12 @@ public class EventBusTests
     public void A_failing_listener_is_logged_and_the_others_still_hear_the_event()
     {
         using var profile = new TestProfile();
+        var bus = profile.Ready(new DefaultEventManager());
         var screen = new Screen("screen", _heard);
-        _bus.AddListener(MyEventID.EVENT_UPDATE_COIN, () => throw new InvalidOperationException("broken label"));
-        _bus.AddListener(MyEventID.EVENT_UPDATE_COIN, screen.UpdateCoin);
+        bus.AddListener(MyEventID.EVENT_UPDATE_COIN, () => throw new InvalidOperationException("broken label"));
+        bus.AddListener(MyEventID.EVENT_UPDATE_COIN, screen.UpdateCoin);
 
-        _bus.DispatcherListener(MyEventID.EVENT_UPDATE_COIN);
+        bus.DispatcherListener(MyEventID.EVENT_UPDATE_COIN);
 
         Assert.Equal(["screen"], _heard);
         Assert.Contains(profile.Problems(), l => l.Contains("broken label") && l.Contains("EVENT_UPDATE_COIN"));

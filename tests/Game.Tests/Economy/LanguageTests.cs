@@ -11,7 +11,7 @@ public class LanguageTests : IDisposable
     public void Dispose() => _profile.Dispose();
 
     DefaultLanguageManager Language() =>
-        _profile.Ready(new DefaultLanguageManager(_profile.Data, TranslationTables.ForRunningHost(), () => _deviceLocale));
+        _profile.Ready(new DefaultLanguageManager(_profile.Data, TranslationTables.For(_profile.Host), () => _deviceLocale));
 
     string TextOf(string code, string key) =>
         JsonConvert.DeserializeObject<Dictionary<string, string>>(_profile.Host.Assets.LoadText("Locales/" + code)!)![key];
@@ -44,7 +44,7 @@ public class LanguageTests : IDisposable
     [Fact]
     public void Translate_fills_arguments_and_answers_nothing_before_initialisation()
     {
-        var early = new DefaultLanguageManager(_profile.Data, TranslationTables.ForRunningHost(), () => "en");
+        var early = new DefaultLanguageManager(_profile.Data, TranslationTables.For(_profile.Host), () => "en");
         Assert.Equal("", early.Translate("buy_coin_success", [44]));
 
         var language = _profile.Ready(early);
@@ -84,7 +84,7 @@ public class LanguageTests : IDisposable
     [Fact]
     public void Missing_keys_and_tables_fall_back_to_english_then_to_the_key()
     {
-        var tables = new TranslationTables(path => path == "Locales/en" ? "{\"shop\":\"Shop\",\"n\":\"{0} and {1}\"}" : null);
+        var tables = new TranslationTables(path => path == "Locales/en" ? "{\"shop\":\"Shop\",\"n\":\"{0} and {1}\"}" : null, _profile.Host.Log);
         tables.SetLocale("vi");
 
         Assert.Equal("Shop", tables.Translate("shop", []));
@@ -106,19 +106,10 @@ public class LanguageTests : IDisposable
     [Fact]
     public void The_device_language_comes_from_the_locale_variables_before_the_ui_culture()
     {
-        var saved = (Environment.GetEnvironmentVariable("LC_ALL"), Environment.GetEnvironmentVariable("LC_MESSAGES"));
-        try
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", "vi_VN.UTF-8");
-            Assert.Equal(LanguageCode.vi, SystemLocale.CodeOf(SystemLocale.Current()));
-            Environment.SetEnvironmentVariable("LC_ALL", "C");
-            Environment.SetEnvironmentVariable("LC_MESSAGES", "th_TH");
-            Assert.Equal(LanguageCode.th, SystemLocale.CodeOf(SystemLocale.Current()));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", saved.Item1);
-            Environment.SetEnvironmentVariable("LC_MESSAGES", saved.Item2);
-        }
+        Func<string, string?> Variables(params (string Name, string Value)[] set) =>
+            name => set.FirstOrDefault(v => v.Name == name).Value;
+
+        Assert.Equal(LanguageCode.vi, SystemLocale.CodeOf(SystemLocale.Current(Variables(("LC_ALL", "vi_VN.UTF-8"), ("LANG", "th_TH")))));
+        Assert.Equal(LanguageCode.th, SystemLocale.CodeOf(SystemLocale.Current(Variables(("LC_ALL", "C"), ("LC_MESSAGES", "th_TH")))));
     }
 }

@@ -23,17 +23,14 @@ public sealed class TestProfile : IDisposable
         Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, Preferences = Preferences });
         Host.Log.AddSink((level, message) => { lock (_lines) _lines.Add((level, message)); });
         Host.Await(Data.Initialize());
-        ServiceLocator.Reset();
         Time = new DefaultTimeManager(() => DateTimeOffset.FromUnixTimeSeconds(Now), () => TimeZoneInfo.Utc);
         ServiceLocator.Provide(Time);
-        OldSave.oldData = new OldData();
-        OldSave.FilesDirectorySource = () => DataDir;
-        OldSave.PreferencesSource = () => Preferences;
+        OldSaveImport.Of(Host).FilesDirectory = DataDir;
     }
 
     public GameHost Host { get; }
     public CountingPreferences Preferences { get; } = new();
-    public DefaultDataManager Data => _data ??= new DefaultDataManager(Preferences);
+    public DefaultDataManager Data => _data ??= new DefaultDataManager(Preferences, Host.Log);
     DefaultDataManager? _data;
     public DefaultTimeManager Time { get; }
     public string DataDir { get; }
@@ -79,10 +76,6 @@ public sealed class TestProfile : IDisposable
 
     public void Dispose()
     {
-        OldSave.oldData = new OldData();
-        OldSave.FilesDirectorySource = () => GameHost.Current?.Options.DataDir;
-        OldSave.PreferencesSource = () => GameHost.Current?.Preferences;
-        ServiceLocator.Reset();
         Host.Dispose();
         Directory.Delete(DataDir, recursive: true);
     }

@@ -11,7 +11,7 @@ internal static class ShippedLanguage
     public static void Use(GameHost host, string languageType)
     {
         var data = new DefaultDataManager(new MemoryPreferenceStore());
-        var language = new DefaultLanguageManager(data, TranslationTables.ForRunningHost(), () => "en");
+        var language = new DefaultLanguageManager(data, TranslationTables.For(host), () => "en");
         host.Await(data.Initialize());
         host.Await(language.Initialize());
         language.Language = languageType;

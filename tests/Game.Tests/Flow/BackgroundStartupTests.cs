@@ -27,7 +27,6 @@ public sealed class BackgroundStartupTests : IDisposable
     public void Dispose()
     {
         _host.Dispose();
-        Qel.ServiceLocator.Reset();
     }
 
     Node? Overlay => _host.Scenes.Find("startupFailureOverlay");

@@ -15,7 +15,6 @@ namespace Orbo.Game.Tests.Flow;
 public sealed class FailedStartupTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("orbo-failed-startup-").FullName;
-    readonly AppLifecycle _lifecycle = AppLifecycle.Instance = new AppLifecycle();
 
     string Profile => Path.Combine(_dir, "profile");
     string Assets => Path.Combine(_dir, "assets");
@@ -30,18 +29,13 @@ public sealed class FailedStartupTests : IDisposable
         File.WriteAllText(Path.Combine(Assets, "Config", "orbo_android.json"), """{"networks": [""");
     }
 
-    public void Dispose()
-    {
-        AppLifecycle.Instance = new AppLifecycle();
-        ServiceLocator.Reset();
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
-    GameHost NewHost()
-    {
-        ServiceLocator.Reset();
-        return new GameHost(new HeadlessBackend(), new HostOptions { DataDir = Profile, AssetsDir = Assets, LogToConsole = false });
-    }
+    GameHost NewHost(Func<string, string?>? environment = null) =>
+        new(new HeadlessBackend(), new HostOptions
+        {
+            DataDir = Profile, AssetsDir = Assets, LogToConsole = false, Environment = environment ?? (_ => null),
+        });
 
     static StartupStepException Failure(GameHost host, ServiceStartup startup) =>
         Assert.Throws<StartupStepException>(() => host.Await(startup.Run(host)));
@@ -55,7 +49,7 @@ public sealed class FailedStartupTests : IDisposable
         startup.Prepare();
         for (var run = 0; run < 3; run++) Assert.Equal(StartupStep.Ads, Failure(host, startup).Step);
 
-        _lifecycle.ReportClosing();
+        AppLifecycle.Of(host).ReportClosing();
         Assert.Empty(center.Store.Notifications);
     }
 
@@ -65,7 +59,7 @@ public sealed class FailedStartupTests : IDisposable
         using var host = NewHost();
         var startup = new ServiceStartup();
         startup.Prepare();
-        var text = new StartupFailureText("en");
+        var text = new StartupFailureText(host, "en");
         Assert.Equal("The ads could not start. A file of the game is missing or damaged. Please reinstall the game.",
             text.Message(Failure(host, startup)));
         Assert.Equal("The online services did not answer in time. Check your connection, then try again.",
@@ -78,24 +72,16 @@ public sealed class FailedStartupTests : IDisposable
     [InlineData("unreadable", "vi")]
     public void A_start_up_that_stops_before_the_language_step_speaks_the_language_the_data_store_keeps(string? firstDevice, string spoken)
     {
-        using var host = NewHost();
+        using var host = NewHost(name => name == "LC_ALL" ? "vi_VN.UTF-8" : null);
         var data = new DefaultDataManager();
         host.Await(data.Initialize());
         if (firstDevice == "unreadable") data.WriteRaw(DefaultLanguageManager.DATA_KEY, "7");
-        else if (firstDevice != null) host.Await(new DefaultLanguageManager(data, TranslationTables.ForRunningHost(), () => firstDevice).Initialize());
-        var device = Environment.GetEnvironmentVariable("LC_ALL");
+        else if (firstDevice != null) host.Await(new DefaultLanguageManager(data, TranslationTables.For(host), () => firstDevice).Initialize());
         FirebaseBinding.Sdk = new FirebaseSdk(host, new FirebaseSettings { DependencyCheckSeconds = 5 });
-        try
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", "vi_VN.UTF-8");
-            var startup = new ServiceStartup(new StartupSettings { StepTimeLimitSeconds = 0.5 });
-            startup.Prepare();
-            Assert.Equal(StartupStep.RemoteLog, Failure(host, startup).Step);
-            Assert.Equal(spoken, startup.LanguageCode);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("LC_ALL", device);
-        }
+
+        var startup = new ServiceStartup(new StartupSettings { StepTimeLimitSeconds = 0.5 });
+        startup.Prepare();
+        Assert.Equal(StartupStep.RemoteLog, Failure(host, startup).Step);
+        Assert.Equal(spoken, startup.LanguageCode);
     }
 }

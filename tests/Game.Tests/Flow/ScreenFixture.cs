@@ -13,7 +13,6 @@ internal sealed class ScreenFixture : IDisposable
     public ScreenFixture()
     {
         Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false });
-        ServiceLocator.Reset();
         (var conversion, Conversions) = CallRecorder<IConversionManager>.Create();
         (var track, Tracking) = CallRecorder<ITrackEventManager>.Create();
         (var games, GameService) = CallRecorder<IGameServiceManager>.Create();
@@ -61,7 +60,6 @@ internal sealed class ScreenFixture : IDisposable
 
     public void Dispose()
     {
-        ServiceLocator.Reset();
         Host.Dispose();
     }
 

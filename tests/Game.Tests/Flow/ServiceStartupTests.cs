@@ -12,17 +12,12 @@ public sealed class ServiceStartupTests : IDisposable
 {
     readonly string _dir = Directory.CreateTempSubdirectory("orbo-startup-").FullName;
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        Directory.Delete(_dir, true);
-    }
+    public void Dispose() => Directory.Delete(_dir, true);
 
     [Fact]
     public void A_finished_start_up_has_registered_every_service_and_answers_remote_values_from_the_defaults()
     {
         using var host = new GameHost(new HeadlessBackend(), new HostOptions { DataDir = _dir, LogToConsole = false });
-        ServiceLocator.Reset();
         var startup = new ServiceStartup();
         startup.Prepare();
         host.Await(startup.Run(host));
@@ -47,7 +42,6 @@ public sealed class ServiceStartupTests : IDisposable
     public void A_step_that_never_answers_stops_start_up_at_its_time_limit_in_both_logs_and_a_retry_registers_everything_once()
     {
         using var host = new GameHost(new HeadlessBackend(), new HostOptions { DataDir = _dir, LogToConsole = false });
-        ServiceLocator.Reset();
         // The store lists its products at once; one that cannot be reached answers only after its round trip.
         var store = BillingStore.Instance = new BillingStore(host, new BillingSettings { Available = false, LatencySeconds = 3600 });
         var startup = new ServiceStartup(new StartupSettings { StepTimeLimitSeconds = 10 });
@@ -82,7 +76,6 @@ public sealed class ServiceStartupTests : IDisposable
     void Launch(bool finish)
     {
         using var host = new GameHost(new HeadlessBackend(), new HostOptions { DataDir = _dir, LogToConsole = false });
-        ServiceLocator.Reset();
         var startup = new ServiceStartup();
         startup.Prepare();
         host.Step();

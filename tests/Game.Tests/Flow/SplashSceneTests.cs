@@ -13,7 +13,6 @@ public sealed class SplashSceneTests : IDisposable
     public void Dispose()
     {
         foreach (var host in _hosts) host.Dispose();
-        Qel.ServiceLocator.Reset();
     }
 
     /// <summary>One start of the game over the shared preference store, with a start-up the test finishes.</summary>

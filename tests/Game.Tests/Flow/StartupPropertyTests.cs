@@ -108,33 +108,23 @@ public sealed class StartupPropertyTests
     /// <summary>One start of the game, as a new process would make it; returns what the device kept of the remote values.</summary>
     static RemoteConfigCache StartAndPlayAMinute(MemoryPreferenceStore preferences, string adsConfig, RemoteConfigCache? cache)
     {
-        ServiceLocator.Reset();
         using var native = new NativeHalf();
         // No ad ever fills, so every format that is made keeps retrying its loads.
         native.Ads.Settings.FillRate = 0;
-        var previous = NativeBinding.Host;
-        NativeBinding.Host = native;
         using var host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, Preferences = preferences });
-        try
-        {
-            var firebase = new FirebaseSdk(host, null, cache);
-            firebase.Settings.RemoteValues["ads_config"] = adsConfig;
-            FirebaseBinding.Sdk = firebase;
-            SplashSceneBuilder.Register(host);
-            MenuSceneBuilder.Register(host);
-            host.Scenes.LoadNow(SplashScene.SCENE_NAME);
+        NativeBinding.Use(host, native);
+        var firebase = new FirebaseSdk(host, null, cache);
+        firebase.Settings.RemoteValues["ads_config"] = adsConfig;
+        FirebaseBinding.Sdk = firebase;
+        SplashSceneBuilder.Register(host);
+        MenuSceneBuilder.Register(host);
+        host.Scenes.LoadNow(SplashScene.SCENE_NAME);
 
-            Assert.True(host.RunUntil(() => host.Scenes.ActiveScene == MenuScene.SCENE_NAME, maxSeconds: 30), "the menu did not open");
-            var before = host.Clock.Time;
-            host.Advance(60, frameSeconds: 0.1);
-            Assert.Equal(before + 60, host.Clock.Time, 3);
-            Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
-            return firebase.RemoteConfig.Cache;
-        }
-        finally
-        {
-            NativeBinding.Host = previous;
-            ServiceLocator.Reset();
-        }
+        Assert.True(host.RunUntil(() => host.Scenes.ActiveScene == MenuScene.SCENE_NAME, maxSeconds: 30), "the menu did not open");
+        var before = host.Clock.Time;
+        host.Advance(60, frameSeconds: 0.1);
+        Assert.Equal(before + 60, host.Clock.Time, 3);
+        Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
+        return firebase.RemoteConfig.Cache;
     }
 }

@@ -62,7 +62,7 @@ public sealed class IapFixture : IDisposable
     void Launch()
     {
         Wallet = Profile.Ready(new DefaultStoreManager(Profile.Data));
-        var grants = Profile.Ready(new PurchaseGrants(Profile.Data, Wallet, Ads, Events, Tracking, Conversions));
+        var grants = Profile.Ready(new PurchaseGrants(Profile.Preferences, Profile.Data, Wallet, Ads, Events, Tracking, Conversions));
         Iap = new DefaultIapManager(grants);
     }
 

@@ -103,7 +103,7 @@ public class PurchaseTests : IDisposable
         Assert.All(new[] { IapItem.Coin5, IapItem.Coin20, IapItem.Coin40, IapItem.Coin100, IapItem.Coin200 },
             coin => Assert.False(iap.CheckProductIsPurchased(coin)));
         Assert.False(iap.IsSubcribed(IapItem.RemoveAds));
-        Assert.True(ReceiptCheck.Passes(_f.Store.products.WithID("remove_ads")!.receipt));
+        Assert.True(ReceiptCheck.Passes(_f.Store.products.WithID("remove_ads")!.receipt, _f.Profile.Host.Log));
         Assert.False(_f.Buy(IapItem.RemoveAds, PurchaseConfirmation.Approve));
     }
 

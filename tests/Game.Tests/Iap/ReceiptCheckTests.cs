@@ -31,7 +31,7 @@ public class ReceiptCheckTests : IDisposable
     [MemberData(nameof(Cases))]
     public void A_receipt_passes_only_with_what_the_subscription_reader_needs(string receipt, bool passes, string? logged)
     {
-        Assert.Equal(passes, ReceiptCheck.Passes(receipt));
+        Assert.Equal(passes, ReceiptCheck.Passes(receipt, _profile.Host.Log));
         var warnings = _profile.Problems();
         if (logged == null) Assert.Empty(warnings);
         else Assert.Equal([logged], warnings);

@@ -28,7 +28,7 @@ public class LayoutTests : IDisposable
     DefaultLevelManager Manager(string assetsRoot)
     {
         var store = new AssetStore(assetsRoot, _profile.Host.Log);
-        return _profile.Ready(new DefaultLevelManager(_profile.Data, new LevelLayoutReader(store.ReadTileGrid)));
+        return _profile.Ready(new DefaultLevelManager(_profile.Data, new LevelLayoutReader(store.ReadTileGrid, _profile.Host.Log)));
     }
 
     static int[] Row(List<List<int>> layout, int row) => layout.Select(column => column[row]).ToArray();

@@ -11,17 +11,12 @@ public class LevelConversionTests : IDisposable
     readonly TestProfile _profile = new();
     readonly TmxFixture _old = new();
     readonly TmxFixture _new = new();
-    readonly (string Source, string Target) _settings = (LevelConversionSettings.SourceFolder, LevelConversionSettings.TargetFolder);
+    readonly LevelConversionSettings _folders;
 
-    public LevelConversionTests()
-    {
-        LevelConversionSettings.SourceFolder = Path.Combine(_old.Root, "Tmx");
-        LevelConversionSettings.TargetFolder = Path.Combine(_new.Root, "Tmx");
-    }
+    public LevelConversionTests() => _folders = new(Path.Combine(_old.Root, "Tmx"), Path.Combine(_new.Root, "Tmx"));
 
     public void Dispose()
     {
-        (LevelConversionSettings.SourceFolder, LevelConversionSettings.TargetFolder) = _settings;
         _old.Dispose();
         _new.Dispose();
         _profile.Dispose();
@@ -38,7 +33,7 @@ public class LevelConversionTests : IDisposable
         var gids = Enumerable.Range(0, 8 * 6).Select(i => i % 10).ToArray();
         _old.Write(7, 8, gids, encoding, compression, TmxFixture.Tileset.OlderEmbedded);
 
-        Assert.True(OldSave.CreateLevelTMX(7));
+        Assert.True(OldSave.CreateLevelTMX(7, _folders));
 
         var before = XDocument.Load(Path.Combine(_old.Root, "Tmx", "lv7.tmx")).Root!;
         var map = XDocument.Load(Path.Combine(_new.Root, "Tmx", "lv7.tmx")).Root!;
@@ -57,8 +52,8 @@ public class LevelConversionTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_old.Root, "Tmx", "lv2.tmx"), "<map><layer>");
 
-        Assert.False(OldSave.CreateLevelTMX(1));
-        Assert.False(OldSave.CreateLevelTMX(2));
+        Assert.False(OldSave.CreateLevelTMX(1, _folders));
+        Assert.False(OldSave.CreateLevelTMX(2, _folders));
 
         Assert.False(File.Exists(Path.Combine(_new.Root, "Tmx", "lv1.tmx")));
         Assert.False(File.Exists(Path.Combine(_new.Root, "Tmx", "lv2.tmx")));

@@ -69,7 +69,7 @@ public class OldSaveImportTests : IDisposable
         Assert.Equal(1, OldSave.CountGetOldData);
 
         using var other = new TestProfile();
-        OldSave.FilesDirectorySource = () => null;
+        OldSaveImport.Of(other.Host).FilesDirectory = null;
         Assert.False(other.ImportOldSave());
         Assert.Contains(other.Lines(Orbo.Engine.LogLevel.Debug), l => l == "Using fallback path");
     }
@@ -82,8 +82,6 @@ public class OldSaveImportTests : IDisposable
         {
             File.WriteAllText(Path.Combine(dataDir, "game-data.json"), "{\"39\":\"77\"}");
             using var host = new GameHost(new HeadlessBackend(), new HostOptions { LogToConsole = false, DataDir = dataDir, Preferences = new MemoryPreferenceStore() });
-            OldSave.FilesDirectorySource = () => GameHost.Current?.Options.DataDir;
-            OldSave.PreferencesSource = () => GameHost.Current?.Preferences;
 
             OldSave.GetOldDataCocos();
 

@@ -33,7 +33,6 @@ public class FieldPreviewTests
         AssertPreviewMatchesShot(play, cell, type, name);
     }
 
-    // One at a time: a play fixture owns the process-wide services.
     [Fact]
     public void The_preview_agrees_with_the_shot_on_random_fields()
     {
@@ -48,7 +47,7 @@ public class FieldPreviewTests
             var cell = free[random.Next(free.Count)];
             var type = random.Next(6) == 0 ? ConfigKey.DYNAMITE_TYPE : random.Next(1, colours + 1);
             AssertPreviewMatchesShot(play, cell, type, $"seed {seed}, {rowCount} rows, {cell} type {type}");
-        }, iter: 150, threads: 1);
+        }, iter: 150);
     }
 
     /// <summary>Counts shots without touching the eggs that matter: each lands far below the field and is taken out again.</summary>

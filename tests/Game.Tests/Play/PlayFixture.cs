@@ -34,7 +34,6 @@ internal sealed class PlayFixture : IDisposable
             Host.Input.InjectHover(pointer);
             Host.Step(1);
         }
-        ServiceLocator.Reset();
         Levels = new FakeLevelManager { Layout = Parse(rows), RushMe = rushMe };
         Audio = new FakeAudioManager();
         ServiceLocator.Provide(Levels);
@@ -120,7 +119,6 @@ internal sealed class PlayFixture : IDisposable
 
     public void Dispose()
     {
-        ServiceLocator.Reset();
         Host.Dispose();
     }
 }

@@ -13,7 +13,6 @@ internal sealed class DialogFixture : IDisposable
     public DialogFixture()
     {
         Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false });
-        ServiceLocator.Reset();
         ServiceLocator.Provide(Audio);
         ServiceLocator.Provide(new BracketLanguage());
         ServiceLocator.Provide(Tracking);
@@ -43,7 +42,6 @@ internal sealed class DialogFixture : IDisposable
 
     public void Dispose()
     {
-        ServiceLocator.Reset();
         Host.Dispose();
     }
 

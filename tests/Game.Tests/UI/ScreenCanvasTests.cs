@@ -34,7 +34,7 @@ public sealed class ScreenCanvasTests : IDisposable
                 _f.Tap("buyButton");
                 break;
             default:
-                AdPopup.Show("watch_ads_none", null);
+                AdPopup.Show(_f.Host, "watch_ads_none", null);
                 _f.Host.Step(1);
                 break;
         }

@@ -145,11 +145,13 @@ public class CappingTests : IDisposable
     /// <summary>A network without fill: every load fails, at once (a guard refusing) or a moment later.</summary>
     sealed class FailingAd(bool answersAtOnce) : ObserverManager<AdObserver>, IAd
     {
+        readonly Orbo.Engine.GameHost _game = Orbo.Engine.GameHost.Require("a failing ad");
+
         public bool IsLoaded => false;
 
         public async Task<bool> Load()
         {
-            if (!answersAtOnce) await Orbo.Engine.GameHost.Current!.Scheduler.Delay(0.05);
+            if (!answersAtOnce) await _game.Scheduler.Delay(0.05);
             return false;
         }
     }

@@ -8,6 +8,8 @@ namespace Qel.Tests.Ads;
 class FakeAd : ObserverManager<AdObserver>, IAd
 {
     readonly AsyncHelper<bool> _loader = new();
+    // Answers on the clock of the game the test made it in.
+    readonly GameHost _game = GameHost.Require("a fake ad");
 
     public double LoadAfter { get; set; }
     public bool LoadSucceeds { get; set; } = true;
@@ -34,7 +36,7 @@ class FakeAd : ObserverManager<AdObserver>, IAd
 
     public void Click() => this.DispatchClicked();
 
-    protected static void Later(double seconds, Action action) => GameHost.Current!.Scheduler.After(seconds, action);
+    protected void Later(double seconds, Action action) => _game.Scheduler.After(seconds, action);
 }
 
 sealed class FakeFullScreenAd(IAsyncHelper<AdResult>? displayer = null) : FakeAd, IFullScreenAd

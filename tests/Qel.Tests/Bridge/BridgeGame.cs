@@ -6,13 +6,11 @@ namespace Qel.Tests.Bridge;
 /// <summary>A headless game started the way start-up starts it, over a native half of its own.</summary>
 public sealed class BridgeGame : IDisposable
 {
-    readonly Orbo.Platform.Host.INativeHost _previous = NativeBinding.Host;
-
     public BridgeGame()
     {
         Native = new NativeHalf();
-        NativeBinding.Host = Native;
         Game = new TestGame();
+        NativeBinding.Use(Game.Host, Native);
         PluginManager.InitializePlugins();
     }
 
@@ -32,6 +30,5 @@ public sealed class BridgeGame : IDisposable
     {
         Game.Dispose();
         Native.Dispose();
-        NativeBinding.Host = _previous;
     }
 }

@@ -28,7 +28,6 @@ public sealed class BotHost : IDisposable
         _host = new GameHost(new HeadlessBackend(frameSeconds),
             new HostOptions { LogToConsole = false, ThrowOnError = true, Preferences = new MemoryPreferenceStore(), RandomSeed = 0 });
         PlayAtlas.Define(_host.Assets);
-        ServiceLocator.Reset();
         _data = new DefaultDataManager(_host.Preferences);
         _levels = new DefaultLevelManager(_data);
         _boosters = new DefaultBoosterManager(_data);
@@ -78,9 +77,5 @@ public sealed class BotHost : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        ServiceLocator.Reset();
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 }

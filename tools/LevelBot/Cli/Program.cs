@@ -5,8 +5,6 @@ using Orbo.LevelBot.Cli;
 
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
-if (args.Length > 0 && args[0] == WorkerMain.FLAG) return WorkerMain.Run(args.Length > 2 && args[1] == "--map" ? args[2] : null);
-
 Options options;
 List<List<int>>? map = null;
 try
@@ -29,7 +27,7 @@ catch (UsageException e)
 var runs = options.Runs();
 var results = new RunResult[runs.Count];
 var jobs = Math.Min(options.Jobs, runs.Count);
-var workers = RunWorkers.For(jobs, options.Map);
+var workers = new ThreadWorkers(jobs, map);
 var watch = Stopwatch.StartNew();
 using (var progress = new ProgressLine(runs.Count, Console.Error))
 {
@@ -41,8 +39,7 @@ using (var progress = new ProgressLine(runs.Count, Console.Error))
 }
 watch.Stop();
 
-var workersText = $"{jobs} {(workers is ProcessWorkers ? "processes" : "threads")}";
-Console.Write(Summary.Write(options, runs, results, watch.Elapsed, workersText));
+Console.Write(Summary.Write(options, runs, results, watch.Elapsed, jobs == 1 ? "1 thread" : $"{jobs} threads"));
 if (options.Csv != null) File.WriteAllText(options.Csv, CsvOutput.Runs(runs, results));
 if (options.Closest != null) File.WriteAllText(options.Closest, CsvOutput.Closest(runs, results));
 if (options.Plot != null)

@@ -1,11 +1,13 @@
 namespace Orbo.LevelBot.Cli;
 
-/// <summary>Workers on threads of this process, each with its own bot session.</summary>
-public sealed class ThreadWorkers(int jobs, string? map) : IRunWorkers
+/// <summary>Games side by side: one thread a job, each with its own bot on a host of its own, taking the next run as
+/// it finishes one; every run plays <paramref name="layout"/> when one is given, else its catalogue level. The results
+/// go by run, so which thread played what never shows in them.</summary>
+public sealed class ThreadWorkers(int jobs, List<List<int>>? layout = null)
 {
+    /// <summary>Plays every run; <paramref name="done"/> gets each run's index and result as it finishes, on any thread.</summary>
     public void PlayAll(IReadOnlyList<RunSpec> runs, Action<int, RunResult> done)
     {
-        var layout = map == null ? null : MapLayout.Read(map, out _);
         var next = -1;
         var failures = new List<Exception>();
         var threads = Enumerable.Range(0, Math.Min(jobs, runs.Count)).Select(_ => new Thread(() =>

@@ -1,3 +1,4 @@
+using Orbo.Engine;
 using Orbo.Platform.Billing;
 
 namespace Orbo.Manager;
@@ -26,6 +27,9 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
     TaskCompletionSource<bool>? restoreTransactionsTcs;
     int getTimePurchase;
 
+    // The game being built when it was made: its store, and its log for what the store answers.
+    readonly GameHost _host = GameHost.Require(nameof(DefaultIapManager));
+
     public DefaultIapManager(IPurchaseGrants grants) => this.grants = grants;
 
     public int GetTimePurchase
@@ -45,7 +49,7 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
         foreach (var (_, id, type) in IapProducts.Table)
             builder.AddProduct(id, type, new Dictionary<string, string> { [BillingStore.StoreName] = IapProducts.GooglePlayId(id) });
         initializationTcs = new TaskCompletionSource<bool>();
-        BillingStore.Instance.Initialize(this, builder);
+        BillingStore.Of(_host).Initialize(this, builder);
         initialized = await initializationTcs.Task;
         return initialized;
     }
@@ -111,7 +115,7 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
     {
         var product = ProductOf(pack);
         if (product is not { availableToPurchase: true, hasReceipt: true } || product.definition.type != ProductType.Subscription) return false;
-        if (!ReceiptCheck.Passes(product.receipt)) return false;
+        if (!ReceiptCheck.Passes(product.receipt, _host.Log)) return false;
         var intro = introductory_info_dict.GetValueOrDefault(product.definition.storeSpecificId);
         return new SubscriptionManager(product, intro).getSubscriptionInfo().isSubscribed();
     }
@@ -133,7 +137,7 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
 
     public void OnInitializeFailed(InitializationFailureReason reason)
     {
-        ProgressLog.Warning($"purchases are unavailable: the store failed to initialise ({reason})");
+        _host.Log.Warning($"purchases are unavailable: the store failed to initialise ({reason})");
         Take(ref initializationTcs)?.SetResult(false);
     }
 
@@ -158,7 +162,7 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
     bool KeptOnDisk(Product product)
     {
         if (grants.Saved) return true;
-        ProgressLog.Warning($"'{product.definition.id}' ({product.transactionID}) is given but could not be saved yet; the store keeps it pending");
+        _host.Log.Warning($"'{product.definition.id}' ({product.transactionID}) is given but could not be saved yet; the store keeps it pending");
         return false;
     }
 
@@ -168,20 +172,20 @@ public sealed class DefaultIapManager : IIapManager, IStoreListener
         var transaction = product.transactionID ?? "";
         if (IapProducts.SoldAs(id) is not { } item)
         {
-            ProgressLog.Warning($"the store delivered '{id}' ({transaction}), which the game does not sell; nothing is given");
+            _host.Log.Warning($"the store delivered '{id}' ({transaction}), which the game does not sell; nothing is given");
             return;
         }
         if (!grants.Grant(item, transaction))
-            ProgressLog.Info($"the store delivered '{id}' ({transaction}) again; it was given before");
+            _host.Log.Info($"the store delivered '{id}' ({transaction}) again; it was given before");
         else if (!requested)
-            ProgressLog.Info($"the store delivered '{id}' ({transaction}) with no purchase waiting (an earlier run ended first); given now");
+            _host.Log.Info($"the store delivered '{id}' ({transaction}) with no purchase waiting (an earlier run ended first); given now");
         else
-            ProgressLog.Info($"the purchase of '{id}' ({transaction}) is given");
+            _host.Log.Info($"the purchase of '{id}' ({transaction}) is given");
     }
 
     public void OnPurchaseFailed(Product product, PurchaseFailureReason reason)
     {
-        ProgressLog.Info($"the purchase of '{product.definition.id}' failed: {reason}");
+        _host.Log.Info($"the purchase of '{product.definition.id}' failed: {reason}");
         if (product.definition.id == purchaseProductId) Take(ref purchaseTcs)?.SetResult(false);
     }
 

@@ -23,15 +23,18 @@ public sealed class PurchaseGrants : RecordService<PurchaseGrants.Data>, IPurcha
         public List<string> GrantedTransactions = new();
     }
 
+    readonly IPreferenceStore preferences;
     readonly IStoreManager wallet;
     readonly IMultiAdsManager ads;
     readonly IEventManager events;
     readonly ITrackEventManager track;
     readonly IConversionManager conversion;
 
-    public PurchaseGrants(IDataManager dataManager, IStoreManager wallet, IMultiAdsManager ads, IEventManager events,
-        ITrackEventManager track, IConversionManager conversion) : base(dataManager)
+    /// <param name="preferences">The store beneath <paramref name="dataManager"/>, flushed as a purchase is given.</param>
+    public PurchaseGrants(IPreferenceStore preferences, IDataManager dataManager, IStoreManager wallet, IMultiAdsManager ads,
+        IEventManager events, ITrackEventManager track, IConversionManager conversion) : base(dataManager)
     {
+        this.preferences = preferences;
         this.wallet = wallet;
         this.ads = ads;
         this.events = events;
@@ -54,11 +57,11 @@ public sealed class PurchaseGrants : RecordService<PurchaseGrants.Data>, IPurcha
         else GrantCoins(CoinPack.Of(item));
         Remember(transactionId);
         // Coins and the transaction's id on disk before the store may consume its receipt.
-        GameHost.Current?.Preferences.Flush();
+        preferences.Flush();
         return true;
     }
 
-    public bool Saved => GameHost.Current?.Preferences.IsSaved ?? true;
+    public bool Saved => preferences.IsSaved;
 
     public void GiveBack(IapItem item)
     {

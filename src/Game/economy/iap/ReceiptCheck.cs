@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Orbo.Engine;
 
 namespace Orbo.Manager;
 
@@ -12,12 +13,12 @@ internal static class ReceiptCheck
     public const string DeveloperPayloadMissing = NotEnoughInformation + ", the 'developerPayload' field is missing";
     public const string TooOld = NotEnoughInformation + ", the product is not purchased using 1.19 or later";
 
-    public static bool Passes(string? receipt)
+    public static bool Passes(string? receipt, EngineLog log)
     {
         var root = Parse(receipt);
         if (root == null || !root.ContainsKey("Store") || !root.ContainsKey("Payload"))
         {
-            ProgressLog.Warning(NotEnoughInformation);
+            log.Warning(NotEnoughInformation);
             return false;
         }
         var store = Text(root["Store"]);
@@ -26,26 +27,26 @@ internal static class ReceiptCheck
         return store switch
         {
             "AppleAppStore" or "AmazonApps" or "MacAppStore" => true,
-            "GooglePlay" => GooglePlayPasses(payload),
+            "GooglePlay" => GooglePlayPasses(payload, log),
             _ => false,
         };
     }
 
-    static bool GooglePlayPasses(string payload)
+    static bool GooglePlayPasses(string payload, EngineLog log)
     {
         var json = Parse(payload);
-        if (json == null || !json.ContainsKey("json")) return Refuse(JsonMissing);
+        if (json == null || !json.ContainsKey("json")) return Refuse(JsonMissing, log);
         var purchase = Parse(Text(json["json"]));
-        if (purchase == null || !purchase.ContainsKey("developerPayload")) return Refuse(DeveloperPayloadMissing);
+        if (purchase == null || !purchase.ContainsKey("developerPayload")) return Refuse(DeveloperPayloadMissing, log);
         var developer = Parse(Text(purchase["developerPayload"]));
         if (developer == null || !developer.ContainsKey("is_free_trial") || !developer.ContainsKey("has_introductory_price_trial"))
-            return Refuse(TooOld);
+            return Refuse(TooOld, log);
         return true;
     }
 
-    static bool Refuse(string message)
+    static bool Refuse(string message, EngineLog log)
     {
-        ProgressLog.Warning(message);
+        log.Warning(message);
         return false;
     }
 

@@ -7,8 +7,7 @@ namespace Orbo.Utils;
 public static partial class Utils
 {
     /// <summary>The world position of the screen's top-right corner: half the visible width and height.</summary>
-    public static Vector2 TopRight =>
-        (GameHost.Current ?? throw new InvalidOperationException("no game host is running: world sizes are unknown")).Camera.TopRight;
+    public static Vector2 TopRight => ThisGame("the world's sizes").Camera.TopRight;
 
     public static float ConvertTranFormWidth(float w) => TopRight.X * w / 320f;
 
@@ -24,7 +23,7 @@ public static partial class Utils
     /// <summary>World sizes to screen pixels, as the play screen's layout measures them: (x × W / topRight.x, y × H / topRight.y).</summary>
     public static Vector2 ConvertUI(float x, float y)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("no game host is running: screen sizes are unknown");
+        var host = ThisGame("the screen's sizes");
         var topRight = host.Camera.TopRight;
         return new Vector2(x * host.Screen.Width / topRight.X, y * host.Screen.Height / topRight.Y);
     }

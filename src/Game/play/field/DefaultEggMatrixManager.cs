@@ -100,7 +100,7 @@ public sealed partial class DefaultEggMatrixManager : IEggMatrixManager
 
     EggSprite? At(int row, int col) => _eggSprMatrix[col][row];
 
-    static void Debug(string line) => GameHost.Current?.Log.Debug(line);
+    void Debug(string line) => _playScene.Host.Log.Debug(line);
 
     // ---- counting ----------------------------------------------------------------------------------
 
@@ -173,7 +173,7 @@ public sealed partial class DefaultEggMatrixManager : IEggMatrixManager
 
     int RandomPresentType(int skip, int none)
     {
-        var random = GameHost.Current!.Random;
+        var random = _playScene.Host.Random;
         var start = random.Range(0, ConfigKey.EGG_TYPE_COUNT);
         var found = 0;
         for (var i = 1; i <= ConfigKey.EGG_TYPE_COUNT; i++)

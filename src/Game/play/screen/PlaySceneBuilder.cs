@@ -42,7 +42,7 @@ public static class PlaySceneBuilder
     /// starting level (the data store's by default).</summary>
     public static PlayScene Build(Node root, Func<int, ILevelManager>? ownLevels = null)
     {
-        var host = root.Host ?? GameHost.Current ?? throw new InvalidOperationException("no game host is running: cannot build the play scene");
+        var host = root.Host ?? throw new InvalidOperationException($"'{root.Name}' is in no game: the play scene is built in one");
         RegisterTemplates(host);
         var assets = host.Assets;
         var bottom = new Vector2(0, -TopRight.Y);

@@ -105,5 +105,5 @@ internal static class PlaySceneUiBuilder
     }
 
     static Texture Load(Node near, string path, Color fallback) =>
-        (near.Host ?? GameHost.Current)?.Assets.LoadTexture(path) ?? Texture.Solid(path, 8, 8, fallback);
+        near.Host?.Assets.LoadTexture(path) ?? Texture.Solid(path, 8, 8, fallback);
 }

@@ -77,10 +77,11 @@ public partial class EggSprite : Component
         return sprite;
     }
 
-    /// <summary>A new egg object of <paramref name="type"/>, a root of the scene until someone adopts it.</summary>
+    /// <summary>A new egg object of <paramref name="type"/> in the game of the calling thread, a root of its scene
+    /// until someone adopts it.</summary>
     public static EggSprite Create(int type)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("no game host is running: cannot create an egg");
+        var host = GameHost.Require("an egg");
         if (!host.Templates.IsRegistered(TemplatePath)) RegisterTemplate(host);
         var egg = host.Templates.Instantiate(TemplatePath).RequireComponent<EggSprite>();
         egg.Init(type);

@@ -29,7 +29,7 @@ public sealed class Explosion : Component
 
     public static Explosion Create()
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("no game host is running: cannot create an explosion");
+        var host = GameHost.Require("an explosion");
         if (!host.Templates.IsRegistered(TemplatePath)) RegisterTemplate(host);
         return host.Templates.Instantiate(TemplatePath).RequireComponent<Explosion>();
     }

@@ -68,7 +68,7 @@ internal static class BoosterEntryTemplate
     static void Card(Node node, Vector2 size)
     {
         var card = node.AddComponent<Image>();
-        card.Texture = GameHost.Current?.Assets.LoadTexture("Images/UI/Dialog/item_card") ?? Texture.Solid("card", 8, 8, Color.FromHex(0xFFF8EA));
+        card.Texture = node.Host?.Assets.LoadTexture("Images/UI/Dialog/item_card") ?? Texture.Solid("card", 8, 8, Color.FromHex(0xFFF8EA));
         card.SliceBorder = 40;
         card.Size = size;
         card.RaycastTarget = false;

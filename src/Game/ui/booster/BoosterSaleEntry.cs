@@ -40,7 +40,7 @@ public abstract class BoosterSaleEntry : Component
     protected virtual void UpdateInfo()
     {
         var row = BoosterCatalogue.Of(_type);
-        if (GameHost.Current?.Assets.LoadTexture(row.IconPath) is { } texture) icon.Texture = texture;
+        if (Host.Assets.LoadTexture(row.IconPath) is { } texture) icon.Texture = texture;
         var language = ServiceLocator.Resolve<ILanguageManager>();
         titleText.Text = language.Translate(row.TitleKey, []);
         descriptionText.Text = language.Translate(row.DescriptionKey, []);

@@ -10,7 +10,7 @@ internal static class WrappedTextFit
 
     public static void Fit(Label label, float largest, float smallest)
     {
-        var text = GameHost.Current?.Text;
+        var text = label.Node.Host?.Text;
         label.FontSize = largest;
         if (text == null || label.Text.Length == 0) return;
         while (label.FontSize > smallest && Height(text, label) > label.Size.Y) label.FontSize -= STEP;

@@ -138,7 +138,7 @@ public sealed class KeyboardTextField : Component
     void Frame()
     {
         (_shownFrom, _shownTo) = (0, _text.Length);
-        var renderer = (Node.Host ?? GameHost.Current)?.Text;
+        var renderer = Node.Host?.Text;
         if (renderer == null || _text.Length == 0) return;
         var style = textLabel.Style;
         var height = textLabel.Size.Y;

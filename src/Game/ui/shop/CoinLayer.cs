@@ -28,7 +28,7 @@ public sealed class CoinLayer : Component
         shine.Color = Color.White.WithAlpha(0.7f);
         var buttonNode = node.CreateChild("coinButton");
         var image = buttonNode.AddComponent<Image>();
-        image.Texture = GameHost.Current?.Assets.LoadTexture("Images/UI/Coin/coin_1") ?? Texture.Solid("coin", 8, 8, Color.FromHex(0xFFC83D));
+        image.Texture = parent.Host?.Assets.LoadTexture("Images/UI/Coin/coin_1") ?? Texture.Solid("coin", 8, 8, Color.FromHex(0xFFC83D));
         image.Size = new Vector2(60, 60);
         image.PreserveAspect = true;
         var button = buttonNode.AddComponent<Button>();

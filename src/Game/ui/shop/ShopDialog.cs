@@ -221,7 +221,7 @@ public sealed class ShopDialog : Dialog<ShopDialog>
         }
         catch (Exception e)
         {
-            GameHost.Current?.Log.Warning($"shop: the purchase of {item} failed: {e.Message}");
+            EngineLog.Of(Node.Host).Warning($"shop: the purchase of {item} failed: {e.Message}");
             return false;
         }
     }
@@ -288,7 +288,7 @@ public sealed class ShopDialog : Dialog<ShopDialog>
         }
         catch (Exception e)
         {
-            GameHost.Current?.Log.Warning($"shop: restoring purchases failed: {e.Message}");
+            EngineLog.Of(Node.Host).Warning($"shop: restoring purchases failed: {e.Message}");
             restored = false;
         }
         // The purchase service has given back what the receipts own; the menu redraws its remove-ads button.

@@ -47,11 +47,11 @@ internal static class ShopDialogTemplate
         var node = parent.CreateChild(name);
         node.LocalPosition = new Vector3(at, 0);
         var image = node.AddComponent<Image>();
-        image.Texture = Load("Images/UI/Button/tab_inactive") ?? Texture.Solid(name, 8, 8, Color.FromHex(0xD9B98A));
+        image.Texture = Load(parent, "Images/UI/Button/tab_inactive") ?? Texture.Solid(name, 8, 8, Color.FromHex(0xD9B98A));
         image.SliceBorder = 40;
         image.Size = new Vector2(236, 76);
         var button = node.AddComponent<Button>();
-        button.DisabledTexture = Load("Images/UI/Button/tab_active");
+        button.DisabledTexture = Load(parent, "Images/UI/Button/tab_active");
         button.DisabledTint = Color.White;
         DialogParts.Icon(node, "icon", iconPath, new Vector2(0, 2), new Vector2(60, 60));
         return button;
@@ -62,7 +62,7 @@ internal static class ShopDialogTemplate
         var node = parent.CreateChild(name);
         node.LocalPosition = new Vector3(at, 0);
         var card = node.AddComponent<Image>();
-        card.Texture = Load("Images/UI/Dialog/item_card") ?? Texture.Solid("card", 8, 8, Color.FromHex(0xFFF8EA));
+        card.Texture = Load(parent, "Images/UI/Dialog/item_card") ?? Texture.Solid("card", 8, 8, Color.FromHex(0xFFF8EA));
         card.SliceBorder = 40;
         card.Size = PackSize;
         card.RaycastTarget = false;
@@ -98,14 +98,14 @@ internal static class ShopDialogTemplate
         // High enough that the play screen's banner (100 pixels at the bottom) leaves the download button free.
         node.LocalPosition = new Vector3(0, -336, 0);
         var card = node.AddComponent<Image>();
-        card.Texture = Load("Images/UI/Dialog/panel_inner") ?? Texture.Solid("inner", 8, 8, Color.FromHex(0xF3E2C2));
+        card.Texture = Load(parent, "Images/UI/Dialog/panel_inner") ?? Texture.Solid("inner", 8, 8, Color.FromHex(0xF3E2C2));
         card.SliceBorder = 32;
         card.Size = new Vector2(540, 104);
         card.RaycastTarget = false;
         var pictureNode = node.CreateChild("picture");
         pictureNode.LocalPosition = new Vector3(-148, 0, 0);
         var picture = pictureNode.AddComponent<Image>();
-        picture.Texture = Load(imagePath) ?? Texture.Solid(name, 8, 8, Color.FromHex(0x2B2D62));
+        picture.Texture = Load(parent, imagePath) ?? Texture.Solid(name, 8, 8, Color.FromHex(0x2B2D62));
         picture.Size = new Vector2(220, 88);
         picture.PreserveAspect = true;
         var pictureButton = pictureNode.AddComponent<Button>().OnClick(open);
@@ -116,5 +116,5 @@ internal static class ShopDialogTemplate
         return (node, title, downloadText);
     }
 
-    static Texture? Load(string path) => GameHost.Current?.Assets.LoadTexture(path);
+    static Texture? Load(Node near, string path) => near.Host?.Assets.LoadTexture(path);
 }

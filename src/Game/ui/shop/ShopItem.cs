@@ -39,7 +39,7 @@ public sealed class ShopItem : Component
     void UpdateInfo()
     {
         var pack = CoinPack.Of(_type);
-        if (GameHost.Current?.Assets.LoadTexture(pack.IconPath) is { } texture) icon.Texture = texture;
+        if (Host.Assets.LoadTexture(pack.IconPath) is { } texture) icon.Texture = texture;
         Amount = pack.Amount;
         Percent = pack.Percent;
         amountText.Text = ServiceLocator.Resolve<ILanguageManager>().Translate("coins_amount", [Amount]);

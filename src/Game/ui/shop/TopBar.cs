@@ -28,7 +28,7 @@ public sealed class TopBar : Component
         var node = parent.CreateChild("topBar");
         node.LocalPosition = new Vector3(at, 0);
         var back = node.AddComponent<Image>();
-        back.Texture = GameHost.Current?.Assets.LoadTexture("Images/UI/Common/counter") ?? Texture.Solid("counter", 8, 8, Color.FromHex(0x3B2A5A));
+        back.Texture = parent.Host?.Assets.LoadTexture("Images/UI/Common/counter") ?? Texture.Solid("counter", 8, 8, Color.FromHex(0x3B2A5A));
         back.Size = new Vector2(170, 52);
         back.SliceBorder = 40;
         back.RaycastTarget = false;

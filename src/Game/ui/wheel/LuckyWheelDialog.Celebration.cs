@@ -60,7 +60,7 @@ public sealed partial class LuckyWheelDialog
     {
         var landed = prizeList_[prizeTag_];
         if (landed == spinPrize_) return landed;
-        GameHost.Current?.Log.Warning($"lucky wheel stopped on {landed} but {spinPrize_} was stocked; showing {spinPrize_}");
+        EngineLog.Of(Node.Host).Warning($"lucky wheel stopped on {landed} but {spinPrize_} was stocked; showing {spinPrize_}");
         prizeTag_ = prizeNumber_;
         return spinPrize_;
     }
@@ -77,7 +77,7 @@ public sealed partial class LuckyWheelDialog
         if (!spinRunning_) return;
         spinRunning_ = false;
         StopSpinTimers();
-        GameHost.Current?.Log.Info($"lucky wheel closed during a spin: {spinPrize_} was stocked with its ticket");
+        EngineLog.Of(Node.Host).Info($"lucky wheel closed during a spin: {spinPrize_} was stocked with its ticket");
         Events.DispatcherListener(MyEventID.EVENT_UPDATE_COIN);
     }
 

@@ -189,7 +189,7 @@ internal static class LuckyWheelDialogTemplate
         }
     }
 
-    static Texture? Load(Node near, string path) => (near.Host ?? GameHost.Current)?.Assets.LoadTexture(path);
+    static Texture? Load(Node near, string path) => near.Host?.Assets.LoadTexture(path);
 
     /// <summary>Slowly turns the shine behind the prize.</summary>
     sealed class Turning : Component

@@ -32,6 +32,6 @@ public sealed class PrizeItem : Component
             return;
         }
         var path = LuckyPrizes.BoosterIcon(luckyReward);
-        iconBooster.Texture = (Node.Host ?? GameHost.Current)?.Assets.LoadTexture(path) ?? iconBooster.Texture;
+        iconBooster.Texture = Host.Assets.LoadTexture(path) ?? iconBooster.Texture;
     }
 }

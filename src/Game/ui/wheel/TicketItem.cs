@@ -112,7 +112,7 @@ public sealed class TicketItem : Component
     {
         if (index < 0 || index >= TicketPack.All.Count)
         {
-            GameHost.Current?.Log.Warning($"ticket item: no pack {index}, keeping the first");
+            EngineLog.Of(Node.Host).Warning($"ticket item: no pack {index}, keeping the first");
             index = 0;
         }
         var pack = TicketPack.All[index];

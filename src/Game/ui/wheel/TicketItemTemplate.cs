@@ -44,7 +44,7 @@ internal static class TicketItemTemplate
         var node = parent.CreateChild(name);
         node.LocalPosition = new Vector3(at, 0);
         var card = node.AddComponent<Image>();
-        card.Texture = (parent.Host ?? GameHost.Current)?.Assets.LoadTexture("Images/UI/Dialog/item_card");
+        card.Texture = parent.Host?.Assets.LoadTexture("Images/UI/Dialog/item_card");
         card.SliceBorder = 48;
         card.Size = size;
         var button = node.AddComponent<Button>();

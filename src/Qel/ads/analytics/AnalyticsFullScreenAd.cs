@@ -7,6 +7,7 @@ public class AnalyticsFullScreenAd : ObserverManager<AdObserver>, IFullScreenAd
     readonly IAnalyticsManager _manager;
     readonly AdFormat _format;
     readonly ObserverHandle _handle = new();
+    readonly AdClock _clock = AdClock.OfThisGame();
 
     public AnalyticsFullScreenAd(IFullScreenAd ad, IAnalyticsManager manager, AdFormat format)
     {
@@ -24,7 +25,7 @@ public class AnalyticsFullScreenAd : ObserverManager<AdObserver>, IFullScreenAd
     /// broke) is logged and ends as Failed, so whoever waits for it gets its answer.</summary>
     public virtual async Task<AdResult> Show()
     {
-        var result = await ShowToAnEnd.Of(_ad, $"the {AnalyticsUtils.ParseAdFormat(_format)} show");
+        var result = await ShowToAnEnd.Of(_ad, $"the {AnalyticsUtils.ParseAdFormat(_format)} show", _clock.Log);
         _manager.LogEvent(new AdEvent { Format = _format, Result = result });
         return result;
     }

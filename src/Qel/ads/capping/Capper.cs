@@ -4,6 +4,7 @@ namespace Qel.Internal;
 public sealed class Capper(float interval) : ICapper
 {
     readonly float _interval = interval;
+    readonly AdClock _clock = AdClock.OfThisGame();
     bool _capped;
     bool _locked;
 
@@ -18,7 +19,7 @@ public sealed class Capper(float interval) : ICapper
 
     async Task ClearLater()
     {
-        await AdClock.WaitMilliseconds(_interval);
+        await _clock.WaitMilliseconds(_interval);
         _capped = false;
     }
 

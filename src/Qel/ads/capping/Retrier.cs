@@ -13,6 +13,7 @@ public sealed class Retrier(float baseDelay, float multiplier, float limit) : IR
     readonly float _baseDelay = baseDelay;
     readonly float _multiplier = multiplier;
     readonly float _limit = limit;
+    readonly AdClock _clock = AdClock.OfThisGame();
     bool _processing;
     bool _stopRequested;
 
@@ -32,7 +33,7 @@ public sealed class Retrier(float baseDelay, float multiplier, float limit) : IR
             var delay = _baseDelay;
             while (true)
             {
-                await AdClock.WaitMilliseconds(AtLeastTheFloor(delay));
+                await _clock.WaitMilliseconds(AtLeastTheFloor(delay));
                 if (_stopRequested)
                 {
                     _stopRequested = false;

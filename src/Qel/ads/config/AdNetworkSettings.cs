@@ -9,6 +9,11 @@ public sealed class AdNetworkSettings
 {
     public const double DefaultStartTimeLimitSeconds = 10;
 
-    public double StartTimeLimitSeconds { get; init; } =
-        Orbo.Platform.EnvironmentSetting.Positive("PEBBLEQUEST_AD_NETWORK_START_SECONDS", DefaultStartTimeLimitSeconds);
+    public double StartTimeLimitSeconds { get; init; } = DefaultStartTimeLimitSeconds;
+
+    /// <summary>The build's setting, as the environment replaces it.</summary>
+    public static AdNetworkSettings From(Orbo.Platform.EnvironmentSetting environment) => new()
+    {
+        StartTimeLimitSeconds = environment.Positive("PEBBLEQUEST_AD_NETWORK_START_SECONDS", DefaultStartTimeLimitSeconds),
+    };
 }

@@ -4,7 +4,7 @@ namespace Qel.Internal;
 public static class ConnectionCheck
 {
     /// <summary>A setting of the build.</summary>
-    public static string HostName { get; set; } = "www.google.com";
+    public static string HostName { get; } = "www.google.com";
 
     public static Task<bool> Test(float timeOut) => Platform.TestConnection(HostName, timeOut);
 }

@@ -113,6 +113,7 @@ public sealed class UnityAdsConfig(string appId, int timeOut) : INetworkConfig
 {
     readonly string _appId = appId;
     readonly int _timeOut = timeOut;
+    readonly AdClock _clock = AdClock.OfThisGame();
     IUnityAds? _plugin;
 
     IUnityAds Plugin => _plugin ??= PluginManager.CreatePlugin<IUnityAds>();
@@ -120,7 +121,7 @@ public sealed class UnityAdsConfig(string appId, int timeOut) : INetworkConfig
     public AdNetwork Network => AdNetwork.UnityAds;
 
     /// <summary>Whichever ends first: the network's initialisation (test mode off) or the time-out.</summary>
-    public Task Initialize() => Task.WhenAny(Plugin.Initialize(_appId, false), AdClock.Wait(_timeOut));
+    public Task Initialize() => Task.WhenAny(Plugin.Initialize(_appId, false), _clock.Wait(_timeOut));
 
     public IAd CreateAd(AdFormat format, string id) => format switch
     {

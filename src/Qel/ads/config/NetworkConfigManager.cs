@@ -1,5 +1,4 @@
 using Newtonsoft.Json.Linq;
-using Orbo.Engine;
 
 namespace Qel.Internal;
 
@@ -23,10 +22,11 @@ public sealed class NetworkConfigManager : INetworkConfigManager
     // Where each started network sits in the document, for the log: "networks[0] (ad_mob)".
     readonly Dictionary<INetworkConfig, string> _places = new();
     readonly double _startTimeLimitSeconds;
+    readonly AdClock _clock = AdClock.OfThisGame();
 
     public NetworkConfigManager(JToken node, AdNetworkSettings? settings = null)
     {
-        _startTimeLimitSeconds = (settings ?? new AdNetworkSettings()).StartTimeLimitSeconds;
+        _startTimeLimitSeconds = (settings ?? AdNetworkSettings.From(_clock.Environment)).StartTimeLimitSeconds;
         var entries = AdsConfigUtils.Entries(node, "networks").Select(entry => (Entry: entry, Config: NetworkConfig.Parse(entry)));
         // Groups come in the order of their first entries, the document's order of the networks.
         foreach (var same in entries.GroupBy(e => e.Config.Network))
@@ -41,7 +41,7 @@ public sealed class NetworkConfigManager : INetworkConfigManager
 
     static string Place(JToken entry) => $"{entry.Path} ({entry["network"]})";
 
-    static void WarnRepeated(JToken first, List<JToken> repeats) => GameHost.Current?.Log.Warning(
+    void WarnRepeated(JToken first, List<JToken> repeats) => _clock.Log.Warning(
         $"ads configuration: {repeats[0].Path}{(repeats.Count > 1 ? $" and {repeats.Count - 1} more entries" : "")} " +
         $"repeat the network of {Place(first)}; it is started once");
 
@@ -59,15 +59,15 @@ public sealed class NetworkConfigManager : INetworkConfigManager
         try { start = network.Initialize(); }
         catch (Exception e) { start = Task.FromException(e); }
         using var stopWaiting = new CancellationTokenSource();
-        var limit = AdClock.Wait(_startTimeLimitSeconds, stopWaiting.Token);
+        var limit = _clock.Wait(_startTimeLimitSeconds, stopWaiting.Token);
         if (await Task.WhenAny(start, limit) != start)
         {
-            GameHost.Current?.Log.Warning($"ads: the network {name} did not start within {_startTimeLimitSeconds:0.###} s; the networks after it start now");
+            _clock.Log.Warning($"ads: the network {name} did not start within {_startTimeLimitSeconds:0.###} s; the networks after it start now");
             return;
         }
         stopWaiting.Cancel();
         if (start.Exception is { } failure)
-            GameHost.Current?.Log.Warning($"ads: the network {name} failed to start ({failure.InnerException?.Message ?? failure.Message}); the networks after it start now");
+            _clock.Log.Warning($"ads: the network {name} failed to start ({failure.InnerException?.Message ?? failure.Message}); the networks after it start now");
     }
 
     /// <summary>An ad of a network that is not configured is a <see cref="NullAd"/>.</summary>

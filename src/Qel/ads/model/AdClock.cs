@@ -2,15 +2,28 @@ using Orbo.Engine;
 
 namespace Qel.Internal;
 
-/// <summary>The game host's clock and dice, which every wait and draw of the ads framework uses.</summary>
-static class AdClock
+/// <summary>The clock, dice and log of one game, which every wait, draw and log line of its ads uses. An ad takes
+/// the clock of the game it is made in (ads are made on the game's thread, as its services are).</summary>
+sealed class AdClock
 {
-    static GameHost Host => GameHost.Current ?? throw new InvalidOperationException("ads need a running game host");
+    static readonly HostLocal<AdClock> PerGame = new(host => new AdClock(host));
 
-    public static Task Wait(double seconds, CancellationToken cancel = default) => Host.Scheduler.Delay(seconds, cancel);
+    readonly GameHost _host;
+
+    AdClock(GameHost host) => _host = host;
+
+    /// <summary>The clock of the game being built on this thread.</summary>
+    public static AdClock OfThisGame() => PerGame.OnThisThread("an ad");
+
+    public EngineLog Log => _host.Log;
+
+    /// <summary>The game's run settings.</summary>
+    public Orbo.Platform.EnvironmentSetting Environment => Orbo.Platform.EnvironmentSetting.Of(_host);
+
+    public Task Wait(double seconds, CancellationToken cancel = default) => _host.Scheduler.Delay(seconds, cancel);
 
     /// <summary>Waits whole milliseconds, as the configured timings are given.</summary>
-    public static Task WaitMilliseconds(double seconds) => Wait(Math.Truncate(seconds * 1000) / 1000);
+    public Task WaitMilliseconds(double seconds) => Wait(Math.Truncate(seconds * 1000) / 1000);
 
-    public static int Draw(int maxExclusive) => Host.Random.Range(0, maxExclusive);
+    public int Draw(int maxExclusive) => _host.Random.Range(0, maxExclusive);
 }

@@ -1,9 +1,16 @@
+using Orbo.Engine;
+
 namespace Qel.Internal;
 
-/// <summary>Process-wide state shared by every network: one displayer, so only one full-screen ad is ever on screen.</summary>
+/// <summary>State shared by every network of a game: one displayer, so only one full-screen ad is ever on its
+/// screen. Each game has its own; <see cref="Instance"/> is the calling thread's game's.</summary>
 public sealed class MediationManager
 {
-    public static MediationManager Instance { get; } = new();
+    static readonly HostLocal<MediationManager> PerGame = new(_ => new MediationManager());
+
+    public static MediationManager Instance => PerGame.OnThisThread(nameof(MediationManager));
+
+    public static MediationManager Of(GameHost host) => PerGame.Of(host);
 
     MediationManager() { }
 

@@ -5,11 +5,13 @@ namespace Qel;
 /// <summary>Stands in where no network serves a format: never loaded, and a load answers at random after a second.</summary>
 public class NullAd : ObserverManager<AdObserver>, IAd
 {
+    private protected readonly AdClock clock = AdClock.OfThisGame();
+
     public virtual bool IsLoaded => false;
 
     public virtual async Task<bool> Load()
     {
-        await AdClock.Wait(1);
-        return AdClock.Draw(2) == 0;
+        await clock.Wait(1);
+        return clock.Draw(2) == 0;
     }
 }

@@ -14,7 +14,7 @@ public class NullFullScreenAd : NullAd, IFullScreenAd
 
     public virtual async Task<AdResult> Show()
     {
-        await AdClock.Wait(1);
-        return Answers[AdClock.Draw(Answers.Length)];
+        await clock.Wait(1);
+        return Answers[clock.Draw(Answers.Length)];
     }
 }

@@ -7,7 +7,7 @@ namespace Qel.Internal;
 static class ShowToAnEnd
 {
     /// <param name="what">Names the show in the log line ("the rewarded show").</param>
-    public static async Task<AdResult> Of(IFullScreenAd ad, string what)
+    public static async Task<AdResult> Of(IFullScreenAd ad, string what, EngineLog log)
     {
         try
         {
@@ -15,7 +15,7 @@ static class ShowToAnEnd
         }
         catch (Exception e)
         {
-            GameHost.Current?.Log.Error($"ads: {what} broke ({e.GetType().Name}: {e.Message}); it counts as failed");
+            log.Error($"ads: {what} broke ({e.GetType().Name}: {e.Message}); it counts as failed");
             return AdResult.Failed;
         }
     }

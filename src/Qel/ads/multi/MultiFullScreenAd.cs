@@ -7,6 +7,7 @@ public class MultiFullScreenAd : ObserverManager<AdObserver>, IFullScreenAd, IMu
 {
     readonly List<IFullScreenAd> _items = new();
     readonly ObserverHandle _handle = new();
+    readonly AdClock _clock = AdClock.OfThisGame();
 
     public virtual void AddItem(IFullScreenAd item)
     {
@@ -26,7 +27,7 @@ public class MultiFullScreenAd : ObserverManager<AdObserver>, IFullScreenAd, IMu
         var result = AdResult.Failed;
         foreach (var item in _items)
         {
-            if (result == AdResult.Failed) result = await ShowToAnEnd.Of(item, "a waterfall member's show");
+            if (result == AdResult.Failed) result = await ShowToAnEnd.Of(item, "a waterfall member's show", _clock.Log);
             // Nothing waits for these reloads; their failures only mean the member stays empty.
             if (!item.IsLoaded) _ = item.Load();
         }

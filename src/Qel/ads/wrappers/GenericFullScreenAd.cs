@@ -16,6 +16,7 @@ public sealed class GenericFullScreenAd(
     readonly IFullScreenAd _ad = ad;
     readonly ICapper _displayCapper = displayCapper;
     readonly ConnectionTest _testConnection = testConnection;
+    readonly AdClock _clock = AdClock.OfThisGame();
 
     public async Task<AdResult> Show()
     {
@@ -35,7 +36,7 @@ public sealed class GenericFullScreenAd(
     async Task<bool> LoadWhileTesting()
     {
         Utils.NoAwait(Load);
-        var grace = AdClock.Wait(LoadGrace);
+        var grace = _clock.Wait(LoadGrace);
         var online = _testConnection(ConnectionTimeOut);
         await Task.WhenAll(grace, online);
         return await online;

@@ -4,25 +4,26 @@ using Orbo.Platform.Firebase;
 namespace Qel.Internal;
 
 /// <summary>
-/// Firebase Analytics through the bound SDK, within its limits: names are cut to 40 characters and string
+/// Firebase Analytics through the SDK of the game it was made in, within its limits: names are cut to 40 characters and string
 /// values to 100; booleans go as the integers 1 and 0; a value of another type is left out, the event still sent.
 /// </summary>
 public sealed class FirebaseAnalyticsImpl : IFirebaseAnalyticsImpl
 {
     const int MaxNameLength = 40;
     const int MaxStringLength = 100;
+    readonly GameHost _host = GameHost.Require("Analytics");
 
     // The plain form is cut too: the service drops a longer name, and the event would be lost.
-    public void LogEvent(string name) => FirebaseBinding.Sdk.Analytics.LogEvent(Cut(name, MaxNameLength));
+    public void LogEvent(string name) => FirebaseBinding.Of(_host).Analytics.LogEvent(Cut(name, MaxNameLength));
 
     public void LogEvent(string name, IReadOnlyList<KeyValuePair<string, object>> parameters)
     {
         var converted = new Parameter?[parameters.Count];
         for (var i = 0; i < parameters.Count; i++) converted[i] = Convert(name, parameters[i]);
-        FirebaseBinding.Sdk.Analytics.LogEvent(Cut(name, MaxNameLength), converted);
+        FirebaseBinding.Of(_host).Analytics.LogEvent(Cut(name, MaxNameLength), converted);
     }
 
-    static Parameter? Convert(string eventName, KeyValuePair<string, object> parameter)
+    Parameter? Convert(string eventName, KeyValuePair<string, object> parameter)
     {
         var name = Cut(parameter.Key, MaxNameLength);
         switch (parameter.Value)
@@ -34,7 +35,7 @@ public sealed class FirebaseAnalyticsImpl : IFirebaseAnalyticsImpl
             case double d: return new Parameter(name, d);
             case string s: return new Parameter(name, Cut(s, MaxStringLength));
             case null:
-                GameHost.Current?.Log.Warning($"analytics: '{eventName}' has no value for '{parameter.Key}'; the parameter is left out");
+                _host.Log.Warning($"analytics: '{eventName}' has no value for '{parameter.Key}'; the parameter is left out");
                 return null;
             default: return null;
         }

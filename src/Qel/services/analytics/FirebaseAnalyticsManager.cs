@@ -1,3 +1,4 @@
+using Orbo.Engine;
 using Qel.Internal;
 
 namespace Qel;
@@ -9,19 +10,25 @@ namespace Qel;
 public sealed class FirebaseAnalyticsManager : IAnalyticsManager
 {
     readonly IFirebaseAnalyticsImpl _impl;
-    readonly PendingActions _pendingActions = new(nameof(FirebaseAnalyticsManager));
+    // The game being built when it was made: its clock times the start, its log hears of dropped calls.
+    readonly GameHost _host = GameHost.Require(nameof(FirebaseAnalyticsManager));
+    readonly PendingActions _pendingActions;
     Task<bool>? _initializer;
     bool _initialized;
 
     public FirebaseAnalyticsManager() : this(new FirebaseAnalyticsImpl()) { }
 
-    internal FirebaseAnalyticsManager(IFirebaseAnalyticsImpl impl) => _impl = impl;
+    internal FirebaseAnalyticsManager(IFirebaseAnalyticsImpl impl)
+    {
+        _impl = impl;
+        _pendingActions = new PendingActions(nameof(FirebaseAnalyticsManager), _host.Log);
+    }
 
     public Task<bool> Initialize() => _initializer ??= InitializeImpl();
 
     async Task<bool> InitializeImpl()
     {
-        await FirebaseWindow.FirstOf(InitializeInner());
+        await FirebaseWindow.FirstOf(_host, InitializeInner());
         return true;
     }
 

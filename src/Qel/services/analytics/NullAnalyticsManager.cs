@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Orbo.Engine;
 using Qel.Internal;
 
 namespace Qel;
@@ -8,6 +9,8 @@ namespace Qel;
 public sealed class NullAnalyticsManager(ILogManager logManager) : IAnalyticsManager
 {
     readonly ILogManager _logManager = logManager;
+    // The game being built when it was made: its clock times the start.
+    readonly GameHost _host = GameHost.Require(nameof(NullAnalyticsManager));
     Task<bool>? _initializer;
     bool _initialized;
 
@@ -15,7 +18,7 @@ public sealed class NullAnalyticsManager(ILogManager logManager) : IAnalyticsMan
 
     async Task<bool> InitializeImpl()
     {
-        await FirebaseWindow.FirstOf(InitializeInner());
+        await FirebaseWindow.FirstOf(_host, InitializeInner());
         return true;
     }
 

@@ -6,7 +6,7 @@ namespace Qel.Internal;
 /// Calls held back until Firebase is ready, first in, first out. Run once when it is; dropped for good when it
 /// never will be, so a run without Firebase does not hold every call in memory until the process ends.
 /// </summary>
-public sealed class PendingActions(string owner, int limit = 1000)
+public sealed class PendingActions(string owner, EngineLog log, int limit = 1000)
 {
     readonly Queue<Action> _queue = new();
     bool _closed;
@@ -20,7 +20,7 @@ public sealed class PendingActions(string owner, int limit = 1000)
         if (_closed) return;
         if (_queue.Count >= limit)
         {
-            if (!_warnedFull) GameHost.Current?.Log.Warning($"{owner}: {limit} calls are waiting for Firebase; later ones are dropped");
+            if (!_warnedFull) log.Warning($"{owner}: {limit} calls are waiting for Firebase; later ones are dropped");
             _warnedFull = true;
             return;
         }
@@ -33,7 +33,7 @@ public sealed class PendingActions(string owner, int limit = 1000)
         while (_queue.TryDequeue(out var action))
         {
             try { action(); }
-            catch (Exception e) { GameHost.Current?.Log.Exception(e, $"{owner}: a call held back until Firebase was ready failed"); }
+            catch (Exception e) { log.Exception(e, $"{owner}: a call held back until Firebase was ready failed"); }
         }
     }
 
@@ -41,7 +41,7 @@ public sealed class PendingActions(string owner, int limit = 1000)
     public void DropAll()
     {
         _closed = true;
-        if (_queue.Count > 0) GameHost.Current?.Log.Warning($"{owner}: Firebase is not usable; {_queue.Count} waiting calls are dropped, and so will later ones");
+        if (_queue.Count > 0) log.Warning($"{owner}: Firebase is not usable; {_queue.Count} waiting calls are dropped, and so will later ones");
         _queue.Clear();
     }
 }

@@ -3,12 +3,17 @@ using Orbo.Engine;
 namespace Qel.Internal;
 
 /// <summary>
-/// The one audio player of the process, on a node that survives scene changes: a looping music output that
-/// keeps running while muted, and a one-shot effects output. The two volumes are only recorded.
+/// The one audio player of a game, on a node that survives scene changes: a looping music output that keeps
+/// running while muted, and a one-shot effects output. The two volumes are only recorded.
 /// </summary>
 public sealed class AudioPlayer : Component
 {
-    static AudioPlayer? _instance;
+    sealed class Slot
+    {
+        public AudioPlayer? Player;
+    }
+
+    static readonly HostLocal<Slot> PerGame = new(_ => new Slot());
 
     bool _isMusicEnabled = true;
     bool _isSoundEnabled = true;
@@ -17,16 +22,16 @@ public sealed class AudioPlayer : Component
     MusicOutput _bgmSource = null!;
     EffectsOutput _oneShotSfxSource = null!;
 
-    /// <summary>The player of the running game, created on first use.</summary>
-    public static AudioPlayer Instance
+    /// <summary>The player of the calling thread's game, created on first use.</summary>
+    public static AudioPlayer Instance => Of(GameHost.Require("the audio player"));
+
+    /// <summary>The player of <paramref name="host"/>, created on first use (again if its node went).</summary>
+    public static AudioPlayer Of(GameHost host)
     {
-        get
-        {
-            var host = GameHost.Current ?? throw new InvalidOperationException("the audio player needs a running game host");
-            if (_instance is { IsDestroyed: false } player && player.Node.Host == host) return player;
-            _instance = host.Scenes.CreatePersistentRoot("AudioPlayer").AddComponent<AudioPlayer>();
-            return _instance;
-        }
+        var slot = PerGame.Of(host);
+        if (slot.Player is { IsDestroyed: false } player) return player;
+        slot.Player = host.Scenes.CreatePersistentRoot("AudioPlayer").AddComponent<AudioPlayer>();
+        return slot.Player;
     }
 
     protected override void Awake()

@@ -21,14 +21,19 @@ public sealed class DefaultAudioManager : IAudioManager
     bool _silenced;
     AudioData _data = new();
 
+    // The game being built when it was made: its assets and its audio player.
+    readonly GameHost _host;
+
     public DefaultAudioManager(IDataManager dataManager, IReadOnlyDictionary<Enum, IAudioInfo> infos)
     {
         _dataManager = dataManager;
         _infos = infos;
+        _host = GameHost.Require(nameof(DefaultAudioManager));
+        LoadClip = path => EngineOperations.LoadAudio(_host, path);
     }
 
-    /// <summary>How a clip is loaded by path (the engine's assets; tests give their own clips).</summary>
-    internal Func<string, AssetLoadRequest<AudioClip>> LoadClip { get; set; } = EngineOperations.LoadAudio;
+    /// <summary>How a clip is loaded by path (the game's assets; tests give their own clips).</summary>
+    internal Func<string, AssetLoadRequest<AudioClip>> LoadClip { get; set; }
 
     public float MusicVolume => _data.music_volume;
     public float SoundVolume => _data.sound_volume;
@@ -88,13 +93,13 @@ public sealed class DefaultAudioManager : IAudioManager
         if (!_initialized) return;
         _bgmVolume = Info(id).Volume;
         UpdateMusic();
-        AudioPlayer.Instance.PlayMusic(_clips.GetValueOrDefault(id));
+        AudioPlayer.Of(_host).PlayMusic(_clips.GetValueOrDefault(id));
     }
 
     public void PlaySound(Enum id)
     {
         if (!_initialized) return;
-        AudioPlayer.Instance.PlaySound(_clips.GetValueOrDefault(id), Info(id).Volume);
+        AudioPlayer.Of(_host).PlaySound(_clips.GetValueOrDefault(id), Info(id).Volume);
     }
 
     public void Destroy() { }
@@ -106,7 +111,7 @@ public sealed class DefaultAudioManager : IAudioManager
 
     void UpdateMusic()
     {
-        var player = AudioPlayer.Instance;
+        var player = AudioPlayer.Of(_host);
         var playing = _data.music_enabled && !_silenced;
         if (player.IsMusicEnabled != playing) player.IsMusicEnabled = playing;
         var volume = _data.music_volume * _bgmVolume;
@@ -115,7 +120,7 @@ public sealed class DefaultAudioManager : IAudioManager
 
     void UpdateSound()
     {
-        var player = AudioPlayer.Instance;
+        var player = AudioPlayer.Of(_host);
         if (player.IsSoundEnabled != _data.sound_enabled) player.IsSoundEnabled = _data.sound_enabled;
         if (MathF.Abs(player.SfxVolume - _data.sound_volume) > VolumeTolerance) player.SfxVolume = _data.sound_volume;
     }

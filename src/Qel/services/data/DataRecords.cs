@@ -18,6 +18,9 @@ public static class DataRecords
 
     public static string BackupKey(string key) => key + "_corrupt";
 
+    /// <summary>The log of the store's game; the terminal for a store of no game.</summary>
+    public static EngineLog LogOf(IDataManager data) => data is IRawDataStore raw ? raw.Log : EngineLog.Terminal;
+
     /// <summary>
     /// Loads a manager's record. <paramref name="isNew"/> is true when nothing was stored or what was stored
     /// could not be read: the manager then migrates from its legacy keys and saves at once.
@@ -82,7 +85,7 @@ public static class DataRecords
             raw.WriteRaw(backup, raw.ReadRaw(key));
             kept = true;
         }
-        GameHost.Current?.Log.Error(kept
+        LogOf(data).Error(kept
             ? $"the stored record '{key}' cannot be read ({error.Message}); it is kept under '{backup}' and '{key}' starts from its defaults"
             : $"the stored record '{key}' cannot be read ({error.Message}); '{key}' starts from its defaults");
     }

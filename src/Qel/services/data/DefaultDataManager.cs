@@ -11,24 +11,35 @@ namespace Qel;
 public sealed class DefaultDataManager : IDataManager, IRawDataStore
 {
     readonly LibraryJsonConverter _library;
+    readonly IPreferenceStore? _gamePreferences;
     IPreferenceStore? _store;
     IJsonConverter? _impl;
 
-    /// <summary>A store over <paramref name="store"/>, or over the running host's preferences when null.</summary>
-    public DefaultDataManager(IPreferenceStore? store = null) : this(store, new LibraryJsonConverter()) { }
+    /// <summary>The store of the game being built, over its preferences from <see cref="Initialize"/> on (start-up
+    /// builds it on the game's thread).</summary>
+    public DefaultDataManager() : this(GameHost.Require(nameof(DefaultDataManager))) { }
 
-    internal DefaultDataManager(IPreferenceStore? store, LibraryJsonConverter library)
+    DefaultDataManager(GameHost host) : this(null, host.Log, new LibraryJsonConverter()) => _gamePreferences = host.Preferences;
+
+    /// <summary>A store over <paramref name="store"/>; what cannot be read in it goes to <paramref name="log"/>
+    /// (the terminal when none is given).</summary>
+    public DefaultDataManager(IPreferenceStore store, EngineLog? log = null) : this(store, log, new LibraryJsonConverter()) { }
+
+    internal DefaultDataManager(IPreferenceStore? store, EngineLog? log, LibraryJsonConverter library)
     {
         _store = store;
+        Log = log ?? EngineLog.Terminal;
         _library = library;
     }
+
+    public EngineLog Log { get; }
 
     /// <summary>The converter in service, once <see cref="Initialize"/> has chosen it.</summary>
     public IJsonConverter? Converter => _impl;
 
     public Task<bool> Initialize()
     {
-        _store ??= GameHost.Current?.Preferences ?? throw new InvalidOperationException("the data store needs a running game host");
+        _store ??= _gamePreferences;
         if (_impl == null)
         {
             IJsonConverter chosen = _library.Initialize() ? _library : new EngineJsonConverter();

@@ -1,7 +1,11 @@
+using Orbo.Engine;
+
 namespace Qel.Internal;
 
-/// <summary>Crashlytics through the bound Firebase SDK (on the desktop, its stand-in).</summary>
+/// <summary>Crashlytics through the Firebase SDK of the game it was made in (on the desktop, its stand-in).</summary>
 public sealed class FirebaseCrashlyticsImpl : IFirebaseCrashlyticsImpl
 {
-    public void Log(string message) => FirebaseBinding.Sdk.Crashlytics.Log(message);
+    readonly GameHost _host = GameHost.Require("Crashlytics");
+
+    public void Log(string message) => FirebaseBinding.Of(_host).Crashlytics.Log(message);
 }

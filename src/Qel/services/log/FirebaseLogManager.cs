@@ -1,3 +1,4 @@
+using Orbo.Engine;
 using System.Runtime.CompilerServices;
 using Qel.Internal;
 
@@ -7,19 +8,25 @@ namespace Qel;
 public sealed class FirebaseLogManager : ILogManager
 {
     readonly IFirebaseCrashlyticsImpl _impl;
-    readonly PendingActions _pendingActions = new(nameof(FirebaseLogManager));
+    // The game being built when it was made: its clock times the start, its log hears of dropped calls.
+    readonly GameHost _host = GameHost.Require(nameof(FirebaseLogManager));
+    readonly PendingActions _pendingActions;
     Task<bool>? _initializer;
     bool _initialized;
 
     public FirebaseLogManager() : this(new FirebaseCrashlyticsImpl()) { }
 
-    internal FirebaseLogManager(IFirebaseCrashlyticsImpl impl) => _impl = impl;
+    internal FirebaseLogManager(IFirebaseCrashlyticsImpl impl)
+    {
+        _impl = impl;
+        _pendingActions = new PendingActions(nameof(FirebaseLogManager), _host.Log);
+    }
 
     public Task<bool> Initialize() => _initializer ??= InitializeImpl();
 
     async Task<bool> InitializeImpl()
     {
-        await FirebaseWindow.FirstOf(InitializeInner());
+        await FirebaseWindow.FirstOf(_host, InitializeInner());
         return true;
     }
 

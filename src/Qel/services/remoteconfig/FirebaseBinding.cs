@@ -4,30 +4,20 @@ using Orbo.Platform.Firebase;
 namespace Qel.Internal;
 
 /// <summary>
-/// The Firebase SDK the package's services talk to. Left alone it is the desktop stand-in of the running host
-/// (a new one for a new host); the composition or a test may set one with its own settings.
+/// The Firebase SDK each game's services talk to. Left alone it is a desktop stand-in of the game's own, let go
+/// with the game; the composition or a test may give a game one with its own settings.
 /// </summary>
 public static class FirebaseBinding
 {
-    static FirebaseSdk? _sdk;
-    static bool _madeHere;
+    static readonly HostLocal<FirebaseSdk> PerGame = new(host => new FirebaseSdk(host));
 
+    /// <summary>The SDK of <paramref name="host"/>.</summary>
+    public static FirebaseSdk Of(GameHost host) => PerGame.Of(host);
+
+    /// <summary>The SDK of the calling thread's game; setting it lets go of a stand-in made here.</summary>
     public static FirebaseSdk Sdk
     {
-        get
-        {
-            var host = GameHost.Current ?? throw new InvalidOperationException("Firebase needs a running game host");
-            if (_sdk == null || _sdk.Host != host) Replace(new FirebaseSdk(host), madeHere: true);
-            return _sdk!;
-        }
-        set => Replace(value, madeHere: false);
-    }
-
-    // A stand-in made here belongs to an earlier host: its callback thread ends with it.
-    static void Replace(FirebaseSdk sdk, bool madeHere)
-    {
-        if (_madeHere && !ReferenceEquals(_sdk, sdk)) _sdk?.Dispose();
-        _sdk = sdk;
-        _madeHere = madeHere;
+        get => PerGame.OnThisThread("Firebase");
+        set => PerGame.Set(GameHost.Require("Firebase"), value);
     }
 }

@@ -4,24 +4,32 @@ using Orbo.Platform.Firebase;
 namespace Qel.Internal;
 
 /// <summary>
-/// The one Firebase set-up shared by analytics, remote configuration and the remote log: the dependency check,
-/// then the default app. Runs once per SDK (once per process in the game).
+/// The one Firebase set-up shared by analytics, remote configuration and the remote log of a game: the
+/// dependency check, then the default app. Runs once per SDK (once per game).
 /// </summary>
 public static class FirebaseManager
 {
-    static Task<bool>? _initializer;
-    static FirebaseSdk? _initializedFor;
+    sealed class SetUp
+    {
+        public Task<bool>? Initializer;
+        public FirebaseSdk? InitializedFor;
+    }
+
+    static readonly HostLocal<SetUp> PerGame = new(_ => new SetUp());
 
     /// <summary>True when Firebase is usable; false when its dependencies are not. Fails only when the build has no Firebase.</summary>
-    public static Task<bool> Initialize()
+    public static Task<bool> Initialize() => Initialize(GameHost.Require(nameof(FirebaseManager)));
+
+    static Task<bool> Initialize(GameHost host)
     {
-        var sdk = FirebaseBinding.Sdk;
-        if (_initializer == null || _initializedFor != sdk)
+        var sdk = FirebaseBinding.Of(host);
+        var setUp = PerGame.Of(host);
+        if (setUp.Initializer == null || setUp.InitializedFor != sdk)
         {
-            _initializedFor = sdk;
-            _initializer = InitializeImpl(sdk);
+            setUp.InitializedFor = sdk;
+            setUp.Initializer = InitializeImpl(sdk);
         }
-        return _initializer;
+        return setUp.Initializer;
     }
 
     static async Task<bool> InitializeImpl(FirebaseSdk sdk)
@@ -45,13 +53,14 @@ public static class FirebaseManager
     /// <summary>Waits for the shared set-up on the main thread; a missing SDK counts as not ready and is logged.</summary>
     public static async Task<bool> WaitUntilReady(string service)
     {
+        var host = GameHost.Require(service);
         try
         {
-            return await Initialize().OnLibraryThread();
+            return await Initialize(host).OnLibraryThread(LibraryThread.Of(host));
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException)
         {
-            GameHost.Current?.Log.Error($"{service}: Firebase is not usable: {e.Message}");
+            host.Log.Error($"{service}: Firebase is not usable: {e.Message}");
             return false;
         }
     }

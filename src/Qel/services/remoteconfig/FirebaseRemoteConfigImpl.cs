@@ -1,17 +1,19 @@
+using Orbo.Engine;
 using Orbo.Platform.Firebase;
 
 namespace Qel.Internal;
 
-/// <summary>Remote Config through the bound SDK's default instance (on the desktop, its stand-in).</summary>
+/// <summary>Remote Config through the default instance of the SDK of the game it was made in (on the desktop, its stand-in).</summary>
 public sealed class FirebaseRemoteConfigImpl : IFirebaseRemoteConfigImpl
 {
+    readonly GameHost _host = GameHost.Require("Remote Config");
     FirebaseRemoteConfig? _instance;
 
     public bool IsLastFetchSuccessful => Instance.Info.LastFetchStatus == LastFetchStatus.Success;
 
     public DateTime FetchTime => Instance.Info.FetchTime;
 
-    public void Initialize() => _instance = FirebaseBinding.Sdk.RemoteConfig;
+    public void Initialize() => _instance = FirebaseBinding.Of(_host).RemoteConfig;
 
     public Task SetDefaultsAsync(IDictionary<string, object> defaults) => Instance.SetDefaultsAsync(defaults);
 

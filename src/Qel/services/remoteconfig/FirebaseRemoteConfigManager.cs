@@ -17,6 +17,8 @@ public sealed class FirebaseRemoteConfigManager : IRemoteConfigManager
     readonly IDictionary<string, object> _defaults;
     readonly IFirebaseRemoteConfigImpl _impl;
     readonly HashSet<string> _warnedKeys = new();
+    // The game being built when it was made: its clock times the start, its log hears of unusable values.
+    readonly GameHost _host = GameHost.Require(nameof(FirebaseRemoteConfigManager));
     Task<bool>? _initializer;
     bool _initialized;
     bool _fetched;
@@ -46,7 +48,7 @@ public sealed class FirebaseRemoteConfigManager : IRemoteConfigManager
     async Task<bool> InitializeImpl()
     {
         await _dataManager.Initialize();
-        await FirebaseWindow.FirstOf(InitializeInnerLogged());
+        await FirebaseWindow.FirstOf(_host, InitializeInnerLogged());
         if (_fetched) await ActivateConfig();
         return true;
     }
@@ -57,7 +59,7 @@ public sealed class FirebaseRemoteConfigManager : IRemoteConfigManager
         try { await InitializeInner(); }
         catch (Exception e)
         {
-            GameHost.Current?.Log.Warning($"{nameof(FirebaseRemoteConfigManager)}: {e.Message}; the settings stay on {(_initialized ? "the values active so far" : "their defaults")}");
+            _host.Log.Warning($"{nameof(FirebaseRemoteConfigManager)}: {e.Message}; the settings stay on {(_initialized ? "the values active so far" : "their defaults")}");
         }
     }
 
@@ -68,9 +70,9 @@ public sealed class FirebaseRemoteConfigManager : IRemoteConfigManager
         _data = _dataManager.LoadPackageRecord(DataKey, new Record());
         _impl.Initialize();
         await ActivateConfig();
-        await _impl.SetDefaultsAsync(_defaults).OnLibraryThread();
+        await _impl.SetDefaultsAsync(_defaults).OnLibraryThread(LibraryThread.Of(_host));
         _initialized = true;
-        await _impl.FetchAsync(TimeSpan.Zero).OnLibraryThread();
+        await _impl.FetchAsync(TimeSpan.Zero).OnLibraryThread(LibraryThread.Of(_host));
         _fetched = true;
         return true;
     }
@@ -78,7 +80,7 @@ public sealed class FirebaseRemoteConfigManager : IRemoteConfigManager
     async Task ActivateConfig()
     {
         if (!_impl.IsLastFetchSuccessful) return;
-        if (!await _impl.ActivateAsync().OnLibraryThread()) return;
+        if (!await _impl.ActivateAsync().OnLibraryThread(LibraryThread.Of(_host))) return;
         _data.fetch_time = UnixSeconds(_impl.FetchTime);
         _dataManager.Set(DataKey, _data);
     }
@@ -105,7 +107,7 @@ public sealed class FirebaseRemoteConfigManager : IRemoteConfigManager
         catch (FormatException e)
         {
             // A remote value of the wrong kind must not break the game: the start-up default stands in.
-            if (_warnedKeys.Add(key)) GameHost.Current?.Log.Warning($"{nameof(FirebaseRemoteConfigManager)}: {e.Message}; the default is used");
+            if (_warnedKeys.Add(key)) _host.Log.Warning($"{nameof(FirebaseRemoteConfigManager)}: {e.Message}; the default is used");
             return _defaults.ContainsKey(key) ? Default(key, convert) : default!;
         }
     }

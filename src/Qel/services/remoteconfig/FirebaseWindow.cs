@@ -8,9 +8,8 @@ public static class FirebaseWindow
     const double TimeOutSeconds = 1;
 
     /// <summary>Completes when <paramref name="inner"/> has finished or one second of the engine's clock has passed, whichever is first.</summary>
-    public static async Task FirstOf(Task inner)
+    public static async Task FirstOf(GameHost host, Task inner)
     {
-        var host = GameHost.Current ?? throw new InvalidOperationException("Firebase services need a running game host");
         var timeOut = host.Scheduler.Delay(TimeSpan.FromMilliseconds(TimeOutSeconds * 1000));
         await Task.WhenAny(inner, timeOut);
     }

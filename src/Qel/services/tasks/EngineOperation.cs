@@ -84,19 +84,16 @@ public sealed class AssetLoadRequest<T> : EngineOperation where T : class
     }
 }
 
-/// <summary>The engine operations the package waits on.</summary>
+/// <summary>The engine operations the package waits on, in a given game.</summary>
 public static class EngineOperations
 {
-    public static SceneLoadOperation LoadScene(string sceneName) => new(Host(), sceneName);
+    public static SceneLoadOperation LoadScene(GameHost host, string sceneName) => new(host, sceneName);
 
-    public static AssetLoadRequest<AudioClip> LoadAudio(string path)
+    public static AssetLoadRequest<AudioClip> LoadAudio(GameHost host, string path)
     {
-        var host = Host();
         // On game time of the caller's steps a load takes no game time: it is waited for, as a read in place is.
         return host.Backend.RunsInRealTime
             ? AssetLoadRequest<AudioClip>.Decoding(path, () => host.Assets.LoadAudioAsync(path))
             : new AssetLoadRequest<AudioClip>(path, () => host.Assets.LoadAudio(path));
     }
-
-    static GameHost Host() => GameHost.Current ?? throw new InvalidOperationException("engine operations need a running game host");
 }

@@ -5,7 +5,8 @@ using Qel.Internal;
 
 namespace Qel;
 
-/// <summary>Lets asynchronous code <c>await</c> an engine operation; it resumes on the main thread when the operation has finished.</summary>
+/// <summary>Lets asynchronous code <c>await</c> an engine operation; it resumes on the main thread of the game that
+/// awaited when the operation has finished.</summary>
 public static class OperationAwaitExtensions
 {
     /// <summary>The result is the operation itself.</summary>
@@ -18,8 +19,9 @@ public static class OperationAwaitExtensions
 
     static OperationAwaiter<T> Start<T>(EngineOperation operation, Func<T> result)
     {
-        var awaiter = new OperationAwaiter<T>();
-        Thread.RunOnLibraryThread(() => Thread.Dispatch(Wait(operation, awaiter, result)));
+        var thread = LibraryThread.OfThisThread();
+        var awaiter = new OperationAwaiter<T>(thread);
+        thread.RunOnLibraryThread(() => thread.Dispatch(Wait(operation, awaiter, result)));
         return awaiter;
     }
 
@@ -29,7 +31,7 @@ public static class OperationAwaitExtensions
         awaiter.Complete(operation.Error == null ? result() : default!, operation.Error);
     }
 
-    public sealed class OperationAwaiter<T> : INotifyCompletion
+    public sealed class OperationAwaiter<T>(LibraryThread thread) : INotifyCompletion
     {
         Exception? _exception;
         Action? _continuation;
@@ -46,7 +48,7 @@ public static class OperationAwaitExtensions
             _result = result;
             _exception = error;
             var continuation = _continuation;
-            if (continuation != null) Thread.RunOnLibraryThread(continuation);
+            if (continuation != null) thread.RunOnLibraryThread(continuation);
         }
 
         public T GetResult()

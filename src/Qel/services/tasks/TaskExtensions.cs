@@ -15,22 +15,16 @@ public static class TaskExtensions
     /// <summary>Lets <paramref name="task"/> run on its own; if it fails, its message and then its stack trace are logged as two error lines.</summary>
     public static void Forget(this Task task)
     {
-        var log = GameHost.Current?.Log;
+        // The caller's game, read here on its thread: the failure may come on any thread.
+        var log = EngineLog.Of(GameHost.OnThisThread);
         task.ContinueWith(t => Report(log, t.Exception!), CancellationToken.None,
             TaskContinuationOptions.OnlyOnFaulted | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    static void Report(EngineLog? log, AggregateException failure)
+    static void Report(EngineLog log, AggregateException failure)
     {
         var error = failure.InnerExceptions.Count == 1 ? failure.InnerExceptions[0] : failure;
-        var stack = error.StackTrace ?? "";
-        if (log == null)
-        {
-            Console.Error.WriteLine(error.Message);
-            Console.Error.WriteLine(stack);
-            return;
-        }
         log.Error(error.Message);
-        log.Error(stack);
+        log.Error(error.StackTrace ?? "");
     }
 }
