@@ -5,6 +5,7 @@ using Orbo.Engine;
 using Orbo.Manager;
 using Orbo.Scene;
 using Orbo.Sprites;
+using Orbo.TestKit;
 using Qel;
 
 namespace Orbo.Benchmarks;
@@ -42,7 +43,7 @@ public class PlayBenchmark
 
     PlayScene BuildScene(List<List<int>> layout)
     {
-        var levels = new Layouts(layout);
+        var levels = new FakeLevelManager { Layout = layout };
         ServiceLocator.Provide(levels);
         var scene = PlaySceneBuilder.Build(_host.Add(new Node("bench")), _ => levels);
         _host.Step(1);
@@ -186,26 +187,5 @@ public class PlayBenchmark
         public void Destroy() { }
         public void PlayMusic(Enum id) { }
         public void PlaySound(Enum id) { }
-    }
-
-    sealed class Layouts(List<List<int>> layout) : ILevelManager
-    {
-        public int BeginLevel { get; set; }
-        public int CurrentLevel { get; set; }
-        public bool RushMe { get; set; }
-        public bool AutoAuthenticate { get; set; }
-        public bool UseDynamiteBooster { get; set; }
-        public Task<bool> Initialize() => Task.FromResult(true);
-        public void Destroy() { }
-        public int GetPlayLevelCount() => 0;
-        public void IncreasingPlayLevelCount() { }
-        public int GetCompleteInDays() => 0;
-        public List<List<int>> GetCurrentLevel() => layout;
-        public List<List<int>> GetLevel(int level) => layout;
-        public void GoToNextLevel() { }
-        public void GoToFirstLevel() { }
-        public void GotoLevel(int level) { }
-        public int GetLevelIndex() => 0;
-        public void SetLevelIndex(int index) { }
     }
 }

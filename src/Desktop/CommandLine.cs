@@ -13,6 +13,8 @@ public sealed record CommandLine
           --frames N           stop after N frames
           --screenshot FILE    write a PNG of the last frame to FILE when the run ends
           --script FILE        play the automation script FILE (one command a line)
+          --seed N             deal the run's chances (colours, ads, prizes) from seed N, 0 to 2147483647;
+                               PEBBLEQUEST_SEED=N does the same. Without it a seed is drawn and logged
           --msaa               smooth polygon edges with 4x multisampling (costly without a graphics card)
           --help               show this text
           --version            show the version
@@ -24,6 +26,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
     public bool Msaa { get; init; }
+    public int? Seed { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -47,6 +50,7 @@ public sealed record CommandLine
                 "--screenshot" => result with { Screenshot = ParseOutputFile(arg, Value()) },
                 "--script" => result with { Script = Value() },
                 "--msaa" => result with { Msaa = true },
+                "--seed" => result with { Seed = ParseSeed(arg, Value()) },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { Version = true },
                 _ => throw new UsageException($"unknown option '{arg}'"),
@@ -60,6 +64,10 @@ public sealed record CommandLine
 
     static int ParseFrames(string option, string value) =>
         int.TryParse(value, out var n) && n > 0 ? n : throw new UsageException($"{option} needs a positive whole number, not '{value}'");
+
+    static int ParseSeed(string option, string value) =>
+        int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n)
+            ? n : throw new UsageException($"{option} needs a whole number from 0 to {int.MaxValue}, not '{value}'");
 
     /// <summary>The folder named by --data-dir, made if it is missing; a name that cannot be a folder is a usage error.
     /// Without the option the default folder must be known; one that cannot be made leaves the game running with

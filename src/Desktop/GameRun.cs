@@ -46,6 +46,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         // The game's own version, also when another program (a test host) runs it.
         host.App.Version = AppInfo.ReadVersion(typeof(GameRun).Assembly);
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
+        SeedChances(host);
         if (!CheckFonts(host)) return 2;
         if (backend is RaylibWindow raylib) raylib.Lifecycle = Orbo.Platform.Social.AppLifecycle.Of(host);
         var window = backend is RaylibWindow ? Window.DesktopWindow.Attach(host) : null;
@@ -78,6 +79,16 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
             return 2;
         }
         return screenshotFailed ? 2 : host.App.ExitCode;
+    }
+
+    /// <summary>Deals the run from --seed or PEBBLEQUEST_SEED, or from the seed the host drew, which the log keeps
+    /// so the run can be dealt again.</summary>
+    void SeedChances(GameHost host)
+    {
+        var seed = options.Seed ?? Orbo.Platform.EnvironmentSetting.Of(host).WholeNumber("PEBBLEQUEST_SEED", 0, int.MaxValue);
+        if (seed != null) host.Random.Reseed(seed.Value);
+        var source = host.Random.Drawn ? "drawn" : "given";
+        host.Log.Info($"random seed {host.Random.Seed} ({source}; --seed {host.Random.Seed} deals the same)");
     }
 
     /// <summary>The fonts (and the splash's large images, see above) load on workers while the window opens (a sixth of a second the main thread spends in the

@@ -5,8 +5,8 @@ public class CommandLineTests
     [Fact]
     public void Options_are_read()
     {
-        var o = CommandLine.Parse(["--data-dir", "/tmp/p", "--headless", "--frames", "60", "--screenshot", "a.png", "--script", "s.txt", "--msaa"]);
-        Assert.Equal(new CommandLine { DataDir = "/tmp/p", Headless = true, Frames = 60, Screenshot = "a.png", Script = "s.txt", Msaa = true }, o);
+        var o = CommandLine.Parse(["--data-dir", "/tmp/p", "--headless", "--frames", "60", "--screenshot", "a.png", "--script", "s.txt", "--msaa", "--seed", "0"]);
+        Assert.Equal(new CommandLine { DataDir = "/tmp/p", Headless = true, Frames = 60, Screenshot = "a.png", Script = "s.txt", Msaa = true, Seed = 0 }, o);
     }
 
     [Theory]
@@ -15,6 +15,9 @@ public class CommandLineTests
     [InlineData("positive whole number, not 'ten'", "--frames", "ten")]
     [InlineData("positive whole number, not '0'", "--frames", "0")]
     [InlineData("--data-dir needs a value", "--data-dir", "--headless")]
+    [InlineData("--seed needs a whole number from 0 to 2147483647, not '-1'", "--seed", "-1")]
+    [InlineData("not '2147483648'", "--seed", "2147483648")]
+    [InlineData("not '7.5'", "--seed", "7.5")]
     [InlineData("--screenshot '/' is a folder, not a file", "--screenshot", "/")]
     [InlineData("--screenshot 'shots/' is a folder, not a file", "--screenshot", "shots/")]
     [InlineData("--screenshot '' is not a file name", "--screenshot", "")]

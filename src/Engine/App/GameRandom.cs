@@ -1,19 +1,52 @@
+using System.Security.Cryptography;
+
 namespace Orbo.Engine;
 
-/// <summary>The game's random numbers; seeded in tests so runs repeat.</summary>
+/// <summary>
+/// The run's chances: one seed, split into named streams (<see cref="RandomStreams"/>), so a draw in one part of
+/// the game (a particle, a wheel spin) never moves what another deals (the launcher's colours). Each stream's
+/// seed comes from the run's seed and the stream's name through a hash that is the same in every process, and
+/// the generator is our own, so a seed deals the same on every runtime and build.
+/// </summary>
 public sealed class GameRandom
 {
-    Random _random;
+    readonly Dictionary<string, RandomStream> _streams = new(StringComparer.Ordinal);
 
-    public GameRandom(int? seed = null) => _random = seed.HasValue ? new Random(seed.Value) : new Random();
+    /// <summary>A run dealt from <paramref name="seed"/>; without one a seed is drawn (and can be read back).</summary>
+    public GameRandom(int? seed = null)
+    {
+        Drawn = seed == null;
+        Seed = seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+    }
 
-    public void Reseed(int seed) => _random = new Random(seed);
+    /// <summary>The run's seed: the same seed deals the same chances.</summary>
+    public int Seed { get; private set; }
 
-    /// <summary>An integer from <paramref name="min"/> (inclusive) to <paramref name="maxExclusive"/>.</summary>
-    public int Range(int min, int maxExclusive) => maxExclusive <= min ? min : _random.Next(min, maxExclusive);
+    /// <summary>Whether the seed was drawn rather than given.</summary>
+    public bool Drawn { get; private set; }
 
-    /// <summary>A float from <paramref name="min"/> to <paramref name="max"/>, both inclusive.</summary>
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+    /// <summary>The stream <paramref name="name"/>, made on first use; the same object for the run's life.</summary>
+    public RandomStream Stream(string name)
+    {
+        lock (_streams)
+        {
+            if (!_streams.TryGetValue(name, out var stream)) _streams.Add(name, stream = new RandomStream(name, Seed));
+            return stream;
+        }
+    }
 
-    public float Value => (float)_random.NextDouble();
+    /// <summary>Every stream made so far, in the order they were first used.</summary>
+    public IReadOnlyCollection<RandomStream> Streams
+    {
+        get { lock (_streams) return [.. _streams.Values]; }
+    }
+
+    /// <summary>Deals from <paramref name="seed"/> from now on: every stream starts again from it.</summary>
+    public void Reseed(int seed)
+    {
+        Seed = seed;
+        Drawn = false;
+        lock (_streams)
+            foreach (var stream in _streams.Values) stream.Restart(seed);
+    }
 }

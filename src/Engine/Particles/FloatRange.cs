@@ -5,7 +5,7 @@ public readonly record struct FloatRange(float Min, float Max)
 {
     public FloatRange(float value) : this(value, value) { }
 
-    public float Pick(GameRandom random) => Min == Max ? Min : random.Range(Min, Max);
+    public float Pick(RandomStream random) => Min == Max ? Min : random.Range(Min, Max);
 
     public static implicit operator FloatRange(float value) => new(value);
 }

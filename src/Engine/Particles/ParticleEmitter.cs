@@ -175,7 +175,7 @@ public sealed class ParticleEmitter : Component, IDrawable
 
     Particle Spawn()
     {
-        var random = Host.Random;
+        var random = Host.Random.Stream(RandomStreams.Effects);
         var angle = (Direction + random.Range(-Spread / 2, Spread / 2) + (WorldSpace ? Node.WorldRotation : 0)) * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(angle);
         var offset = Vector2.Zero;

@@ -10,7 +10,6 @@ namespace Orbo.Platform.Ads;
 public sealed class SimulatedAds
 {
     readonly HostPluginManager _plugins;
-    readonly Random _dice = new();
     readonly List<BannerStrip> _banners = new();
 
     public SimulatedAds(HostPluginManager plugins, SimulatedAdSettings settings)
@@ -48,10 +47,8 @@ public sealed class SimulatedAds
     internal void Later(double seconds, Action action, object? owner = null) =>
         Host.Scheduler.After(seconds, action, owner, unscaled: true);
 
-    internal bool Fills(string network)
-    {
-        lock (_dice) return _dice.NextDouble() < Settings.FillRateOf(network);
-    }
+    // Answered on the game's thread (the scheduler), from the game's own chances, so a seed fills the same ads.
+    internal bool Fills(string network) => Host.Random.Stream(RandomStreams.AdNetworks).NextDouble() < Settings.FillRateOf(network);
 
     internal bool TryOpen(AdContent content, Action clicked, Action<bool> closed)
     {

@@ -166,13 +166,18 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
         if (!buy) { Finish(PurchaseFailureReason.UserCancelled); return; }
         var product = _inFlight!;
         _inFlight = null;
-        var record = ReceiptSigner.NewPurchase(product.definition, NewTransactionId(), DateTimeOffset.UtcNow);
+        var record = ReceiptSigner.NewPurchase(product.definition, NewTransactionId(), NewToken(), DateTimeOffset.UtcNow);
         Receipts.Add(record);
         _host.Log.Info($"billing stand-in: charged '{product.definition.id}' ({record.TransactionId})");
         Later(() => Deliver(product, record));
     }
 
-    string NewTransactionId() => $"GPA.{DateTime.UtcNow:yyyyMMddHHmmss}-{++_transactions:D4}-{Guid.NewGuid().ToString("N")[..8]}";
+    // Ids from the game's chances, so a seeded run writes the same receipts.
+    string NewTransactionId() => $"GPA.{DateTime.UtcNow:yyyyMMddHHmmss}-{++_transactions:D4}-{Billing.NextGuid().ToString("N")[..8]}";
+
+    string NewToken() => Billing.NextGuid().ToString("N");
+
+    RandomStream Billing => _host.Random.Stream(RandomStreams.Billing);
 
     /// <summary>Hands one purchase to the app. The app sees it as a product of its own, with this purchase's
     /// receipt and transaction, so a purchase it keeps pending is confirmed for exactly that transaction.</summary>

@@ -16,7 +16,7 @@ internal static class ReceiptSigner
 
     internal static string Sign(string json, byte[] key) => Convert.ToBase64String(HMACSHA256.HashData(key, Encoding.UTF8.GetBytes(json)));
 
-    public static PurchaseRecord NewPurchase(ProductDefinition product, string transactionId, DateTimeOffset at)
+    public static PurchaseRecord NewPurchase(ProductDefinition product, string transactionId, string purchaseToken, DateTimeOffset at)
     {
         var developerPayload = new JsonObject
         {
@@ -33,7 +33,7 @@ internal static class ReceiptSigner
             ["purchaseTime"] = at.ToUnixTimeMilliseconds(),
             ["purchaseState"] = 0,
             ["developerPayload"] = developerPayload,
-            ["purchaseToken"] = Guid.NewGuid().ToString("N"),
+            ["purchaseToken"] = purchaseToken,
         }.ToJsonString();
         return new PurchaseRecord
         {

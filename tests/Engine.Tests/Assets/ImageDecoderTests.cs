@@ -1,4 +1,3 @@
-using Orbo.Engine.Tests.Storage;
 using SkiaSharp;
 
 namespace Orbo.Engine.Tests.Assets;

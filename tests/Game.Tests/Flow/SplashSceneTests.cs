@@ -18,7 +18,7 @@ public sealed class SplashSceneTests : IDisposable
     /// <summary>One start of the game over the shared preference store, with a start-up the test finishes.</summary>
     (GameHost Host, GatedStartup Startup) Start(double splashSeconds)
     {
-        var host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, Preferences = _preferences });
+        var host = HeadlessHost.Create(preferences: _preferences);
         _hosts.Add(host);
         host.App.SplashDuration = splashSeconds;
         host.App.TargetFrameRate = 30;

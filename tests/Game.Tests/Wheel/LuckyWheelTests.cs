@@ -36,17 +36,17 @@ public sealed class LuckyWheelTests : IDisposable
         Assert.Equal(prize, LuckyPrizes.Cells[LuckyPrizes.CellForDraw(draw)]);
 
     [Fact]
-    public void Resets_draw_with_the_hosts_seeded_random_in_the_tables_proportions()
+    public void Resets_draw_from_the_wheels_own_stream_of_the_seed_in_the_tables_proportions()
     {
         var wheel = OpenWheel(0);
         _f.Host.Random.Reseed(2024);
-        var expected = new Random(2024);
+        var expected = new GameRandom(2024).Stream(RandomStreams.Wheel);
         var counts = new int[LuckyPrizes.CELL_COUNT];
         const int draws = 20000;
         for (var i = 0; i < draws; i++)
         {
             wheel.Reset();
-            Assert.Equal(LuckyPrizes.CellForDraw(expected.Next(0, 100)), wheel.prizeNumber_);
+            Assert.Equal(LuckyPrizes.CellForDraw(expected.Range(0, 100)), wheel.prizeNumber_);
             counts[wheel.prizeNumber_]++;
         }
         for (var cell = 0; cell < LuckyPrizes.CELL_COUNT; cell++)

@@ -19,7 +19,7 @@ public sealed class ReceiptBookTests : IDisposable
 
     static JsonNode Genuine(string productId, ProductType type, string transaction)
     {
-        var record = ReceiptSigner.NewPurchase(new ProductDefinition(productId, productId, type), transaction, DateTimeOffset.UnixEpoch);
+        var record = ReceiptSigner.NewPurchase(new ProductDefinition(productId, productId, type), transaction, "token", DateTimeOffset.UnixEpoch);
         return JsonNode.Parse(System.Text.Json.JsonSerializer.Serialize(record))!.Also(n => n["Type"] = type.ToString());
     }
 

@@ -173,7 +173,7 @@ public sealed partial class DefaultEggMatrixManager : IEggMatrixManager
 
     int RandomPresentType(int skip, int none)
     {
-        var random = _playScene.Host.Random;
+        var random = _playScene.Host.Random.Stream(RandomStreams.Launcher);
         var start = random.Range(0, ConfigKey.EGG_TYPE_COUNT);
         var found = 0;
         for (var i = 1; i <= ConfigKey.EGG_TYPE_COUNT; i++)

@@ -124,7 +124,7 @@ public partial class EggSprite : Component
     public void Jump(float dt)
     {
         SortingOrder = FLYING_SORTING_ORDER;
-        var random = Host.Random;
+        var random = Host.Random.Stream(RandomStreams.Effects);
         if (_vX == 0) _vX = ConvertTranFormSquare(random.Range(0f, 360f) - 180f);
         if (_vY == 0) _vY = ConvertTranFormSquare(random.Range(0f, 150f) + 150f);
         else _vY -= ConvertTranFormSquare(DefineEggSprite.GRAVITY_ACCER) * dt;
@@ -135,7 +135,7 @@ public partial class EggSprite : Component
     public void Fall(float dt)
     {
         SortingOrder = FLYING_SORTING_ORDER;
-        if (_vY == 0) _vY = -ConvertTranFormSquare(Host.Random.Range(0f, 150f));
+        if (_vY == 0) _vY = -ConvertTranFormSquare(Host.Random.Stream(RandomStreams.Effects).Range(0f, 150f));
         else _vY -= ConvertTranFormSquare(DefineEggSprite.GRAVITY_ACCER) * dt;
         MoveBy(dt);
     }

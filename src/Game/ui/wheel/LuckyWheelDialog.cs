@@ -106,7 +106,7 @@ public sealed partial class LuckyWheelDialog : Dialog<LuckyWheelDialog>
         bgOverlay_.Color = OverlayColor;
         prizeList_.Clear();
         for (var cell = 0; cell < LuckyPrizes.CELL_COUNT; cell++) prizeList_[cell] = LuckyPrizes.Cells[cell];
-        prizeNumber_ = LuckyPrizes.CellForDraw(Host.Random.Range(0, LuckyPrizes.WEIGHT_TOTAL));
+        prizeNumber_ = LuckyPrizes.CellForDraw(Host.Random.Stream(RandomStreams.Wheel).Range(0, LuckyPrizes.WEIGHT_TOTAL));
         foreach (var reel in Reels) ConfigReward(reel);
         jackpot_.SetActive(false);
         scrollingSpeed_ = RESET_SPEED;

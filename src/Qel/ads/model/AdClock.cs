@@ -25,5 +25,5 @@ sealed class AdClock
     /// <summary>Waits whole milliseconds, as the configured timings are given.</summary>
     public Task WaitMilliseconds(double seconds) => Wait(Math.Truncate(seconds * 1000) / 1000);
 
-    public int Draw(int maxExclusive) => _host.Random.Range(0, maxExclusive);
+    public int Draw(int maxExclusive) => _host.Random.Stream(RandomStreams.Ads).Range(0, maxExclusive);
 }
