@@ -13,13 +13,14 @@ public sealed class BotWinsLevelsTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, true);
 
     /// <summary>The game on the play development scene at <paramref name="level"/>, with a player attached; no ad fills,
-    /// so no interstitial covers the dialogs (the ads' own runs are in AdsRunTests).</summary>
+    /// so no interstitial covers the dialogs (the ads' own runs are in AdsRunTests), and one seed deals the colours, so a
+    /// failure plays again the same.</summary>
     static int Run(string dir, int level, string script, Action<GameHost> attach)
     {
         var path = Path.Combine(dir, "script.txt");
         File.WriteAllText(path, script);
         var program = new InProcessRun().Set("PEBBLEQUEST_FIRST_SCENE", "PlayDev")
-            .Set("PEBBLEQUEST_LEVEL", level.ToString(System.Globalization.CultureInfo.InvariantCulture)).Set("PEBBLEQUEST_AD_FILL_RATE", "0");
+            .Set("PEBBLEQUEST_LEVEL", level.ToString(System.Globalization.CultureInfo.InvariantCulture)).Set("PEBBLEQUEST_AD_FILL_RATE", "0").Set("PEBBLEQUEST_SEED", "1");
         return program.Main(attach, "--headless", "--data-dir", Path.Combine(dir, "profile"), "--script", path);
     }
 
