@@ -132,11 +132,11 @@ public class PlayBenchmark
     {
         StartHost();
         _aiming = BuildScene(Rows(9, (r, c) => 1 + (r + c) % 7));
-        // Low on the left: the path rebounds from both walls before it reaches the 68-egg field.
-        _host.Input.InjectHover(_host.Camera.WorldToScreenPoint(_aiming.AimOrigin + new Vector3(-2.8f, 1.0f, 0)));
+        // Low on the left (from the launching egg): the path rebounds from both walls before it reaches the 68-egg field.
+        _host.Input.InjectHover(_host.Camera.WorldToScreenPoint(_aiming.AimOrigin + new Vector3(-2.8f, 0.75f, 0)));
         for (var i = 0; i < 30; i++) FrameWithAimGuide();
         if (_aiming.Guide is not { IsShown: true } guide || guide.Prediction.Rebounds < 2)
-            throw new InvalidOperationException("the benchmark's guide does not show two rebounds");
+            throw new InvalidOperationException($"the benchmark's guide does not show two rebounds (shown {_aiming.Guide?.IsShown}, rebounds {_aiming.Guide?.Prediction.Rebounds}, origin {_aiming.AimOrigin})");
     }
 
     /// <summary>A whole frame of the play screen with the pointer over the field: the shot flown ahead and drawn.</summary>
