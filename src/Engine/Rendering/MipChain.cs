@@ -115,6 +115,45 @@ public sealed class MipChain : IDisposable
         }
     }
 
+    /// <summary>Rows halved at a time: an even number, so no 2 x 2 block lies across two strips.</summary>
+    const int StripRows = 64;
+
+    /// <summary>The chain from level 1 on, level 1 halved from strips of rows as they are read, so the full size is never
+    /// held: the same pixels as <see cref="Decode(SKCodec, int, out bool)"/> gives. Null (nothing kept) for an image
+    /// of odd width or height, whose halving strips would not give, or one too small to have a level 1.</summary>
+    /// <exception cref="InvalidDataException">The file's data is damaged or ends early.</exception>
+    public static MipChain? HalveAsRead(PngRows rows)
+    {
+        var (width, height) = (rows.Width, rows.Height);
+        if (width % 2 != 0 || height % 2 != 0 || LevelCount(width, height) < 2) return null;
+        var chain = new MipChain(width, height, firstLevel: 1);
+        try
+        {
+            var info = new SKImageInfo(width, Math.Min(StripRows, height), SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var strip = new SKBitmap();
+            if (!strip.TryAllocPixels(info)) throw new OutOfMemoryException($"no memory for {info.Height} rows of {width} pixels");
+            using var level1 = chain.Level(1);
+            chain.Opaque = true;
+            for (var y = 0; y < height; y += StripRows)
+            {
+                var count = Math.Min(StripRows, height - y);
+                using var rowsIn = new SKPixmap(info with { Height = count }, strip.GetPixels(), strip.RowBytes);
+                var bytes = rowsIn.GetPixelSpan();
+                for (var row = 0; row < count; row++) rows.Read(bytes.Slice(row * rowsIn.RowBytes, width * BytesPerPixel));
+                chain.Opaque = chain.Opaque && AllOpaque(bytes);
+                using var rowsOut = new SKPixmap(level1.Info with { Height = count / 2 }, level1.GetPixels() + y / 2 * level1.RowBytes, level1.RowBytes);
+                rowsIn.ScalePixels(rowsOut, Halving);
+            }
+            chain.FillLevels();
+            return chain;
+        }
+        catch
+        {
+            chain.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>Decodes the codec's image into <paramref name="top"/>; true when every row was there.</summary>
     static bool DecodeInto(SKCodec codec, SKPixmap top)
     {
