@@ -85,6 +85,32 @@ public sealed class MipChain : IDisposable
         }
     }
 
+    /// <summary>As <see cref="Compose"/>, but the chain starts at level 1, which <paramref name="drawHalf"/> fills
+    /// (transparent at first): for a picture made of parts that can each be halved into place.</summary>
+    public static MipChain ComposeHalved(int width, int height, Action<SKPixmap> drawHalf)
+    {
+        if (LevelCount(width, height) < 2) throw new ArgumentException("the chain has no level 1", nameof(width));
+        var chain = new MipChain(width, height, firstLevel: 1);
+        try
+        {
+            using (var level1 = chain.Level(1))
+            {
+                level1.Erase(SKColors.Transparent);
+                drawHalf(level1);
+                // Judged on level 1, where four pixels just short of opaque may average to opaque: near enough for
+                // pictures of parts, whose gaps are transparent at every level.
+                chain.Opaque = AllOpaque(level1.GetPixelSpan());
+            }
+            chain.FillLevels();
+            return chain;
+        }
+        catch
+        {
+            chain.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>As <see cref="Decode(SKCodec, out bool)"/>, but from <paramref name="firstLevel"/> 1 on the chain keeps
     /// level 1 and below only: the full size is let go as soon as level 1 is made from it, never held until the
     /// image is uploaded.</summary>
@@ -195,7 +221,7 @@ public sealed class MipChain : IDisposable
     }
 
     /// <summary>At exactly half the size, bilinear sampling averages each 2 x 2 block.</summary>
-    static readonly SKSamplingOptions Halving = new(SKFilterMode.Linear, SKMipmapMode.None);
+    internal static readonly SKSamplingOptions Halving = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     /// <summary>True when every pixel of the full-size image is fully opaque (it hides whatever lies under it).</summary>
     public bool Opaque { get; private set; }

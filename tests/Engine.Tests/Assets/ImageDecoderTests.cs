@@ -309,6 +309,33 @@ public sealed class ImageDecoderTests : IDisposable
         Assert.Equal(new System.Numerics.Vector4(gx, gy, 3, 5), list.Items[0].Source);
     }
 
+    // Each image halved into its place (odd sizes with the gap beside them): the page a window shows at half size
+    // is the whole page's half size, byte for byte, and the whole page is still there when asked for.
+    [Fact]
+    public void An_atlas_page_made_from_its_half_size_holds_the_levels_of_the_whole_page()
+    {
+        Directory.CreateDirectory(_folder.File("Images"));
+        File.WriteAllBytes(_folder.File("Images/quartered.png"), QuarteredPng());
+        File.WriteAllBytes(_folder.File("Images/odd.png"), TranslucentNoisePng(37, 21));
+        File.WriteAllBytes(_folder.File("Images/tall.png"), TranslucentNoisePng(20, 90, opaque: true));
+        string[] members = ["Images/quartered", "Images/odd", "Images/tall"];
+        Texture Page(int firstLevel)
+        {
+            var store = new AssetStore(_folder.Path, _log) { ImageFirstLevel = () => firstLevel };
+            store.DefineAtlas("test", members);
+            return store.LoadTexture("Images/odd")!.Page!;
+        }
+
+        using var whole = Page(0);
+        using var half = Page(1);
+        var wholeLevels = whole.WithMipmaps(0, m => Levels(m, 1));
+        Assert.Equal(1, half.WithMipmaps(1, m => m.FirstLevel));
+        Assert.Equal(wholeLevels, half.WithMipmaps(1, m => Levels(m, 1)));
+        Assert.False(half.IsOpaque);
+        Assert.Equal(wholeLevels, half.WithMipmaps(0, m => Levels(m, 1)));
+        Assert.Empty(_problems);
+    }
+
     [Fact]
     public void A_file_that_is_no_image_is_logged_and_answers_null()
     {
