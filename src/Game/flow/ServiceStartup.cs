@@ -50,6 +50,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     public async Task Run(GameHost host)
     {
         if (Finished) return;
+        WorkOutSignatureMeanwhile(host);
         var run = _run = new StartupRun(host, _settings.StepTimeLimitSeconds, TOTAL_STEPS);
         try
         {
@@ -197,10 +198,16 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first.</summary>
     public static void CountAppOpen(GameHost host, ITrackEventManager? track)
     {
-        var sha1 = Qel.Platform.GetSha1Signature();
         var count = host.Preferences.GetIntOrWarn(APP_OPEN_COUNT_KEY, 0, host.Log);
         host.Preferences.SetInt(APP_OPEN_COUNT_KEY, count + 1);
-        if (count == 0) track?.TrackAppInfo(sha1);
+        if (count == 0) track?.TrackAppInfo(Qel.Platform.GetSha1Signature());
+    }
+
+    /// <summary>On a profile's first start, the fingerprint the menu's hand-over reports is worked out on a worker
+    /// while the services start (the desktop hashes its whole program file), so the hand-over does not wait.</summary>
+    static void WorkOutSignatureMeanwhile(GameHost host)
+    {
+        if (host.Preferences.GetInt(APP_OPEN_COUNT_KEY, 0) == 0) _ = Task.Run(Qel.Platform.GetSha1Signature);
     }
 
     /// <summary>The old save's counters for the conversion milestones, when one was imported.</summary>
