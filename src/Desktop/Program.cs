@@ -26,7 +26,7 @@ public static class Program
         if (!options.Headless && !HasDisplay())
             return Fail("no display found to open the window on. Run it from a desktop session, or without a window: ./run --headless --frames 60");
         // Before any thread starts or the graphics driver loads.
-        if (!options.Headless) RasteriserThreads.CapForWindow(new GameScreen());
+        if (!options.Headless) RasteriserThreads.CapForWindow();
         return new GameRun(options, script).Execute();
     }
 
