@@ -56,10 +56,11 @@ public sealed class SplashSceneTests : IDisposable
     {
         var reports = new List<List<string>>();
         // The desktop works the fingerprint out by hashing its whole program file: a later start must not.
-        var asked = 0;
+        var asked = new List<int>();
         var platform = ((Orbo.Platform.Native.NativeHalf)Qel.Internal.NativeBinding.Host).Platform;
         var signatures = platform.Signatures;
-        platform.Signatures = _ => { asked++; return ["AB:CD"]; };
+        var calls = 0;
+        platform.Signatures = _ => { Interlocked.Increment(ref calls); return ["AB:CD"]; };
         try
         {
             for (var i = 0; i < 2; i++)
@@ -69,6 +70,7 @@ public sealed class SplashSceneTests : IDisposable
                 host.Step(2);
                 Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
                 reports.Add(startup.Tracking);
+                asked.Add(Volatile.Read(ref calls));
             }
         }
         finally
@@ -78,7 +80,7 @@ public sealed class SplashSceneTests : IDisposable
         Assert.Equal(2, _preferences.GetInt(ServiceStartup.APP_OPEN_COUNT_KEY, 0));
         Assert.Single(reports[0], r => r.StartsWith("TrackAppInfo(") && r.Contains("AB:CD"));
         Assert.Empty(reports[1]);
-        Assert.Equal(1, asked);
+        Assert.Equal([1, 1], asked);
     }
 
     static readonly StartupStepException StoreTimedOut = new(StartupStep.Purchases, 10);
