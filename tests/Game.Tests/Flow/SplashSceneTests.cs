@@ -54,17 +54,32 @@ public sealed class SplashSceneTests : IDisposable
     public void Every_start_that_reaches_the_menu_is_counted_and_only_the_first_reports_the_signature()
     {
         var reports = new List<List<string>>();
-        for (var i = 0; i < 2; i++)
+        // The desktop works the fingerprint out by hashing its whole program file: a later start must not.
+        var asked = new List<int>();
+        var platform = ((Orbo.Platform.Native.NativeHalf)Qel.Internal.NativeBinding.Host).Platform;
+        var signatures = platform.Signatures;
+        var calls = 0;
+        platform.Signatures = _ => { Interlocked.Increment(ref calls); return ["AB:CD"]; };
+        try
         {
-            var (host, startup) = Start(0);
-            startup.Finish();
-            host.Step(2);
-            Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
-            reports.Add(startup.Tracking);
+            for (var i = 0; i < 2; i++)
+            {
+                var (host, startup) = Start(0);
+                startup.Finish();
+                host.Step(2);
+                Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
+                reports.Add(startup.Tracking);
+                asked.Add(Volatile.Read(ref calls));
+            }
+        }
+        finally
+        {
+            platform.Signatures = signatures;
         }
         Assert.Equal(2, _preferences.GetInt(ServiceStartup.APP_OPEN_COUNT_KEY, 0));
-        Assert.Single(reports[0], r => r.StartsWith("TrackAppInfo("));
+        Assert.Single(reports[0], r => r.StartsWith("TrackAppInfo(") && r.Contains("AB:CD"));
         Assert.Empty(reports[1]);
+        Assert.Equal([1, 1], asked);
     }
 
     static readonly StartupStepException StoreTimedOut = new(StartupStep.Purchases, 10);
