@@ -16,10 +16,11 @@ public sealed class SplashSceneTests : IDisposable
     }
 
     /// <summary>One start of the game over the shared preference store, with a start-up the test finishes.</summary>
-    (GameHost Host, GatedStartup Startup) Start(double splashSeconds)
+    (GameHost Host, GatedStartup Startup) Start(double splashSeconds, Action<GameHost>? prepare = null)
     {
         var host = HeadlessHost.Create(preferences: _preferences);
         _hosts.Add(host);
+        prepare?.Invoke(host);
         host.App.SplashDuration = splashSeconds;
         host.App.TargetFrameRate = 30;
         host.Input.MultiTouchEnabled = true;
@@ -56,25 +57,19 @@ public sealed class SplashSceneTests : IDisposable
         var reports = new List<List<string>>();
         // The desktop works the fingerprint out by hashing its whole program file: a later start must not.
         var asked = new List<int>();
-        var platform = ((Orbo.Platform.Native.NativeHalf)Qel.Internal.NativeBinding.Host).Platform;
-        var signatures = platform.Signatures;
         var calls = 0;
-        platform.Signatures = _ => { Interlocked.Increment(ref calls); return ["AB:CD"]; };
-        try
+        // Each game has its native half: every start's is asked through the same counter.
+        void CountSignatures(GameHost game) =>
+            ((Orbo.Platform.Native.NativeHalf)Qel.Internal.NativeBinding.Of(game)).Platform.Signatures =
+                _ => { Interlocked.Increment(ref calls); return ["AB:CD"]; };
+        for (var i = 0; i < 2; i++)
         {
-            for (var i = 0; i < 2; i++)
-            {
-                var (host, startup) = Start(0);
-                startup.Finish();
-                host.Step(2);
-                Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
-                reports.Add(startup.Tracking);
-                asked.Add(Volatile.Read(ref calls));
-            }
-        }
-        finally
-        {
-            platform.Signatures = signatures;
+            var (host, startup) = Start(0, CountSignatures);
+            startup.Finish();
+            host.Step(2);
+            Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
+            reports.Add(startup.Tracking);
+            asked.Add(Volatile.Read(ref calls));
         }
         Assert.Equal(2, _preferences.GetInt(ServiceStartup.APP_OPEN_COUNT_KEY, 0));
         Assert.Single(reports[0], r => r.StartsWith("TrackAppInfo(") && r.Contains("AB:CD"));
