@@ -11,6 +11,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
 {
     public int Execute()
     {
+        TmpTrace.Mark("execute");
         var dataDir = options.ResolveDataDir();
         LoadFontsMeanwhile();
         IBackend backend;
@@ -33,6 +34,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
             bootLog.Dispose();
         }
 
+        TmpTrace.Mark("window open");
         // Each run is a game of its own, as a new process would be: its services, its stand-ins and a native half of
         // its own, so plugins made for another run cannot answer through its bridge. A script plays on when the
         // window loses the focus: automation must not wait on the desktop.
@@ -69,9 +71,11 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         }
         finally
         {
+            TmpTrace.Mark("loop ended");
             window?.Save();
             Closing.Finish(host);
         }
+        TmpTrace.Mark("closed");
         var screenshotFailed = options.Screenshot != null && !TakeScreenshot(host, options.Screenshot);
         if (player?.Failure != null)
         {

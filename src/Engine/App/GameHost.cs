@@ -139,6 +139,7 @@ public sealed partial class GameHost : IDisposable
 
     void RunBoundFrame(double seconds)
     {
+        TmpTrace.Mark($"frame {Clock.FrameCount} start");
         var device = Backend.PollInput();
         if (!Options.PauseInBackground) device.InBackground = false;
         _background.Update(device.InBackground, seconds);
@@ -149,6 +150,7 @@ public sealed partial class GameHost : IDisposable
         if (Scenes.TopModal() is { } modal) GiveKeysTo(modal);
         _uiInput.Process(Input, _lastFrame);
         Components.UpdateAll(_onError);
+        TmpTrace.Mark("updated");
         Routines.StepAll(_onError);
         try { Tweens.Update(Clock.DeltaTime, Clock.UnscaledDeltaTime); }
         catch (Exception e) { OnError(e); }
@@ -157,7 +159,9 @@ public sealed partial class GameHost : IDisposable
         try { Scenes.RunRequested(); }
         catch (Exception e) { OnError(e); }
         Components.StartPending(_onError);
+        TmpTrace.Mark("render");
         Render();
+        TmpTrace.Mark("rendered");
         Backend.Audio.Update();
         try { Preferences.Flush(); }
         catch (Exception e) { OnError(e); }
@@ -241,6 +245,7 @@ public sealed partial class GameHost : IDisposable
         App.StartedAt = Clock.UnscaledTime;
         while (!Backend.CloseRequested && !App.QuitRequested)
         {
+            TmpTrace.Mark("wait");
             RunBoundFrame(Backend.WaitForNextFrame(App.TargetFrameRate, MainThread.RunPendingUntil));
             if (stopAfterFrame?.Invoke() == true) break;
         }
@@ -294,8 +299,10 @@ public sealed partial class GameHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Preferences.Flush();
+        TmpTrace.Mark("host dispose");
         _slots.Dispose(Log);
         Backend.Dispose();
+        TmpTrace.Mark("backend disposed");
         Log.Dispose();
         Unbind();
     }

@@ -45,7 +45,9 @@ public sealed class SceneManager
             if (!root.Persistent) root.Destroy();
         ActiveScene = name;
         var sceneRoot = new Node(name);
+        TmpTrace.Mark("build " + name);
         _host.Build(sceneRoot, build);
+        TmpTrace.Mark("built " + name);
         _host.Log.Info($"scene '{name}' loaded");
         SceneLoaded?.Invoke(name);
     }

@@ -236,7 +236,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     /// while the services start (the desktop hashes its whole program file), so the hand-over to the menu does not
     /// wait for it; null on later starts, which report none.</summary>
     public static Task<string>? WorkOutSignature(GameHost host) =>
-        host.Preferences.GetInt(APP_OPEN_COUNT_KEY, 0) == 0 ? Task.Run(Qel.Platform.GetSha1Signature) : null;
+        host.Preferences.GetInt(APP_OPEN_COUNT_KEY, 0) == 0 ? Qel.Platform.GetSha1SignatureOnWorker() : null;
 
     /// <summary>The old save's counters for the conversion milestones, when one was imported.</summary>
     static PreviousEditionCounters? PreviousEditionCounters()

@@ -55,8 +55,8 @@ public sealed class SceneLoadOperation : EngineOperation
     }
 }
 
-/// <summary>An asset loaded by path in a later frame (the engine may read it on a worker thread meanwhile);
-/// <see cref="Asset"/> is null for a missing or wrong asset.</summary>
+/// <summary>An asset loaded by path, from when it is asked for, and delivered in a later frame (the engine may read
+/// it on a worker thread meanwhile); <see cref="Asset"/> is null for a missing or wrong asset.</summary>
 public sealed class AssetLoadRequest<T> : EngineOperation where T : class
 {
     readonly Func<Task<T?>> _load;
@@ -77,9 +77,9 @@ public sealed class AssetLoadRequest<T> : EngineOperation where T : class
 
     protected override IEnumerator Steps()
     {
-        yield return null;
         var loading = _load();
-        while (!loading.IsCompleted) yield return null;
+        do yield return null;
+        while (!loading.IsCompleted);
         Asset = loading.GetAwaiter().GetResult();
     }
 }
