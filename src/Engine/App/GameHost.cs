@@ -41,6 +41,10 @@ public sealed partial class GameHost : IDisposable
         Music = new MusicOutput(backend.Audio);
         Effects = new EffectsOutput(backend.Audio);
         Random = new GameRandom(Options.RandomSeed);
+        WallClock = new WallClock(Options.ClockStart ?? WallClock.StartingNow(), Options.TimeZone ?? TimeZoneInfo.Local)
+        {
+            FollowsSystemClock = backend.RunsInRealTime,
+        };
         App = new AppInfo(Log) { Now = () => Clock.UnscaledTime };
         Text = new TextRenderer(FontLibrary.ForAssets(Assets.Root));
         Preferences = Options.Preferences ?? OpenPreferences(Options.DataDir, Log);
@@ -73,6 +77,8 @@ public sealed partial class GameHost : IDisposable
     public MusicOutput Music { get; }
     public EffectsOutput Effects { get; }
     public GameRandom Random { get; }
+    /// <summary>The date and time the game sees: the start moved on by the frames' steps.</summary>
+    public WallClock WallClock { get; }
     public AppInfo App { get; }
     public TextRenderer Text { get; set; }
     public IPreferenceStore Preferences { get; }
@@ -142,6 +148,8 @@ public sealed partial class GameHost : IDisposable
         var device = Backend.PollInput();
         if (!Options.PauseInBackground) device.InBackground = false;
         _background.Update(device.InBackground, seconds);
+        WallClock.Advance(seconds);
+        if (WallClock.FollowsSystemClock) WallClock.Follow(DateTimeOffset.UtcNow);
         Clock.Advance(seconds);
         Input.BeginFrame(device, Clock.UnscaledTime);
         // The focus reaches only what a tap could: under a modal overlay, the overlay's own buttons.

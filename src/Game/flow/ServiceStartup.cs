@@ -182,7 +182,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         public Services(GameHost host)
         {
             Data = new DefaultDataManager();
-            Time = new DefaultTimeManager();
+            Time = new DefaultTimeManager(host.WallClock);
             var defaults = RemoteDefaults.Create();
             Log = new FirebaseLogManager();
             Analytics = new FirebaseAnalyticsManager();

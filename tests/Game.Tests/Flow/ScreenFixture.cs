@@ -18,7 +18,7 @@ internal sealed class ScreenFixture : IDisposable
         (var games, GameService) = CallRecorder<IGameServiceManager>.Create();
         // The real wallet, stock and gift clocks, in memory: the dialogs the menu opens read them.
         var data = new DefaultDataManager(new MemoryPreferenceStore());
-        var time = new DefaultTimeManager();
+        var time = new DefaultTimeManager(Host.WallClock);
         var ticket = new DefaultTicketManager(data, time);
         IService[] services = [data, time, Audio, new BracketLanguage(), Level, new DefaultEventManager(), Ads, Remote, Iap,
             Scenes, conversion, track, games, new DefaultStoreManager(data), new DefaultBoosterManager(data), ticket,
