@@ -48,7 +48,9 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         host.Log.Info($"Pebblequest {host.App.Version}, profile {dataDir}");
         SeedChances(host);
         if (!CheckFonts(host)) return 2;
-        if (backend is RaylibWindow raylib) raylib.Lifecycle = Orbo.Platform.Social.AppLifecycle.Of(host);
+        // Losing and regaining the window's focus is the desktop's going to the background and back: the host
+        // reports it each frame (a replay, the session's).
+        host.FocusReported += Orbo.Platform.Social.AppLifecycle.Of(host).ReportFocus;
         var window = backend is RaylibWindow ? Window.DesktopWindow.Attach(host) : null;
         Composition.Register(host);
         PlayerSnapshot.Register(host);

@@ -34,6 +34,9 @@ public struct KeySet
     public readonly bool IsEmpty => _bits == 0;
     public void Clear() => _bits = 0;
     public void UnionWith(in KeySet other) => _bits |= other._bits;
+    /// <summary>The set as one number, a bit a key (recordings).</summary>
+    public readonly ulong Bits => _bits;
+    public static KeySet FromBits(ulong bits) => new() { _bits = bits };
 }
 
 /// <summary>
@@ -98,6 +101,10 @@ public sealed class InputState
     public void Consume(Key key) => _consumed.Add(key);
 
     public GamepadState Gamepad => _current.Gamepad;
+
+    /// <summary>This frame's input as composed from the device, a script's or a player's taps and held keys, before
+    /// the gamepad's keys and the repeats are added: fed back as a device's, it makes the same frame (replays).</summary>
+    public RawInput Composed { get; private set; }
 
     /// <summary>The left stick with its dead zone removed.</summary>
     public Vector2 LeftStick
@@ -175,6 +182,7 @@ public sealed class InputState
         InBackground = device.InBackground;
         _current = _injected.Count > 0 ? TakeInjected(device) : FromDevice(device);
         AddScriptedKeys();
+        Composed = _current;
         AddGamepadKeys();
         _repeat.Update(_current.KeysHeld, _current.KeysDown, unscaledTime);
         PointerDown = _current.PointerHeld && !_wasHeld;
