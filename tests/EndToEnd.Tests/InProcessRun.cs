@@ -23,8 +23,17 @@ internal sealed class InProcessRun
         get { lock (_error) return _error.ToString(); }
     }
 
-    public int Main(params string[] args) =>
-        Program.Run(args, new RunContext(Variable, TextWriter.Synchronized(_out), TextWriter.Synchronized(_error)));
+    /// <summary>What the runs so far wrote to their standard output.</summary>
+    public string Output
+    {
+        get { lock (_out) return _out.ToString(); }
+    }
+
+    public int Main(params string[] args) => Main(null, args);
+
+    /// <summary>A run with <paramref name="attach"/> added to its host before the first scene (a player).</summary>
+    public int Main(Action<Orbo.Engine.GameHost>? attach, params string[] args) =>
+        Program.Run(args, new RunContext(Variable, TextWriter.Synchronized(_out), TextWriter.Synchronized(_error)) { Attach = attach });
 
     string? Variable(string name) => _variables.TryGetValue(name, out var value) ? value : Environment.GetEnvironmentVariable(name);
 }

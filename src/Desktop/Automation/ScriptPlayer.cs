@@ -92,6 +92,7 @@ public sealed class ScriptPlayer : Component
                 MemoryReport.Append(Host, cmd.Path!);
                 return true;
             case ScriptVerb.Quit:
+                Host.Recorder?.Event(new Orbo.Engine.Replay.FrameEvent(Orbo.Engine.Replay.FrameEventKind.ScriptQuit));
                 Host.App.Quit();
                 return true;
             default:
@@ -109,6 +110,7 @@ public sealed class ScriptPlayer : Component
     void Fail(ScriptCommand cmd, string why)
     {
         Failure = why.Contains($":{cmd.Line}:") ? why : $"script line {cmd.Line} ('{cmd.Text}'): {why}";
+        Host.Recorder?.Event(new Orbo.Engine.Replay.FrameEvent(Orbo.Engine.Replay.FrameEventKind.ScriptQuit, Text: Failure));
         Host.Log.Error(Failure);
         Host.App.Quit();
     }

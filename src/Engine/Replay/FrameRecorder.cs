@@ -17,6 +17,7 @@ public sealed class FrameRecorder
     long _blockFirst;
     int _blockCount;
     bool _open;
+    volatile bool _flushAtEnd;
 
     /// <param name="emit">Gets each block's chunk payload; it writes the chunk.</param>
     public FrameRecorder(Action<byte[]> emit) => _emit = emit;
@@ -61,12 +62,17 @@ public sealed class FrameRecorder
         _codec.Write(_frame, _frames);
         _blockCount++;
         Frames++;
-        if (_blockCount >= BlockFrames) Flush();
+        if (_blockCount >= BlockFrames || _flushAtEnd) Flush();
     }
+
+    /// <summary>From any thread: the frame under way goes to the file as soon as it ends (an error line was
+    /// logged: the file on disk then holds the frame that logged it).</summary>
+    public void FlushAtFrameEnd() => _flushAtEnd = true;
 
     /// <summary>Hands on the frames taken down since the last block (an unfinished frame waits for its end).</summary>
     public void Flush()
     {
+        _flushAtEnd = false;
         if (_blockCount == 0) return;
         var payload = FrameBlock.Pack(_blockFirst, _blockCount, _frames.Written);
         _frames.Clear();

@@ -38,6 +38,11 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
         set => PerGame.Set(value._host, value);
     }
 
+    /// <summary>A fingerprint of the key receipts are signed with (never the key): two runs with the same one read
+    /// each other's receipts.</summary>
+    public static string SigningKeyFingerprint() =>
+        "sha256:" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(ReceiptSigningKey.Read()))[..16];
+
     /// <summary>The store of <paramref name="host"/>, made on first use.</summary>
     public static BillingStore Of(GameHost host) => PerGame.Of(host);
 
