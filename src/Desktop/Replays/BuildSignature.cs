@@ -9,7 +9,7 @@ internal static class BuildSignature
     static readonly string[] Assemblies = ["Engine.dll", "Platform.dll", "Qel.dll", "Game.dll", "Pebblequest.dll"];
 
     /// <summary>"native" for the program compiled ahead of time, "jit" otherwise.</summary>
-    public static string Kind => string.IsNullOrEmpty(typeof(BuildSignature).Assembly.Location) ? "native" : "jit";
+    public static string Kind => System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeSupported ? "jit" : "native";
 
     public static Task<string> CodeDigest() => Task.Run(() =>
     {
@@ -28,11 +28,8 @@ internal static class BuildSignature
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return "unknown"; }
     });
 
-    static IEnumerable<string> CodeFiles()
-    {
-        var location = typeof(BuildSignature).Assembly.Location;
-        if (string.IsNullOrEmpty(location)) return [Environment.ProcessPath ?? throw new IOException("the program's file is not known")];
-        var folder = Path.GetDirectoryName(location)!;
-        return Assemblies.Select(name => Path.Combine(folder, name));
-    }
+    // A program compiled ahead of time is one file; otherwise the game's assemblies lie beside the one running.
+    static IEnumerable<string> CodeFiles() => Kind == "native"
+        ? [Environment.ProcessPath ?? throw new IOException("the program's file is not known")]
+        : Assemblies.Select(name => Path.Combine(AppContext.BaseDirectory, name));
 }
