@@ -73,7 +73,8 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         try
         {
             host.Run(Finished);
-            cause = host.App.QuitRequested ? "quit" : Finished() ? (stopAt != null ? "frames" : "script-end") : cause;
+            cause = host.App.QuitRequested ? "quit" : Finished() ? (stopAt != null ? "frames" : "script-end")
+                : replay is { Frames.HasNext: true } ? EndCauses.Stopped : cause;
         }
         catch (Exception e)
         {

@@ -22,8 +22,9 @@ internal static class ReplayRun
         try
         {
             var file = RecordingFile.Read(ReadAll(name), name);
-            var header = ReadJson(file.Header, name, "header", ReplayJson.Default.SessionHeader);
-            var end = file.End is { } endBytes ? ReadJson(endBytes, name, "end", ReplayJson.Default.SessionEnd) : null;
+            var header = ReadJson(file.Header, name, "header", ReplayJson.Default.SessionHeader).Completed();
+            if (header.Game != "Pebblequest") throw new RecordingProblem($"{name} is not a Pebblequest recording (its header names '{header.Game}')");
+            var end = file.End is { } endBytes ? ReadJson(endBytes, name, "end", ReplayJson.Default.SessionEnd).Completed() : null;
             var profile = ProfileFolder(options, ref scratch);
             foreach (var (fileName, bytes) in file.ProfileFiles) File.WriteAllBytes(Path.Combine(profile, fileName), bytes.ToArray());
             var settings = new Dictionary<string, string?>(header.Settings, StringComparer.Ordinal);
@@ -52,6 +53,11 @@ internal static class ReplayRun
         var replayed = run.Ended;
         if (replayed == null) return code;
         var played = $"replayed {replayed.Frames} frames ({replayed.GameTime:0.0} s of game time) in {watch.Elapsed.TotalSeconds:0.0} s";
+        if (replayed.Cause == EndCauses.Stopped)
+        {
+            context.Out.WriteLine($"{played}: stopped at frame {replayed.Frames} of {plan.Frames.FrameCount}");
+            return 0;
+        }
         if (plan.End is not { } recorded)
         {
             context.Out.WriteLine($"{played}: as far as the session was recorded (it did not end), with no end state to compare");

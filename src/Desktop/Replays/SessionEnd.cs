@@ -17,6 +17,9 @@ public sealed record SessionEnd
     /// <summary>SHA-256 of each state file at the end (the window's place taken out of the preferences; the
     /// journals from where the session started them).</summary>
     [JsonPropertyName("files")] public Dictionary<string, string> Files { get; init; } = new();
+
+    /// <summary>The end with what a file left out as empty (the JSON reader leaves a missing member null).</summary>
+    public SessionEnd Completed() => this with { Cause = Cause ?? "", Dump = Dump ?? "", Files = Files ?? new() };
 }
 
 [JsonSerializable(typeof(SessionHeader))]

@@ -39,4 +39,12 @@ public sealed record SessionHeader
     [JsonPropertyName("omitted")] public List<string> Omitted { get; init; } = new();
     /// <summary>The journals' lengths at the start: the end's digests cover what the session added.</summary>
     [JsonPropertyName("journals")] public Dictionary<string, long> Journals { get; init; } = new();
+
+    /// <summary>The header with what a file left out as empty (the JSON reader leaves a missing member null).</summary>
+    public SessionHeader Completed() => this with
+    {
+        Game = Game ?? "", Version = Version ?? "", Code = Code ?? "", Build = Build ?? "", Signature = Signature ?? "",
+        TimeZone = TimeZone ?? "", Culture = Culture ?? "", UiCulture = UiCulture ?? "", Settings = Settings ?? new(),
+        ReceiptKey = ReceiptKey ?? "", Omitted = Omitted ?? new(), Journals = Journals ?? new(),
+    };
 }

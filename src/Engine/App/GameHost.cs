@@ -315,7 +315,8 @@ public sealed partial class GameHost : IDisposable
             var seconds = Backend.WaitForNextFrame(App.TargetFrameRate, MainThread.RunPendingUntil);
             if (Replay is { } replay)
             {
-                if (!replay.MoveNext()) break;
+                // The desktop's quit ends a replay where it is: the session's own quits are in its frames.
+                if (Volatile.Read(ref _quitAsked) == 1 || !replay.MoveNext()) break;
                 seconds = replay.Current.Seconds;
                 MainThread.RunBetweenFrames();
             }
