@@ -13,7 +13,7 @@ public sealed class FrameRecorder
     readonly FrameCodec _codec = new();
     readonly ByteWriter _frames = new(16384);
     readonly FrameRecord _frame = new();
-    readonly List<FrameEvent> _early = new();
+    readonly List<FrameEvent> _events = new();
     long _blockFirst;
     int _blockCount;
     bool _open;
@@ -39,25 +39,25 @@ public sealed class FrameRecorder
         _frame.Seconds = seconds;
         _frame.Focused = focused;
         _frame.Input = default;
-        lock (_early)
-        {
-            _frame.Events.AddRange(_early);
-            _early.Clear();
-        }
         _open = true;
     }
 
-    /// <summary>An event of the frame under way, or of the next one when none is (an event from between frames).</summary>
+    /// <summary>From any thread: an event of the frame under way, or of the next one when none is (an event from
+    /// between frames).</summary>
     public void Event(FrameEvent e)
     {
-        if (_open) _frame.Events.Add(e);
-        else lock (_early) _early.Add(e);
+        lock (_events) _events.Add(e);
     }
 
     public void End()
     {
         if (!_open) return;
         _open = false;
+        lock (_events)
+        {
+            if (_events.Count > 0) _frame.Events.AddRange(_events);
+            _events.Clear();
+        }
         if (_blockCount == 0) { _codec.Reset(); _blockFirst = Frames; }
         _codec.Write(_frame, _frames);
         _blockCount++;
