@@ -5,6 +5,7 @@ using Orbo.Engine;
 using Orbo.Manager;
 using Orbo.Scene;
 using Orbo.Sprites;
+using Orbo.TestKit;
 using Qel;
 
 namespace Orbo.Benchmarks;
@@ -42,7 +43,7 @@ public class PlayBenchmark
 
     PlayScene BuildScene(List<List<int>> layout)
     {
-        var levels = new Layouts(layout);
+        var levels = new FakeLevelManager { Layout = layout };
         ServiceLocator.Provide(levels);
         var scene = PlaySceneBuilder.Build(_host.Add(new Node("bench")), _ => levels);
         _host.Step(1);
@@ -131,11 +132,11 @@ public class PlayBenchmark
     {
         StartHost();
         _aiming = BuildScene(Rows(9, (r, c) => 1 + (r + c) % 7));
-        // Low on the left: the path rebounds from both walls before it reaches the 68-egg field.
-        _host.Input.InjectHover(_host.Camera.WorldToScreenPoint(_aiming.AimOrigin + new Vector3(-2.8f, 1.0f, 0)));
+        // Low on the left (from the launching egg): the path rebounds from both walls before it reaches the 68-egg field.
+        _host.Input.InjectHover(_host.Camera.WorldToScreenPoint(_aiming.AimOrigin + new Vector3(-2.8f, 0.75f, 0)));
         for (var i = 0; i < 30; i++) FrameWithAimGuide();
         if (_aiming.Guide is not { IsShown: true } guide || guide.Prediction.Rebounds < 2)
-            throw new InvalidOperationException("the benchmark's guide does not show two rebounds");
+            throw new InvalidOperationException($"the benchmark's guide does not show two rebounds (shown {_aiming.Guide?.IsShown}, rebounds {_aiming.Guide?.Prediction.Rebounds}, origin {_aiming.AimOrigin})");
     }
 
     /// <summary>A whole frame of the play screen with the pointer over the field: the shot flown ahead and drawn.</summary>
@@ -186,26 +187,5 @@ public class PlayBenchmark
         public void Destroy() { }
         public void PlayMusic(Enum id) { }
         public void PlaySound(Enum id) { }
-    }
-
-    sealed class Layouts(List<List<int>> layout) : ILevelManager
-    {
-        public int BeginLevel { get; set; }
-        public int CurrentLevel { get; set; }
-        public bool RushMe { get; set; }
-        public bool AutoAuthenticate { get; set; }
-        public bool UseDynamiteBooster { get; set; }
-        public Task<bool> Initialize() => Task.FromResult(true);
-        public void Destroy() { }
-        public int GetPlayLevelCount() => 0;
-        public void IncreasingPlayLevelCount() { }
-        public int GetCompleteInDays() => 0;
-        public List<List<int>> GetCurrentLevel() => layout;
-        public List<List<int>> GetLevel(int level) => layout;
-        public void GoToNextLevel() { }
-        public void GoToFirstLevel() { }
-        public void GotoLevel(int level) { }
-        public int GetLevelIndex() => 0;
-        public void SetLevelIndex(int index) { }
     }
 }

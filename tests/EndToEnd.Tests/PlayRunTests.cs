@@ -20,11 +20,11 @@ public sealed class PlayRunTests : IDisposable
         return doc.RootElement.GetProperty("labels").EnumerateArray().Select(l => l.GetString()).ToList();
     }
 
-    int Run(string script)
+    int Run(string script, Action<Orbo.Engine.GameHost>? attach = null)
     {
         var path = Path.Combine(_dir, "script.txt");
         File.WriteAllText(path, script);
-        return _program.Main(["--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path]);
+        return _program.Main(attach, "--headless", "--data-dir", Path.Combine(_dir, "profile"), "--script", path);
     }
 
     /// <summary>A manager's record from the profile's preference store (stored as a JSON text inside a JSON string).</summary>
@@ -38,34 +38,38 @@ public sealed class PlayRunTests : IDisposable
     [Fact]
     public void A_lost_level_offers_the_revival_then_the_replay_and_a_won_level_pays_a_coin_and_opens_the_next()
     {
+        // The replay that the loss offers is won by a player who aims and clicks (see BotWinsLevelsTests).
+        Orbo.LevelBot.InputPathPlayer bot = null!;
         var code = Run($"""
             wait-until _videoButton 20
             key F
             wait-until buyCoinButton
             wait 0.5
             tap closeButton
-            wait 3
-            key C
-            wait-until claimButton
+            wait-until levelButton
             wait 0.5
-            tap claimButton
-            wait 1
+            tap levelButton
+            wait-until {Orbo.LevelBot.InputPathPlayer.DONE_NODE} 3600
             dump {DumpPath("won")}
             tap levelButton
             wait 1
             wait-until _videoButton
             dump {DumpPath("next")}
             quit
-            """);
+            """, host => bot = host.Scenes.CreatePersistentRoot("Player").AddComponent<Orbo.LevelBot.InputPathPlayer>(p => p.FromScreen = 2));
 
-        Assert.Equal(0, code);
-        // A new profile holds 10 coins; the coin counters show the one won.
-        Assert.Contains("11", Labels("won"));
+        Assert.True(code == 0, $"the run ended with {code}; the player's last action: {bot.LastAction}");
+        Assert.Empty(bot.Problems);
+        // The coin counters show the one won.
+        var (before, after) = bot.Claims.Single();
+        Assert.Equal(before + 1, after);
+        Assert.Contains(after.ToString(System.Globalization.CultureInfo.InvariantCulture), Labels("won"));
         // The booster dialog opens the next level on the saved progress.
         Assert.Contains("Level 6", Labels("next"));
         var progress = Record("level_manager");
         Assert.Equal(5, progress.GetProperty("CurrentLevel").GetInt32());
-        Assert.Equal(2, progress.GetProperty("LevelPlayCount").GetInt32());
+        // The loss the script took, any the player took before winning, and the win.
+        Assert.Equal(2 + bot.Losses, progress.GetProperty("LevelPlayCount").GetInt32());
         var events = File.ReadAllLines(Path.Combine(_dir, "profile", "analytics-events.jsonl"));
         Assert.Contains(events, e => e.Contains("\"category\":\"dialog_defeat\",\"result\":\"lose\""));
         Assert.Contains(events, e => e.Contains("\"category\":\"dialog_victory\",\"result\":\"win\""));

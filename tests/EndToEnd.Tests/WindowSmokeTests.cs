@@ -94,20 +94,24 @@ public sealed class WindowSmokeTests : IDisposable
         var log = Path.Combine(profile, "engine.log");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         var recording = Path.Combine(_dir, "focus.pqreplay");
-        foreach (var a in new[] { Game, "--frames", "300", "--data-dir", profile, "--record", recording }) psi.ArgumentList.Add(a);
+        // Frames enough for a slow machine; the run is ended by the desktop's signal once the focus came back.
+        foreach (var a in new[] { Game, "--frames", "3600", "--data-dir", profile, "--record", recording }) psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
         _ = game.StandardOutput.ReadToEndAsync();
         _ = game.StandardError.ReadToEndAsync();
-        var started = Stopwatch.StartNew();
-        while (!(File.Exists(log) && File.ReadAllText(log).Contains("window ")) && started.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(100);
-        Thread.Sleep(500);
-        using (new X11FocusThief()) Thread.Sleep(1500);
+        Assert.True(LogSays(log, "window ", 60), "the window did not open");
+        // The focus must be the game's before another window can take it and give it back.
+        X11FocusThief.WaitForAFocusedWindow(TimeSpan.FromSeconds(20));
+        using (new X11FocusThief())
+            Assert.True(LogSays(log, "the window lost the focus: the game waits", 20), File.ReadAllText(log));
+        Assert.True(LogSays(log, "the window has the focus again: the game goes on", 20), File.ReadAllText(log));
+        Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
         Assert.True(game.WaitForExit(120_000), "the window run did not finish");
         Assert.Equal(0, game.ExitCode);
 
         AssertWaitedAndWentOn(File.ReadAllText(log));
 
-        // Played again headless, the game loses and regains the focus in the same frames.
+        // Played again headless, the game loses and regains the focus, and quits at the signal, in the same frames.
         var copy = Path.Combine(_dir, "focus-replayed");
         Assert.Contains("the session's end state", ReplayHeadless(recording, "--data-dir", copy).Output);
         AssertWaitedAndWentOn(File.ReadAllText(Path.Combine(copy, "engine.log")));
@@ -118,5 +122,17 @@ public sealed class WindowSmokeTests : IDisposable
         var lost = log.IndexOf("the window lost the focus: the game waits", StringComparison.Ordinal);
         var back = log.IndexOf("the window has the focus again: the game goes on", StringComparison.Ordinal);
         Assert.True(lost >= 0 && back > lost, log);
+    }
+
+    static bool LogSays(string log, string text, double seconds)
+    {
+        var started = Stopwatch.StartNew();
+        while (started.Elapsed < TimeSpan.FromSeconds(seconds))
+        {
+            try { if (File.Exists(log) && File.ReadAllText(log).Contains(text, StringComparison.Ordinal)) return true; }
+            catch (IOException) { }
+            Thread.Sleep(100);
+        }
+        return false;
     }
 }

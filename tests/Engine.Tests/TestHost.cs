@@ -3,9 +3,8 @@ global using Orbo.Engine;
 
 namespace Orbo.Engine.Tests;
 
-/// <summary>A headless host on virtual time that rethrows errors.</summary>
+/// <summary>A headless host on virtual time that rethrows errors, its random numbers seeded.</summary>
 public static class TestHost
 {
-    public static GameHost Create(string? dataDir = null) =>
-        new(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, DataDir = dataDir, RandomSeed = 1 });
+    public static GameHost Create(string? dataDir = null) => HeadlessHost.Create(dataDir, randomSeed: 1);
 }

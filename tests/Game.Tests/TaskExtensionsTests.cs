@@ -1,4 +1,3 @@
-using Orbo.Engine;
 using Orbo.Utils;
 
 namespace Orbo.Game.Tests;
@@ -8,9 +7,8 @@ public class TaskExtensionsTests
     [Fact]
     public void Forget_writes_a_failure_once_with_its_stack_and_success_not_at_all()
     {
-        using var host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false });
-        var errors = new List<string>();
-        host.Log.AddSink((level, message) => { if (level == Orbo.Engine.LogLevel.Error) errors.Add(message); });
+        using var host = HeadlessHost.Create();
+        var lines = new LogLines(host);
 
         async Task Fail()
         {
@@ -22,7 +20,7 @@ public class TaskExtensionsTests
         Fail().Forget();
         host.Advance(2);
 
-        var entry = Assert.Single(errors);
+        var entry = Assert.Single(lines.At(Orbo.Engine.LogLevel.Error));
         Assert.Contains("it broke", entry);
         Assert.Contains(nameof(Fail), entry);
     }
@@ -30,7 +28,7 @@ public class TaskExtensionsTests
     [Fact]
     public void Then_passes_results_on_and_carries_errors()
     {
-        using var host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false });
+        using var host = HeadlessHost.Create();
         Assert.Equal("6", host.Await(Task.FromResult(3).Then(v => v * 2).Then(v => v.ToString())));
         var ran = false;
         host.Await(Task.CompletedTask.Then(() => ran = true));

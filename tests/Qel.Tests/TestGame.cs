@@ -6,13 +6,13 @@ namespace Qel.Tests;
 /// <summary>A headless host on virtual time with the package's main thread set up, and the log lines it wrote.</summary>
 public sealed class TestGame : IDisposable
 {
-    readonly List<(EngineLogLevel Level, string Message)> _lines = new();
+    readonly LogLines _lines;
 
     public TestGame(IPreferenceStore? preferences = null)
     {
         Preferences = preferences ?? new MemoryPreferenceStore();
-        Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, Preferences = Preferences });
-        Host.Log.AddSink((level, message) => { lock (_lines) _lines.Add((level, message)); });
+        Host = HeadlessHost.Create(preferences: Preferences);
+        _lines = new LogLines(Host);
         Qel.Thread.Initialize();
     }
 
@@ -22,10 +22,7 @@ public sealed class TestGame : IDisposable
 
     public List<string> Errors => Lines(EngineLogLevel.Error);
 
-    public List<string> Lines(EngineLogLevel level)
-    {
-        lock (_lines) return _lines.Where(l => l.Level == level).Select(l => l.Message).ToList();
-    }
+    public List<string> Lines(EngineLogLevel level) => _lines.At(level);
 
     public void Dispose() => Host.Dispose();
 }

@@ -86,6 +86,9 @@ build_game() {
   [ -n "$rid" ] || { echo "error: could not tell this machine's .NET runtime (dotnet --info shows no RID)" >&2; return 1; }
   # What older builds left: the native libraries of every platform, the assemblies the JIT ran.
   rm -rf "$1/runtimes" "$1"/*.dll "$1"/*.deps.json "$1"/*.runtimeconfig.json "$1"/*.pdb "$1"/*.dbg
+  # The libraries the program references build without a runtime (the SDK does not pass it on to them), so they
+  # read the restore made without one: make sure it exists (a fresh clone has none; later this is a no-op).
+  dotnet_quietly restore src/Desktop/Desktop.csproj || return 1
   dotnet_quietly publish src/Desktop/Desktop.csproj -c Release -r "$rid" -o "$1" -p:InformationalVersion="$(game_version)" || return 1
   rm -f "$1"/*.pdb "$1"/*.dbg   # symbol files: stack traces name their methods without them
 }

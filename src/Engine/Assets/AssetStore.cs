@@ -56,7 +56,7 @@ public sealed class AssetStore
 
     public Texture? LoadTexture(string assetPath) =>
         _atlasOf.TryGetValue(assetPath, out var atlas)
-            ? atlas.Get(assetPath, path => Resolve(path, ImageExtensions), _log)
+            ? atlas.Get(assetPath, path => Resolve(path, ImageExtensions), _log, ImageFirstLevel())
             : Load(assetPath, "image", ImageExtensions, (name, file) => ImageDecoder.Open(name, file, _log, ImageFirstLevel()));
 
     /// <summary>Lays the images at <paramref name="assetPaths"/> out on one page, made when the first of them is

@@ -222,14 +222,21 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     /// application id, then tracking started.</summary>
     static void StartAttribution(GameHost host) => AttributionStart.Run(AttributionSettings.From(Orbo.Platform.EnvironmentSetting.Of(host)));
 
-    /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first.</summary>
-    public static void CountAppOpen(GameHost host, ITrackEventManager? track)
+    /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first (the one
+    /// <paramref name="signature"/> worked out, if it was started; see <see cref="WorkOutSignature"/>).</summary>
+    public static void CountAppOpen(GameHost host, ITrackEventManager? track, Task<string>? signature = null)
     {
-        var sha1 = Qel.Platform.GetSha1Signature();
         var count = host.Preferences.GetIntOrWarn(APP_OPEN_COUNT_KEY, 0, host.Log);
         host.Preferences.SetInt(APP_OPEN_COUNT_KEY, count + 1);
-        if (count == 0) track?.TrackAppInfo(sha1);
+        // One worked out early that failed is asked for again, here.
+        if (count == 0) track?.TrackAppInfo(signature is { IsFaulted: false } ? signature.GetAwaiter().GetResult() : Qel.Platform.GetSha1Signature());
     }
+
+    /// <summary>On a profile's first start, the fingerprint <see cref="CountAppOpen"/> reports, worked out on a worker
+    /// while the services start (the desktop hashes its whole program file), so the hand-over to the menu does not
+    /// wait for it; null on later starts, which report none.</summary>
+    public static Task<string>? WorkOutSignature(GameHost host) =>
+        host.Preferences.GetInt(APP_OPEN_COUNT_KEY, 0) == 0 ? Task.Run(Qel.Platform.GetSha1Signature) : null;
 
     /// <summary>The old save's counters for the conversion milestones, when one was imported.</summary>
     static PreviousEditionCounters? PreviousEditionCounters()

@@ -52,6 +52,10 @@ public interface IEggMatrixManager : IService
     int GetMaxColumn();
     /// <summary>The lowest occupied row; 0 when the grid is empty.</summary>
     int GetMaxRow();
+    /// <summary>The egg type in a cell; 0 for none.</summary>
+    int TypeAt(Pos pos);
+    /// <summary>What settling an egg of <paramref name="eggType"/> in <paramref name="cell"/> would do now; the field is left as it is.</summary>
+    ShotOutcome Preview(Pos cell, int eggType);
     /// <summary>The world centre of a cell, following the top row wherever compression moved it.</summary>
     Vector2 GetEggMatrixPos(Pos pos);
     void HideAllEggs();

@@ -83,14 +83,14 @@ public class SkeletonAnimationTests
     {
         var (host, skeleton, arm, _) = Launcher();
         using var _ = host;
-        var warnings = new List<string>();
-        host.Log.AddSink((level, line) => { if (level == LogLevel.Warning) warnings.Add(line); });
+        var lines = new LogLines(host);
         skeleton.SetAnimation(0, "aim", loop: true);
 
         Assert.Null(skeleton.SetAnimation(0, "jump", loop: false));
         Assert.Null(skeleton.AddAnimation(0, "jump", loop: false));
         host.Step();
 
+        var warnings = lines.At(LogLevel.Warning);
         Assert.Equal(2, warnings.Count);
         Assert.Contains("'jump'", warnings[0]);
         Assert.Equal("aim", skeleton.GetCurrent(0)!.Name);

@@ -2,7 +2,6 @@ using System.IO.Compression;
 using System.Text;
 using System.Xml.Linq;
 using CsCheck;
-using Orbo.Engine.Tests.Storage;
 
 namespace Orbo.Engine.Tests.Assets;
 

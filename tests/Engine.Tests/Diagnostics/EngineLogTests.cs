@@ -1,4 +1,3 @@
-using Orbo.Engine.Tests.Storage;
 
 namespace Orbo.Engine.Tests.Diagnostics;
 

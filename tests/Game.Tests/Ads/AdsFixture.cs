@@ -1,7 +1,4 @@
-using Game.Tests.Fakes;
-using System.Reflection;
 using Orbo.Engine;
-using Orbo.Game.Tests.Play;
 using Orbo.Manager;
 using Orbo.Platform.Ads;
 using Orbo.Platform.Native;
@@ -17,6 +14,8 @@ namespace Orbo.Game.Tests.Ads;
 /// </summary>
 internal sealed class AdsFixture : IDisposable
 {
+    readonly CallLog _calls = new();
+
     /// <param name="brokenCalls">Native calls that throw, by tag; none when absent.</param>
     public AdsFixture(Func<string, bool>? brokenCalls = null)
     {
@@ -27,8 +26,8 @@ internal sealed class AdsFixture : IDisposable
         Native.Ads.Settings.LatencySeconds = 0.2;
         ServiceLocator.Provide(new FakeAudioManager());
         ServiceLocator.Provide(new BracketLanguage());
-        ServiceLocator.Provide(Recording<ITrackEventManager>.Create(Calls, "track"));
-        ServiceLocator.Provide(Recording<IConversionManager>.Create(Calls, "conversion"));
+        ServiceLocator.Provide(_calls.Recorder<ITrackEventManager>("track"));
+        ServiceLocator.Provide(_calls.Recorder<IConversionManager>("conversion"));
         Canvas = Host.Add(new Node("Canvas")).AddComponent<Canvas>();
         Host.Step();
     }
@@ -37,11 +36,11 @@ internal sealed class AdsFixture : IDisposable
     public TestProfile Profile { get; }
     public GameHost Host => Profile.Host;
     public Canvas Canvas { get; }
-    public RemoteValues Remote { get; } = new();
+    public FakeRemoteConfig Remote { get; } = new();
     public SimulatedAdSettings Settings => Native.Ads.Settings;
 
     /// <summary>"track TrackAd scene_game ad_start interstitial", "conversion ConversionClickAd", ...</summary>
-    public List<string> Calls { get; } = new();
+    public List<string> Calls => _calls.Lines;
 
     public List<string> Ads => Calls.Where(c => c.StartsWith("track TrackAd") || c.StartsWith("conversion")).ToList();
 
@@ -95,38 +94,4 @@ internal sealed class AdsFixture : IDisposable
         Native.Dispose();
     }
 
-}
-
-internal sealed class RemoteValues : IRemoteConfigManager
-{
-    public Dictionary<string, string> Values { get; } = new();
-    public Task<bool> Initialize() => Task.FromResult(true);
-    public void Destroy() { }
-    public bool GetBool(string key) => Values.GetValueOrDefault(key) == "true";
-    public long GetLong(string key) => long.TryParse(Values.GetValueOrDefault(key), out var value) ? value : 0;
-    public string GetString(string key) => Values.GetValueOrDefault(key, "");
-}
-
-/// <summary>A service of any interface that writes each call, with its arguments, to a shared list.</summary>
-public class Recording<T> : DispatchProxy where T : class
-{
-    List<string> _calls = null!;
-    string _name = "";
-
-    public static T Create(List<string> calls, string name)
-    {
-        var proxy = Create<T, Recording<T>>();
-        var recording = (Recording<T>)(object)proxy;
-        recording._calls = calls;
-        recording._name = name;
-        return proxy;
-    }
-
-    protected override object? Invoke(MethodInfo? method, object?[]? args)
-    {
-        if (method!.Name == nameof(IService.Initialize)) return Task.FromResult(true);
-        var words = new[] { _name, method.Name }.Concat((args ?? []).Select(a => a?.ToString() ?? ""));
-        _calls.Add(string.Join(" ", words));
-        return method.ReturnType == typeof(void) ? null : Activator.CreateInstance(method.ReturnType);
-    }
 }

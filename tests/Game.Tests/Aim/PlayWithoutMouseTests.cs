@@ -101,29 +101,7 @@ public class PlayWithoutMouseTests
     {
         var prediction = play.Scene.Guide!.Prediction;
         if (!play.Scene.Guide.IsShown || !prediction.Lands) return int.MinValue + 1;
-        var group = GroupSize(play, prediction.Cell, play.Scene.LaunchingEggSprite.EggType);
+        var group = play.Field.Preview(prediction.Cell, play.Scene.LaunchingEggSprite.EggType).Group;
         return (group >= 3 ? 1000 + 10 * group : 10 * group) - prediction.Cell.row;
-    }
-
-    static int GroupSize(PlayFixture play, Pos from, int type)
-    {
-        var seen = new HashSet<Pos> { from };
-        var queue = new Queue<Pos>([from]);
-        while (queue.Count > 0)
-        {
-            var p = queue.Dequeue();
-            (int, int)[] around = p.row % 2 == 0
-                ? [(-1, 0), (-1, 1), (0, 1), (1, 1), (1, 0), (0, -1)]
-                : [(-1, -1), (-1, 0), (0, 1), (1, 0), (1, -1), (0, -1)];
-            foreach (var (dr, dc) in around)
-            {
-                var n = new Pos(p.row + dr, p.col + dc);
-                if (n.row < 0 || n.row > 32 || n.col < n.row % 2 || n.col > 7 || seen.Contains(n)) continue;
-                if (play.At(n.row, n.col)?.EggType != type) continue;
-                seen.Add(n);
-                queue.Enqueue(n);
-            }
-        }
-        return seen.Count;
     }
 }

@@ -82,8 +82,8 @@ public sealed class BoosterDialogTests : IDisposable
         _f.Tap("boosterItemNew1/buyLayer/buyButton");
         Assert.Equal(0, _f.Store.Coin);
         Assert.Equal(1, redraws);
-        Assert.Contains("TrackIAP(dialog_booster,iap_buy_done,sink_coin,,booster_pack_dynamic_item_id,7,)", _f.TrackingCalls);
-        Assert.Contains("TrackBooster(dialog_booster,booster_buy_done,,source_coin,booster_pack_dynamic_item_id,1)", _f.TrackingCalls);
+        Assert.Contains("TrackIAP(dialog_booster, iap_buy_done, sink_coin, , booster_pack_dynamic_item_id, 7, )", _f.TrackingCalls);
+        Assert.Contains("TrackBooster(dialog_booster, booster_buy_done, , source_coin, booster_pack_dynamic_item_id, 1)", _f.TrackingCalls);
         Assert.Equal(["ConversionBuyBoosterDynamite()", "ConversionBuyBoosterByCoin()"], _f.ConversionCalls);
 
         _f.Host.Advance(2.3);
@@ -225,7 +225,7 @@ public sealed class BoosterDialogTests : IDisposable
         Assert.Equal(after, _f.Store.Coin);
         Assert.Equal(pays ? "[watch_ads_claimed_coin]" : null, _f.PopupText());
         Assert.Equal(pays, dialog.locked);
-        Assert.Equal(pays, _f.TrackingCalls.Contains("TrackIAP(dialog_booster,booster_rewarded,,source_coin,reward_coin,5,)"));
+        Assert.Equal(pays, _f.TrackingCalls.Contains("TrackIAP(dialog_booster, booster_rewarded, , source_coin, reward_coin, 5, )"));
         if (!pays) return;
         _f.ClosePopup();
         Assert.False(dialog.locked);

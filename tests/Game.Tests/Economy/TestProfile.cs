@@ -15,13 +15,13 @@ namespace Orbo.Game.Tests;
 /// </summary>
 public sealed class TestProfile : IDisposable
 {
-    readonly List<(EngineLogLevel Level, string Message)> _lines = new();
+    readonly ScratchFolder _folder = new();
+    readonly LogLines _lines;
 
     public TestProfile()
     {
-        DataDir = Directory.CreateTempSubdirectory("orbo-profile-").FullName;
-        Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, Preferences = Preferences });
-        Host.Log.AddSink((level, message) => { lock (_lines) _lines.Add((level, message)); });
+        Host = HeadlessHost.Create(preferences: Preferences);
+        _lines = new LogLines(Host);
         Host.Await(Data.Initialize());
         Time = new DefaultTimeManager(() => DateTimeOffset.FromUnixTimeSeconds(Now), () => TimeZoneInfo.Utc);
         ServiceLocator.Provide(Time);
@@ -33,7 +33,7 @@ public sealed class TestProfile : IDisposable
     public DefaultDataManager Data => _data ??= new DefaultDataManager(Preferences, Host.Log);
     DefaultDataManager? _data;
     public DefaultTimeManager Time { get; }
-    public string DataDir { get; }
+    public string DataDir => _folder.Path;
 
     /// <summary>The clock's current Unix time.</summary>
     public long Now { get; set; } = 1_700_000_000;
@@ -64,20 +64,14 @@ public sealed class TestProfile : IDisposable
         return service;
     }
 
-    public List<string> Lines(EngineLogLevel level)
-    {
-        lock (_lines) return _lines.Where(l => l.Level == level).Select(l => l.Message).ToList();
-    }
+    public List<string> Lines(EngineLogLevel level) => _lines.At(level);
 
-    public List<string> Problems()
-    {
-        lock (_lines) return _lines.Where(l => l.Level >= EngineLogLevel.Warning).Select(l => l.Message).ToList();
-    }
+    public List<string> Problems() => _lines.Problems();
 
     public void Dispose()
     {
         Host.Dispose();
-        Directory.Delete(DataDir, recursive: true);
+        _folder.Dispose();
     }
 }
 

@@ -8,12 +8,13 @@ namespace Orbo.Game.Tests.Flow;
 internal sealed class GatedStartup : IServiceStartup
 {
     TaskCompletionSource _done = new();
+    readonly CallLog _tracking = new();
     readonly ITrackEventManager _track;
 
-    public GatedStartup() => (_track, Tracking) = CallRecorder<ITrackEventManager>.Create();
+    public GatedStartup() => _track = _tracking.Recorder<ITrackEventManager>();
 
     public List<string> Steps { get; } = new();
-    public List<string> Tracking { get; }
+    public List<string> Tracking => _tracking.Calls;
     public bool Finished { get; private set; }
     public ITrackEventManager? TrackEventManager => Finished ? _track : null;
     public float Progress { get; set; }

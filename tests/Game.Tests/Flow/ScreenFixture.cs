@@ -1,6 +1,5 @@
 using Game.Tests.Fakes;
 using Orbo.Engine;
-using Orbo.Game.Tests.Tracking;
 using Orbo.Manager;
 using Qel;
 
@@ -10,18 +9,20 @@ namespace Orbo.Game.Tests.Flow;
 /// sounds and music recorded, purchases answered by the test, tracking and conversions written as calls.</summary>
 internal sealed class ScreenFixture : IDisposable
 {
+    readonly UiDriver _ui;
+    readonly CallLog _conversions = new(), _tracking = new(), _gameService = new();
+
     public ScreenFixture()
     {
-        Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false });
-        (var conversion, Conversions) = CallRecorder<IConversionManager>.Create();
-        (var track, Tracking) = CallRecorder<ITrackEventManager>.Create();
-        (var games, GameService) = CallRecorder<IGameServiceManager>.Create();
+        Host = HeadlessHost.Create();
+        _ui = new UiDriver(Host, NodeLookup.InScene(Host));
         // The real wallet, stock and gift clocks, in memory: the dialogs the menu opens read them.
         var data = new DefaultDataManager(new MemoryPreferenceStore());
         var time = new DefaultTimeManager(Host.WallClock);
         var ticket = new DefaultTicketManager(data, time);
         IService[] services = [data, time, Audio, new BracketLanguage(), Level, new DefaultEventManager(), Ads, Remote, Iap,
-            Scenes, conversion, track, games, new DefaultStoreManager(data), new DefaultBoosterManager(data), ticket,
+            Scenes, _conversions.Recorder<IConversionManager>(), _tracking.Recorder<ITrackEventManager>(),
+            _gameService.Recorder<IGameServiceManager>(), new DefaultStoreManager(data), new DefaultBoosterManager(data), ticket,
             new DefaultLuckyGiftManager(data, time), new DefaultHourlyGiftManager(data)];
         foreach (var service in services)
         {
@@ -35,24 +36,20 @@ internal sealed class ScreenFixture : IDisposable
 
     public GameHost Host { get; }
     public Canvas Canvas { get; }
-    public RecordingAudio Audio { get; } = new();
+    public FakeAudioManager Audio { get; } = new();
     public FakeLevelManager Level { get; } = new();
     public ScriptedMultiAdsManager Ads { get; } = new();
     public FakeRemoteConfig Remote { get; } = new();
     public AnsweredIap Iap { get; } = new();
     public RecordingSceneLoader Scenes { get; } = new();
-    public List<string> Conversions { get; }
-    public List<string> Tracking { get; }
-    public List<string> GameService { get; }
+    public List<string> Conversions => _conversions.Calls;
+    public List<string> Tracking => _tracking.Calls;
+    public List<string> GameService => _gameService.Calls;
 
-    public Node Find(string name) => Host.Scenes.Find(name) ?? throw new InvalidOperationException($"no node '{name}'");
+    public Node Find(string name) => _ui.Get(name);
 
     /// <summary>Taps the named node through the real input path: press and release at its centre.</summary>
-    public void Tap(string name)
-    {
-        Host.Input.InjectTap(Find(name).GetComponent<Graphic>()!.ScreenBox.Center);
-        Host.Step(3);
-    }
+    public void Tap(string name) => _ui.Tap(name);
 
     /// <summary>The components of type <typeparamref name="T"/> alive anywhere in the scene.</summary>
     public List<T> Alive<T>() where T : Component =>
@@ -63,29 +60,6 @@ internal sealed class ScreenFixture : IDisposable
         Host.Dispose();
     }
 
-}
-
-internal sealed class RecordingAudio : IAudioManager
-{
-    public List<Enum> Played { get; } = new();
-    public List<Enum> Music { get; } = new();
-    public bool IsMusicEnabled { get; set; } = true;
-    public bool IsSoundEnabled { get; set; } = true;
-    public bool IsMusicSilenced { get; set; }
-    public Task<bool> Initialize() => Task.FromResult(true);
-    public void Destroy() { }
-    public void PlayMusic(Enum id) => Music.Add(id);
-    public void PlaySound(Enum id) => Played.Add(id);
-}
-
-internal sealed class FakeRemoteConfig : IRemoteConfigManager
-{
-    public Dictionary<string, bool> Bools { get; } = new();
-    public Task<bool> Initialize() => Task.FromResult(true);
-    public void Destroy() { }
-    public bool GetBool(string key) => Bools.GetValueOrDefault(key);
-    public long GetLong(string key) => 0;
-    public string GetString(string key) => "";
 }
 
 /// <summary>Purchases that wait until the test answers them; a purchase answered as bought is first given
@@ -116,17 +90,4 @@ internal sealed class AnsweredIap : IIapManager
     public bool IsSubcribed(IapItem pack) => false;
     public bool CheckProductIsPurchased(IapItem pack) => false;
     public int GetTimePurchase { get; set; }
-}
-
-internal sealed class RecordingSceneLoader : ISceneLoader
-{
-    public List<string> Loaded { get; } = new();
-    public Task<bool> Initialize() => Task.FromResult(true);
-    public void Destroy() { }
-
-    public Task<T?> LoadScene<T>(string sceneName) where T : class
-    {
-        Loaded.Add(sceneName);
-        return Task.FromResult<T?>(null);
-    }
 }

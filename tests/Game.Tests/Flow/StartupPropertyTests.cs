@@ -111,7 +111,7 @@ public sealed class StartupPropertyTests
         using var native = new NativeHalf();
         // No ad ever fills, so every format that is made keeps retrying its loads.
         native.Ads.Settings.FillRate = 0;
-        using var host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, Preferences = preferences });
+        using var host = HeadlessHost.Create(preferences: preferences);
         NativeBinding.Use(host, native);
         var firebase = new FirebaseSdk(host, null, cache);
         firebase.Settings.RemoteValues["ads_config"] = adsConfig;

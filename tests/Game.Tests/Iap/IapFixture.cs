@@ -1,5 +1,4 @@
 using Game.Tests.Fakes;
-using Orbo.Game.Tests.Booster;
 using Orbo.Manager;
 using Orbo.Platform.Billing;
 
@@ -9,9 +8,13 @@ namespace Orbo.Game.Tests.Iap;
 /// purchases to the real wallet, with scripted ads and recorded tracking and conversions.</summary>
 public sealed class IapFixture : IDisposable
 {
+    readonly CallLog _tracking = new(), _conversions = new();
+
     /// <param name="receiptsFile">Where the store keeps its receipts; in memory when null.</param>
     public IapFixture(string? receiptsFile = null)
     {
+        Tracking = _tracking.Recorder<ITrackEventManager>();
+        Conversions = _conversions.Recorder<IConversionManager>();
         var receipts = receiptsFile == null ? ReceiptBook.InMemory() : ReceiptBook.Open(receiptsFile, Profile.Host.Log);
         Store = new BillingStore(Profile.Host, Settings, receipts);
         BillingStore.Instance = Store;
@@ -24,12 +27,13 @@ public sealed class IapFixture : IDisposable
     public BillingStore Store { get; private set; }
     public DefaultEventManager Events { get; }
     public ScriptedMultiAdsManager Ads { get; } = new();
-    public ITrackEventManager Tracking { get; } = CallRecorder.Create<ITrackEventManager>();
-    public IConversionManager Conversions { get; } = CallRecorder.Create<IConversionManager>();
+    public ITrackEventManager Tracking { get; }
+    public IConversionManager Conversions { get; }
     public DefaultStoreManager Wallet { get; private set; } = null!;
     public DefaultIapManager Iap { get; private set; } = null!;
 
-    public List<string> TrackingCalls => CallRecorder.CallsOf(Tracking);
+    public List<string> TrackingCalls => _tracking.Calls;
+    public List<string> ConversionCalls => _conversions.Calls;
 
     /// <summary>Initialises the purchase manager and opens its grants, as start-up does once the wallet is ready.</summary>
     public DefaultIapManager Ready()

@@ -101,7 +101,7 @@ public class ReceiptTests : IDisposable
         Settle(f);
         Assert.Equal(10 + 125, f.Wallet.Coin);
         Assert.Empty(f.Store.Receipts.Records);
-        Assert.Contains("TrackIAP(dialog_shop_coin,soft_currency_done,,source_coin,coins_pack_100_item_id,125,)", f.TrackingCalls);
+        Assert.Contains("TrackIAP(dialog_shop_coin, soft_currency_done, , source_coin, coins_pack_100_item_id, 125, )", f.TrackingCalls);
         Assert.Contains(f.Profile.Lines(Orbo.Engine.LogLevel.Info), l => l.Contains("no purchase waiting") && l.Contains("coin_pack_6"));
 
         f.Kill();
@@ -175,8 +175,8 @@ public class ReceiptTests : IDisposable
         f.Relaunch();
         Settle(f);
         Assert.True(f.Ads.IsRemoveAds);
-        Assert.Contains("TrackIAP(scene_menu,iap_buy_done,sink_money,,remove_ads_item,22000,)", f.TrackingCalls);
-        Assert.Equal(["ConversionPurchase()", "ConversionBuyRemoveAd()"], Booster.CallRecorder.CallsOf(f.Conversions));
+        Assert.Contains("TrackIAP(scene_menu, iap_buy_done, sink_money, , remove_ads_item, 22000, )", f.TrackingCalls);
+        Assert.Equal(["ConversionPurchase()", "ConversionBuyRemoveAd()"], f.ConversionCalls);
 
         // The next start owns the receipt: ads stay off even when the game's own record of it was lost.
         f.Ads.IsRemoveAds = false;

@@ -79,7 +79,7 @@ public sealed class MenuSceneTests : IDisposable
         Assert.Empty(_f.Alive<PromotionAdsDialog>());
         Assert.True(RunFlags.isShowedPromotion);
 
-        _f.Remote.Bools[MenuScene.PROMOTION_KEY] = true;
+        _f.Remote.Values[MenuScene.PROMOTION_KEY] = "true";
         Open();
         _f.Host.Advance(1.5);
         Assert.Empty(_f.Alive<PromotionAdsDialog>());

@@ -5,7 +5,6 @@ using Orbo.Manager;
 using Orbo.Scene;
 using Orbo.Sprites;
 using Qel;
-using Game.Tests.Fakes;
 
 namespace Orbo.Game.Tests.Play;
 
@@ -15,7 +14,8 @@ namespace Orbo.Game.Tests.Play;
 /// </summary>
 internal sealed class PlayFixture : IDisposable
 {
-    readonly List<string> _log = new();
+    readonly LogLines _log;
+    readonly UiDriver _ui;
 
     public PlayFixture(params string[] rows) : this(true, rows) { }
 
@@ -27,8 +27,8 @@ internal sealed class PlayFixture : IDisposable
 
     PlayFixture(bool rushMe, Vector2? restingPointer, string[] rows)
     {
-        Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, RandomSeed = 11 });
-        Host.Log.AddSink((_, line) => _log.Add(line));
+        Host = HeadlessHost.Create(randomSeed: 11);
+        _log = new LogLines(Host);
         if (restingPointer is { } pointer)
         {
             Host.Input.InjectHover(pointer);
@@ -40,6 +40,7 @@ internal sealed class PlayFixture : IDisposable
         ServiceLocator.Provide(Audio);
         Services = new PlayServices();
         Scene = PlaySceneBuilder.Build(Host.Add(new Node("PlayTest")), level => Own = new FakeLevelManager { Layout = Levels.Layout, CurrentLevel = level });
+        _ui = new UiDriver(Host, NodeLookup.FirstUnder(() => Scene.canvas.Node));
         Host.Step(1);
     }
 
@@ -54,7 +55,7 @@ internal sealed class PlayFixture : IDisposable
     public PlayScene Scene { get; }
     public DefaultEggMatrixManager Field => (DefaultEggMatrixManager)Scene.EggManager;
     public ShootingState Shooting => (ShootingState)Scene.State!;
-    public IReadOnlyList<string> Log => _log;
+    public IReadOnlyList<string> Log => _log.Messages;
 
     /// <summary>The cell size S and the row pitch P in world units (a 640 × 960 screen).</summary>
     public static float S => 5f * 56f / 480f;
@@ -91,12 +92,7 @@ internal sealed class PlayFixture : IDisposable
     }
 
     /// <summary>Taps the named widget through the real input path: press and release at its centre.</summary>
-    public void Tap(string name)
-    {
-        var node = Scene.canvas.Node.FindDeep(name) ?? throw new InvalidOperationException($"no node '{name}'");
-        Host.Input.InjectTap(node.GetComponent<Graphic>()!.ScreenBox.Center);
-        Host.Step(3);
-    }
+    public void Tap(string name) => _ui.Tap(name);
 
     /// <summary>The open dialog of type <typeparamref name="T"/>, if any.</summary>
     public T? Open<T>() where T : Component => Scene.canvas.Node.GetComponentsInChildren<T>().FirstOrDefault(d => !d.IsDestroyed);
@@ -121,40 +117,4 @@ internal sealed class PlayFixture : IDisposable
     {
         Host.Dispose();
     }
-}
-
-internal sealed class FakeLevelManager : ILevelManager
-{
-    public List<List<int>> Layout { get; set; } = new();
-    public int BeginLevel { get; set; }
-    public int CurrentLevel { get; set; }
-    public bool RushMe { get; set; }
-    public bool AutoAuthenticate { get; set; }
-    public bool UseDynamiteBooster { get; set; }
-    public Task<bool> Initialize() => Task.FromResult(true);
-    public void Destroy() { }
-    public int PlayLevelCount { get; private set; }
-    public int GetPlayLevelCount() => PlayLevelCount;
-    public void IncreasingPlayLevelCount() => PlayLevelCount++;
-    public int GetCompleteInDays() => 0;
-    public List<List<int>> GetCurrentLevel() => Layout.Select(c => c.ToList()).ToList();
-    public List<List<int>> GetLevel(int level) => GetCurrentLevel();
-    public void GoToNextLevel() => CurrentLevel++;
-    public void GoToFirstLevel() => CurrentLevel = 0;
-    public void GotoLevel(int level) => CurrentLevel = level;
-    public int GetLevelIndex() => CurrentLevel;
-    public void SetLevelIndex(int index) => CurrentLevel = index;
-}
-
-internal sealed class FakeAudioManager : IAudioManager
-{
-    public List<Enum> Played { get; } = new();
-    public bool IsMusicEnabled { get; set; } = true;
-    public bool IsSoundEnabled { get; set; } = true;
-    public bool IsMusicSilenced { get; set; }
-    public Task<bool> Initialize() => Task.FromResult(true);
-    public void Destroy() { }
-    public void PlayMusic(Enum id) { }
-    public void PlaySound(Enum id) => Played.Add(id);
-    public int Count(SoundId id) => Played.Count(p => p.Equals(id));
 }

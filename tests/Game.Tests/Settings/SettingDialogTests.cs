@@ -15,21 +15,13 @@ public sealed class SettingDialogTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    T Shown<T>(T dialog) where T : Dialog<T>
-    {
-        dialog.isEffect = false;
-        dialog.Show(_f.Canvas, 0);
-        _f.Host.Step(1);
-        return dialog;
-    }
-
     string Text(string name) => _f.Find(name).GetComponentInChildren<Label>()!.Text;
     bool Visible(string name) => _f.Find(name).ActiveInHierarchy;
 
     [Fact]
     public void Opening_reports_the_dialog_and_labels_every_button_and_the_version()
     {
-        Shown(SettingDialog.Create());
+        Dialogs.Show(SettingDialog.Create(), _f.Canvas);
         Assert.Contains("TrackDialog(setting)", _f.Conversions);
         Assert.Contains("TrackOpen(dialog_setting)", _f.Tracking);
         Assert.Equal("[title_dialog_setting]", Text("titleText"));
@@ -47,7 +39,7 @@ public sealed class SettingDialogTests : IDisposable
     public void A_long_translation_shares_its_rows_size_instead_of_shrinking_alone()
     {
         Qel.ServiceLocator.Provide(new VietnameseButtons());
-        Shown(SettingDialog.Create());
+        Dialogs.Show(SettingDialog.Create(), _f.Canvas);
         var row = new[] { "_buttonLeaderboard", "_buttonAchievements" }.Select(b => _f.Find(b).GetComponentInChildren<Label>()!).ToList();
         Assert.Equal(row[0].FontSize, row[1].FontSize);
         Assert.True(row[0].FontSize < 26);
@@ -86,7 +78,7 @@ public sealed class SettingDialogTests : IDisposable
     public void A_switch_tapped_twice_returns_to_its_first_state_and_stores_each_change(string on, string off)
     {
         _f.Level.RushMe = true;
-        Shown(SettingDialog.Create());
+        Dialogs.Show(SettingDialog.Create(), _f.Canvas);
         Assert.True(Visible(on));
         Assert.False(Visible(off));
 
@@ -104,7 +96,7 @@ public sealed class SettingDialogTests : IDisposable
     [Fact]
     public void The_links_open_their_addresses_and_the_fan_page_is_reported()
     {
-        Shown(SettingDialog.Create());
+        Dialogs.Show(SettingDialog.Create(), _f.Canvas);
         _f.Tap("_buttonMore");
         _f.Tap("promoteButton");
         _f.Tap("_buttonFbFanpage");
@@ -115,7 +107,7 @@ public sealed class SettingDialogTests : IDisposable
     [Fact]
     public void Game_services_and_the_way_home_go_to_their_services()
     {
-        Shown(SettingDialog.Create());
+        Dialogs.Show(SettingDialog.Create(), _f.Canvas);
         _f.Tap("_buttonLeaderboard");
         _f.Tap("_buttonAchievements");
         Assert.Equal(["ShowLeaderBoard()", "ShowAchievementsUI()"], _f.GameService);
@@ -134,7 +126,7 @@ public sealed class SettingDialogTests : IDisposable
     [Fact]
     public void Five_stars_open_the_store_page_and_close_the_rating_freeing_the_settings()
     {
-        var settings = Shown(SettingDialog.Create());
+        var settings = Dialogs.Show(SettingDialog.Create(), _f.Canvas);
         settings.OnClickRate();
         _f.Host.Advance(0.5);
         var rate = Assert.Single(_f.Alive<AppRateDialog>());
@@ -155,14 +147,14 @@ public sealed class SettingDialogTests : IDisposable
     public void The_rate_question_is_one_sentence_of_its_language_around_the_games_name(string language, string sentence)
     {
         ShippedLanguage.Use(_f.Host, language);
-        var rate = Shown(AppRateDialog.Create());
+        var rate = Dialogs.Show(AppRateDialog.Create(), _f.Canvas);
         Assert.Equal(sentence, rate.rateQuestionText.Text);
     }
 
     [Fact]
     public void Four_stars_open_the_feedback_form_and_closing_it_closes_the_rating_and_frees_the_settings()
     {
-        var settings = Shown(SettingDialog.Create());
+        var settings = Dialogs.Show(SettingDialog.Create(), _f.Canvas);
         settings.OnClickRate();
         _f.Host.Advance(0.5);
         _f.Tap("star4Button");
@@ -182,7 +174,7 @@ public sealed class SettingDialogTests : IDisposable
     [Fact]
     public void Typed_feedback_goes_into_an_escaped_mail_and_the_form_closes()
     {
-        var form = Shown(SuggestDialog.Create());
+        var form = Dialogs.Show(SuggestDialog.Create(), _f.Canvas);
         Assert.Equal("[feedback_dialog_content_key]", form.inputPlaceholderText.Text);
         Assert.True(form.inputPlaceholderText.Node.ActiveInHierarchy);
         // Typed text arrives in any script; backspace takes a Thai consonant together with its vowel mark.
@@ -208,7 +200,7 @@ public sealed class SettingDialogTests : IDisposable
     [Fact]
     public void The_feedback_box_edits_at_its_caret_and_held_keys_repeat()
     {
-        var form = Shown(SuggestDialog.Create());
+        var form = Dialogs.Show(SuggestDialog.Create(), _f.Canvas);
         var input = _f.Host.Input;
         void Key(Key key)
         {
@@ -243,7 +235,7 @@ public sealed class SettingDialogTests : IDisposable
     [InlineData("Trò chơi rất hay nhưng tôi muốn trứng to hơn và màn chơi dài hơn. ")]
     public void Long_feedback_scrolls_inside_its_box_and_keeps_the_end_in_sight(string sentence)
     {
-        var form = Shown(SuggestDialog.Create());
+        var form = Dialogs.Show(SuggestDialog.Create(), _f.Canvas);
         var field = form.inputSendText;
         var text = string.Concat(Enumerable.Repeat(sentence, 10))[..380];
         _f.Host.Input.InjectText(text);

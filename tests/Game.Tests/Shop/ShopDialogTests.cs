@@ -78,8 +78,8 @@ public sealed class ShopDialogTests : IDisposable
 
         Assert.Equal(3 + coins, _f.Store.Coin);
         Assert.Equal($"[buy_coin_success:{coins}]", _f.PopupText());
-        Assert.Contains($"TrackIAP(dialog_shop_coin,iap_buy_done,sink_money,,{name},{value},)", _f.TrackingCalls);
-        Assert.Contains($"TrackIAP(dialog_shop_coin,soft_currency_done,,source_coin,{name},{coins},)", _f.TrackingCalls);
+        Assert.Contains($"TrackIAP(dialog_shop_coin, iap_buy_done, sink_money, , {name}, {value}, )", _f.TrackingCalls);
+        Assert.Contains($"TrackIAP(dialog_shop_coin, soft_currency_done, , source_coin, {name}, {coins}, )", _f.TrackingCalls);
         Assert.Contains("ConversionPurchase()", _f.ConversionCalls);
         Assert.Equal((3 + coins).ToString(), _f.Text("topBar/coinText"));
         _f.ClosePopup();
@@ -98,7 +98,7 @@ public sealed class ShopDialogTests : IDisposable
         Assert.True(_f.Host.RunUntil(() => !shop.locked, 5));
         Assert.Equal(3, _f.Store.Coin);
         Assert.Null(_f.PopupText());
-        Assert.Contains("TrackIAP(dialog_shop_coin,iap_cancel,sink_money,,coins_pack_40_item_id,0,)", _f.TrackingCalls);
+        Assert.Contains("TrackIAP(dialog_shop_coin, iap_cancel, sink_money, , coins_pack_40_item_id, 0, )", _f.TrackingCalls);
         Assert.False(shop.shopItems[2].Locked);
     }
 
@@ -146,7 +146,7 @@ public sealed class ShopDialogTests : IDisposable
 
         _f.Tap("boosterItem2/buyLayer/buyButton");
         Assert.Equal(0, _f.Store.Coin);
-        Assert.Contains("TrackIAP(dialog_shop_booster,iap_buy_done,sink_coin,,booster_pack_roll_item_id,5,)", _f.TrackingCalls);
+        Assert.Contains("TrackIAP(dialog_shop_booster, iap_buy_done, sink_coin, , booster_pack_roll_item_id, 5, )", _f.TrackingCalls);
         _f.Tap("coinButton_");
         Assert.Equal(ShopType.Booster, shop.Tab);
         _f.Host.Advance(2.3);
@@ -156,7 +156,7 @@ public sealed class ShopDialogTests : IDisposable
         Assert.False(shop.locked);
 
         _f.Tap("boosterItem0/adsLayer/adsButton");
-        Assert.Contains("TrackBooster(dialog_shop_booster,booster_rewarded,,source_booster,reward_booster,1)", _f.TrackingCalls);
+        Assert.Contains("TrackBooster(dialog_shop_booster, booster_rewarded, , source_booster, reward_booster, 1)", _f.TrackingCalls);
         _f.Host.Advance(2.5);
         Assert.Equal(2, _f.Boosters.GetAmout(BoosterType.CHANGE_EGG));
     }
@@ -222,7 +222,7 @@ public sealed class ShopDialogTests : IDisposable
         _f.Tap("watchAdsButton");
         Assert.Equal(["rewarded dialog_hourly_gift"], _f.Ads.Calls);
         Assert.Equal(after, _f.Store.Coin);
-        Assert.Equal(pays, _f.TrackingCalls.Contains("TrackReward(dialog_popup,reward_claim,reward_coin,5)"));
+        Assert.Equal(pays, _f.TrackingCalls.Contains("TrackReward(dialog_popup, reward_claim, reward_coin, 5)"));
         Assert.True(dialog.Node.IsDestroyed);
     }
 }

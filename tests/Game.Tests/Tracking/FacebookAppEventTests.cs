@@ -1,4 +1,3 @@
-using Orbo.Engine;
 using Orbo.Platform.Social;
 
 namespace Orbo.Game.Tests.Tracking;
@@ -8,7 +7,7 @@ public class FacebookAppEventTests
     [Fact]
     public void Coming_back_to_the_foreground_records_an_activation_after_initialising_the_SDK_once()
     {
-        using var host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false });
+        using var host = HeadlessHost.Create();
         var sdk = new FacebookSdk(host, new FacebookSettings { InitSeconds = 0.5 });
         var lifecycle = new AppLifecycle();
         var node = host.Scenes.CreatePersistentRoot("Facebook");

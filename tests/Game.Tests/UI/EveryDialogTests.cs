@@ -71,12 +71,8 @@ public sealed class EveryDialogTests : IDisposable
 
     static string Translate(string key) => ServiceLocator.Resolve<ILanguageManager>().Translate(key, []);
 
-    static T Show<T>(T dialog, Canvas canvas, bool effect = true) where T : Dialog<T>
-    {
-        dialog.isEffect = effect;
-        dialog.Show(canvas, 0);
-        return dialog;
-    }
+    // With its slide unless told otherwise, and no frame run: the test runs them.
+    static T Show<T>(T dialog, Canvas canvas, bool effect = true) where T : Dialog<T> => Orbo.TestKit.Dialogs.Show(dialog, canvas, effect, frames: 0);
 
     public static TheoryData<string, bool> Cases()
     {

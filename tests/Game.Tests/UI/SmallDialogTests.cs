@@ -12,18 +12,10 @@ public sealed class SmallDialogTests : IDisposable
 
     public void Dispose() => _f.Dispose();
 
-    T Shown<T>(T dialog) where T : Dialog<T>
-    {
-        dialog.isEffect = false;
-        dialog.Show(_f.Canvas, 0);
-        _f.Host.Step(1);
-        return dialog;
-    }
-
     [Fact]
     public void A_waiting_info_dialog_shows_the_spinner_then_the_message_set_meanwhile()
     {
-        var dialog = Shown(InfoDialog.Create());
+        var dialog = Dialogs.Show(InfoDialog.Create(), _f.Canvas);
         dialog.SetWaiting(true);
         dialog.Info = "[restore_ok]";
         var spinner = _f.Canvas.Node.FindDeep("waitingCircle")!;
@@ -63,7 +55,7 @@ public sealed class SmallDialogTests : IDisposable
         var answers = new List<bool>();
         var dialog = QuestionDialog.Create();
         dialog.YesNoCallback = answers.Add;
-        Shown(dialog);
+        Dialogs.Show(dialog, _f.Canvas);
         Assert.Equal("[title_button_yes]", dialog.yesText.Text);
         Assert.Equal("[title_button_no]", dialog.noText.Text);
         Assert.True(_f.Audio.IsMusicSilenced);
@@ -78,7 +70,7 @@ public sealed class SmallDialogTests : IDisposable
 
         var second = QuestionDialog.Create();
         second.YesNoCallback = answers.Add;
-        Shown(second);
+        Dialogs.Show(second, _f.Canvas);
         _f.Tap("yesButton");
         Assert.Equal([false, true], answers);
     }
@@ -86,7 +78,7 @@ public sealed class SmallDialogTests : IDisposable
     [Fact]
     public void A_question_without_a_callback_just_closes()
     {
-        var dialog = Shown(QuestionDialog.Create());
+        var dialog = Dialogs.Show(QuestionDialog.Create(), _f.Canvas);
         dialog.OnClickYes();
         Assert.True(dialog.Node.IsDestroyed);
     }
@@ -98,8 +90,8 @@ public sealed class SmallDialogTests : IDisposable
         dialog.Content = "[watch_ads_claimed_coin]";
         var calls = 0;
         dialog.OkCallback = () => calls++;
-        Shown(dialog);
-        Assert.Equal(["dialog_popup"], _f.Tracking.Opened);
+        Dialogs.Show(dialog, _f.Canvas);
+        Assert.Equal(["dialog_popup"], _f.Opened);
 
         _f.Tap("okButton");
         Assert.Equal(1, calls);
@@ -110,7 +102,7 @@ public sealed class SmallDialogTests : IDisposable
     [Fact]
     public void The_promotion_opens_the_community_address_and_stays_until_closed()
     {
-        var dialog = Shown(PromotionAdsDialog.Create());
+        var dialog = Dialogs.Show(PromotionAdsDialog.Create(), _f.Canvas);
         _f.Tap("promotionBanner");
         _f.Tap("promotionButton");
         Assert.Equal(2, _f.Host.App.OpenedUrls.Count);

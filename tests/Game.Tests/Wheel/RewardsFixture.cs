@@ -1,8 +1,5 @@
-using System.Numerics;
-using System.Reflection;
 using Game.Tests.Fakes;
 using Orbo.Engine;
-using Orbo.Game.Tests.Play;
 using Orbo.Manager;
 using Orbo.UI;
 using Qel;
@@ -16,6 +13,9 @@ namespace Orbo.Game.Tests.Wheel;
 /// </summary>
 internal sealed class RewardsFixture : IDisposable
 {
+    readonly CallLog _conversions = new();
+    readonly UiDriver _ui;
+
     public RewardsFixture()
     {
         Store = Profile.Ready(new DefaultStoreManager(Profile.Data));
@@ -25,11 +25,13 @@ internal sealed class RewardsFixture : IDisposable
         Hourly = Profile.Ready(new DefaultHourlyGiftManager(Profile.Data));
         Daily = Profile.Ready(new DefaultLuckyGiftManager(Profile.Data, Profile.Time));
         Profile.Ready(Events);
-        Conversions = DispatchProxy.Create<IConversionManager, RecordingConversions>();
+        Conversions = _conversions.Recorder<IConversionManager>();
         IService[] services = [Store, Boosters, Tickets, Wheel, Hourly, Daily, Events, Audio, Tracking, Ads, Conversions, new BracketLanguage()];
         foreach (var service in services) ServiceLocator.Provide(service);
         foreach (var id in Enum.GetValues<MyEventID>()) Events.AddListener(id, new EventRecorder(Heard, id).Record);
         Canvas = Host.Add(new Node("Canvas")).AddComponent<Canvas>();
+        // Two frames a tap, not three: the game time these tests were written against.
+        _ui = new UiDriver(Host, NodeLookup.LastActiveUnder(() => Canvas.Node), frames: 2);
         Host.Step(1);
     }
 
@@ -47,7 +49,7 @@ internal sealed class RewardsFixture : IDisposable
     public RecordingTracking Tracking { get; } = new();
     public ScriptedMultiAdsManager Ads { get; } = new();
     public IConversionManager Conversions { get; }
-    public List<string> Converted => ((RecordingConversions)(object)Conversions).Calls;
+    public List<string> Converted => _conversions.Names;
     /// <summary>Every bus event dispatched, in order.</summary>
     public List<MyEventID> Heard { get; } = new();
 
@@ -58,27 +60,16 @@ internal sealed class RewardsFixture : IDisposable
     }
 
     /// <summary>Shows the dialog without its slide and runs its first frame.</summary>
-    public T Show<T>(T dialog) where T : Dialog<T>
-    {
-        dialog.isEffect = false;
-        dialog.Show(Canvas, 0);
-        Host.Step(1);
-        return dialog;
-    }
+    public T Show<T>(T dialog) where T : Dialog<T> => Dialogs.Show(dialog, Canvas);
 
     /// <summary>Taps the last node of that name through the real input path.</summary>
-    public void Tap(string name)
-    {
-        var node = Find(name) ?? throw new InvalidOperationException($"no node '{name}'");
-        Host.Input.InjectTap(node.GetComponent<Graphic>()!.ScreenBox.Center);
-        Host.Step(2);
-    }
+    public void Tap(string name) => _ui.Tap(name);
 
-    public Node? Find(string name) => Canvas.Node.SelfAndDescendants().LastOrDefault(n => n.Name == name && n.ActiveInHierarchy);
+    public Node? Find(string name) => _ui.Find(name);
 
     public T? Open<T>() where T : Component => Canvas.Node.GetComponentsInChildren<T>().LastOrDefault(c => !c.IsDestroyed);
 
-    public string Text(string name) => Find(name)?.GetComponent<Label>()?.Text ?? throw new InvalidOperationException($"no label '{name}'");
+    public string Text(string name) => _ui.Text(name);
 
     public void Dispose() => Profile.Dispose();
 
@@ -87,20 +78,6 @@ internal sealed class RewardsFixture : IDisposable
         public void Record() => heard.Add(id);
     }
 
-}
-
-/// <summary>Conversions that only remember which milestones were reported.</summary>
-public class RecordingConversions : DispatchProxy
-{
-    public List<string> Calls { get; } = new();
-
-    protected override object? Invoke(MethodInfo? targetMethod, object?[]? args)
-    {
-        var method = targetMethod!;
-        if (method.Name == nameof(IService.Initialize)) return Task.FromResult(true);
-        if (!method.IsSpecialName && method.ReturnType == typeof(void) && method.Name != nameof(IService.Destroy)) Calls.Add(method.Name);
-        return method.ReturnType.IsValueType && method.ReturnType != typeof(void) ? Activator.CreateInstance(method.ReturnType) : null;
-    }
 }
 
 /// <summary>Tracking that writes each report as one line: the call and its texts.</summary>

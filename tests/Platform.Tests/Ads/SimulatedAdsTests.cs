@@ -6,14 +6,14 @@ namespace Orbo.Platform.Tests.Ads;
 
 public sealed class SimulatedAdsTests : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "orbo-ads-" + Guid.NewGuid().ToString("N"));
+    readonly ScratchFolder _dir = new();
     readonly GameHost _host;
     readonly NativeHalf _native = new();
     readonly Recorder _game = new();
 
     public SimulatedAdsTests()
     {
-        _host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, DataDir = _dir });
+        _host = HeadlessHost.Create(_dir.Path);
         _native.PluginManager.SetActivity(_host);
         _native.PluginManager.InitializePlugins("2.10.3");
         _native.MessageBridge.Initialize(_game);
@@ -24,8 +24,7 @@ public sealed class SimulatedAdsTests : IDisposable
     {
         _native.Dispose();
         _host.Dispose();
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
+        _dir.Dispose();
     }
 
     List<(string Tag, string Message)> Delivered()
@@ -97,7 +96,7 @@ public sealed class SimulatedAdsTests : IDisposable
         _native.PluginManager.AddPlugin("AppsFlyer");
         _native.MessageBridge.Call("AppsFlyerBridgeInitialize", """{"devKey":"abcdEFGHijklMNOPqrstu","iosAppId":"1234567"}""");
         _native.MessageBridge.Call("AppsFlyerBridgeStartTracking", "");
-        var lines = File.ReadAllLines(Path.Combine(_dir, SimulatedAppsFlyer.FileName));
+        var lines = File.ReadAllLines(_dir.File(SimulatedAppsFlyer.FileName));
         Assert.Equal(2, lines.Length);
         Assert.Contains("\"call\":\"initialize\",\"devKey\":\"abcd*****************\",\"iosAppId\":\"1234567\"", lines[0]);
         Assert.Contains("\"call\":\"start_tracking\"", lines[1]);

@@ -1,4 +1,3 @@
-using Orbo.Engine;
 using Orbo.Platform.Social;
 
 namespace Orbo.Platform.Tests.Firebase;
@@ -8,7 +7,7 @@ public class FacebookStandInTests
     [Fact]
     public void Init_runs_once_for_every_caller_and_activations_before_it_are_refused()
     {
-        using var host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false });
+        using var host = HeadlessHost.Create();
         var sdk = new FacebookSdk(host, new FacebookSettings { InitSeconds = 0.2 });
         var done = new List<string>();
 

@@ -6,20 +6,24 @@ namespace Orbo.Platform.Tests.Firebase;
 /// <summary>A headless host on virtual time over a fresh profile folder (or none), with the stand-in Firebase on it.</summary>
 public sealed class Profile : IDisposable
 {
+    readonly ScratchFolder? _folder;
+    readonly LogLines _lines;
+
     public Profile(bool withFolder = true, FirebaseSettings? settings = null)
     {
-        Dir = withFolder ? System.IO.Path.Combine(System.IO.Path.GetTempPath(), "orbo-firebase-" + Guid.NewGuid().ToString("N")) : null;
-        Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, DataDir = Dir });
-        Host.Log.AddSink((level, message) => { lock (Warnings) if (level >= LogLevel.Warning) Warnings.Add(message); });
+        _folder = withFolder ? new ScratchFolder() : null;
+        Host = HeadlessHost.Create(Dir);
+        _lines = new LogLines(Host);
         Sdk = new FirebaseSdk(Host, settings);
     }
 
-    public string? Dir { get; }
+    public string? Dir => _folder?.Path;
     public GameHost Host { get; }
     public FirebaseSdk Sdk { get; private set; }
-    public List<string> Warnings { get; } = new();
+    /// <summary>The warnings and errors logged so far.</summary>
+    public List<string> Warnings => _lines.Problems();
 
-    public string File(string name) => System.IO.Path.Combine(Dir!, name);
+    public string File(string name) => _folder!.File(name);
 
     /// <summary>Creates the app after its dependency check, as the package does.</summary>
     public void Ready()
@@ -39,10 +43,6 @@ public sealed class Profile : IDisposable
     {
         Sdk.Dispose();
         Host.Dispose();
-        if (Dir != null)
-        {
-            try { Directory.Delete(Dir, recursive: true); }
-            catch (IOException) { }
-        }
+        _folder?.Dispose();
     }
 }

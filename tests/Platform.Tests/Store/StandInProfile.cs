@@ -5,28 +5,25 @@ namespace Orbo.Platform.Tests.Store;
 /// <summary>A headless host over a fresh profile folder, with the warnings and info lines it logged.</summary>
 public sealed class StandInProfile : IDisposable
 {
+    readonly ScratchFolder _folder = new();
+    readonly LogLines _lines;
+
     public StandInProfile()
     {
-        Dir = Path.Combine(Path.GetTempPath(), "orbo-store-" + Guid.NewGuid().ToString("N"));
-        Host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, DataDir = Dir });
-        Host.Log.AddSink((level, message) => { lock (Lines) Lines.Add((level, message)); });
+        Host = HeadlessHost.Create(Dir);
+        _lines = new LogLines(Host);
     }
 
-    public string Dir { get; }
+    public string Dir => _folder.Path;
     public GameHost Host { get; }
-    public List<(LogLevel Level, string Message)> Lines { get; } = new();
 
-    public string File(string name) => Path.Combine(Dir, name);
+    public string File(string name) => _folder.File(name);
 
-    public bool Logged(LogLevel level, string start)
-    {
-        lock (Lines) return Lines.Any(l => l.Level == level && l.Message.StartsWith(start));
-    }
+    public bool Logged(LogLevel level, string start) => _lines.Logged(level, start);
 
     public void Dispose()
     {
         Host.Dispose();
-        try { Directory.Delete(Dir, recursive: true); }
-        catch (IOException) { }
+        _folder.Dispose();
     }
 }

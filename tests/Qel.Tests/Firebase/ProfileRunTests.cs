@@ -1,4 +1,3 @@
-using Orbo.Engine;
 using Orbo.Platform.Firebase;
 using Qel.Internal;
 
@@ -7,20 +6,15 @@ namespace Qel.Tests.Firebase;
 /// <summary>The three services as start-up builds them, over a real profile folder: what a person finds there afterwards.</summary>
 public sealed class ProfileRunTests : IDisposable
 {
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "orbo-qel-profile-" + Guid.NewGuid().ToString("N"));
+    readonly ScratchFolder _dir = new();
 
-    public void Dispose()
-    {
-        try { Directory.Delete(_dir, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _dir.Dispose();
 
     [Fact]
     public void A_launch_writes_readable_event_and_log_files_and_reads_remote_values_from_the_profile()
     {
-        Directory.CreateDirectory(_dir);
-        File.WriteAllText(Path.Combine(_dir, ProfileFiles.RemoteConfig), """{ "interstitial_ad_start_level": 5 }""");
-        using var host = new GameHost(new HeadlessBackend(), new HostOptions { ThrowOnError = true, LogToConsole = false, DataDir = _dir });
+        File.WriteAllText(_dir.File(ProfileFiles.RemoteConfig), """{ "interstitial_ad_start_level": 5 }""");
+        using var host = HeadlessHost.Create(_dir.Path);
         Qel.Thread.Initialize();
         using var sdk = new FirebaseSdk(host);
         FirebaseBinding.Sdk = sdk;
@@ -37,10 +31,10 @@ public sealed class ProfileRunTests : IDisposable
         host.Await(config.Initialize());
 
         Assert.Equal(5, config.GetLong("interstitial_ad_start_level"));
-        var events = AnalyticsEventFile.Read(Path.Combine(_dir, ProfileFiles.AnalyticsEvents));
+        var events = AnalyticsEventFile.Read(_dir.File(ProfileFiles.AnalyticsEvents));
         Assert.Equal(["conversion_scene_menu"], events.Select(e => e.Name));
-        var crashLog = File.ReadAllLines(Path.Combine(_dir, ProfileFiles.CrashLog));
+        var crashLog = File.ReadAllLines(_dir.File(ProfileFiles.CrashLog));
         Assert.Matches(@"^\d{4}-\d\d-\d\dT[\d:.]+Z ProfileRunTests\.cs:\d+: A_launch_writes_readable_event_and_log_files_and_reads_remote_values_from_the_profile: starting$", Assert.Single(crashLog));
-        Assert.True(File.Exists(Path.Combine(_dir, ProfileFiles.RemoteConfigCache)));
+        Assert.True(File.Exists(_dir.File(ProfileFiles.RemoteConfigCache)));
     }
 }

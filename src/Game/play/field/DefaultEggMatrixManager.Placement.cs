@@ -93,17 +93,21 @@ public sealed partial class DefaultEggMatrixManager
     /// <summary>Counts the attached egg and pushes the field down at every seventh.</summary>
     void CountShot()
     {
-        _shootCount++;
-        if (_playScene.UserRollBooster)
-        {
-            // The roll-back booster lowered the compression count: keep the progress within the current cycle.
-            _shootCount = _shootCount % ConfigKey.COMPRESSDOWN + _compressorDown * ConfigKey.COMPRESSDOWN;
-            _playScene.UserRollBooster = false;
-        }
-        if (_compressorDown < _shootCount / ConfigKey.COMPRESSDOWN)
-        {
-            CompressDown();
-            _compressorDown = _shootCount / ConfigKey.COMPRESSDOWN;
-        }
+        var (shots, down) = ShotCountAfter(_shootCount, _compressorDown, _playScene.UserRollBooster);
+        _playScene.UserRollBooster = false;
+        _shootCount = shots;
+        if (down == _compressorDown) return;
+        CompressDown();
+        _compressorDown = down;
+    }
+
+    /// <summary>The shot count and the compressions after one more attached egg. After the roll-back booster lowered
+    /// the compression count, the shot count is re-aligned to keep the progress within the current cycle.</summary>
+    public static (int ShootCount, int CompressorDown) ShotCountAfter(int shootCount, int compressorDown, bool rolledBack)
+    {
+        shootCount++;
+        if (rolledBack) shootCount = shootCount % ConfigKey.COMPRESSDOWN + compressorDown * ConfigKey.COMPRESSDOWN;
+        if (compressorDown < shootCount / ConfigKey.COMPRESSDOWN) compressorDown = shootCount / ConfigKey.COMPRESSDOWN;
+        return (shootCount, compressorDown);
     }
 }

@@ -16,20 +16,16 @@ public sealed partial class DefaultEggMatrixManager : IEggMatrixManager
 {
     /// <summary>Rows of the work grid (0 to 32).</summary>
     public const int ROW_COUNT = 33;
-    const int LAST_ROW = ROW_COUNT - 1;
     const int MAX_COLUMN = DefineEggMatrixManager.MAX_COLUMN;
     /// <summary>The fail line: visual row 12, one row below the field rectangle's 12 rows.</summary>
-    const int FAIL_ROW = DefineEggMatrixManager.MAX_ROW - 1;
+    public const int FAIL_ROW = DefineEggMatrixManager.MAX_ROW - 1;
 
     int _eggsLeft;
-    int[] _qCol;
-    int[] _qRow;
     readonly List<EggSprite> _fallDownEggs;
     readonly List<EggSprite> _jumpDownEggs;
     List<List<EggSprite?>> _eggSprMatrix;
     readonly Dictionary<int, int> _countEggs;
     readonly int[] dei, dej, doi, doj;
-    readonly int[] deiDes, dejDes, doiDes, dojDes;
     readonly PlayScene _playScene;
     State _state;
     int _shootCount;
@@ -41,33 +37,17 @@ public sealed partial class DefaultEggMatrixManager : IEggMatrixManager
     public DefaultEggMatrixManager(PlayScene playScene)
     {
         _playScene = playScene;
-        _qCol = new int[DefineEggMatrixManager.QUEUE_SIZE];
-        _qRow = new int[DefineEggMatrixManager.QUEUE_SIZE];
         _fallDownEggs = new List<EggSprite>();
         _jumpDownEggs = new List<EggSprite>();
         _eggSprMatrix = EmptyGrid();
         _countEggs = new Dictionary<int, int>();
-        (dej, dei) = NeighbourTable(EvenNeighbours);
-        (doj, doi) = NeighbourTable(OddNeighbours);
-        (dejDes, deiDes) = NeighbourTable(BlastCells);
-        (dojDes, doiDes) = NeighbourTable(BlastCells);
+        // The searches and the blast table live in the grid the rules run on (EggGrid).
+        (dej, dei) = NeighbourTable(EggGrid.EvenNeighbours);
+        (doj, doi) = NeighbourTable(EggGrid.OddNeighbours);
         ResetLevel();
         initialized = true;
         initializationTask = Task.FromResult(true);
     }
-
-    // (row offset, column offset); the last slot is the cell itself. The order decides queue order and ties.
-    static readonly (int Row, int Col)[] EvenNeighbours = [(-1, 0), (-1, 1), (0, 1), (1, 1), (1, 0), (0, -1), (0, 0)];
-    static readonly (int Row, int Col)[] OddNeighbours = [(-1, -1), (-1, 0), (0, 1), (1, 0), (1, -1), (0, -1), (0, 0)];
-    // The same 19 cells whatever the row's parity.
-    static readonly (int Row, int Col)[] BlastCells =
-    [
-        (-2, -1), (-2, 0), (-2, 1),
-        (-1, -1), (-1, 0), (-1, 1), (-1, -2),
-        (0, -2), (0, -1), (0, 0), (0, 1), (0, 2),
-        (1, -2), (1, -1), (1, 0), (1, 1),
-        (2, -1), (2, 0), (2, 1),
-    ];
 
     static (int[] Rows, int[] Cols) NeighbourTable((int Row, int Col)[] offsets) =>
         (offsets.Select(o => o.Row).ToArray(), offsets.Select(o => o.Col).ToArray());
@@ -116,7 +96,7 @@ public sealed partial class DefaultEggMatrixManager : IEggMatrixManager
     static float RowPitch => CellSize * 1.7320508f * 0.5f;
 
     /// <summary>True when (row, col) is a cell of the staggered grid: odd rows have no column 0.</summary>
-    public static bool CellExists(int row, int col) => row >= 0 && row <= LAST_ROW && col <= MAX_COLUMN - 1 && col >= (row & 1);
+    public static bool CellExists(int row, int col) => EggGrid.CellExists(row, col);
 
     EggSprite? At(int row, int col) => _eggSprMatrix[col][row];
 
@@ -132,8 +112,7 @@ public sealed partial class DefaultEggMatrixManager : IEggMatrixManager
         _totalScore = 0;
         _compressorDown = 0;
         for (var t = 1; t <= ConfigKey.EGG_TYPE_COUNT; t++) _countEggs[t] = 0;
-        Array.Clear(_qCol);
-        Array.Clear(_qRow);
+        _grid.ClearQueues();
     }
 
     public void AddEggWithType(int eggType)
@@ -269,14 +248,19 @@ public sealed partial class DefaultEggMatrixManager : IEggMatrixManager
 
     void ApplyFailRule()
     {
-        var down = _compressorDown;
-        var lowest = GetMaxRow();
-        if (down == 1 && lowest + 1 > FAIL_ROW) _state = State.COMPLETELYFAIL;
-        else if (lowest + down >= FAIL_ROW)
-        {
-            _state = State.FAIL;
-            Debug("GAME: FAILED ALREADY!");
-        }
+        var verdict = FailVerdict(GetMaxRow(), _compressorDown);
+        if (verdict == State.NORMAL) return;
+        _state = verdict;
+        if (verdict == State.FAIL) Debug("GAME: FAILED ALREADY!");
+    }
+
+    /// <summary>The fail rule: <see cref="State.COMPLETELYFAIL"/> (no revival) when pushed down once with an egg on
+    /// the fail line, <see cref="State.FAIL"/> when the lowest egg plus the compressions reach it, else
+    /// <see cref="State.NORMAL"/>.</summary>
+    public static State FailVerdict(int lowestRow, int compressorDown)
+    {
+        if (compressorDown == 1 && lowestRow + 1 > FAIL_ROW) return State.COMPLETELYFAIL;
+        return lowestRow + compressorDown >= FAIL_ROW ? State.FAIL : State.NORMAL;
     }
 
     /// <summary>Runs after the fail rule and overrides it: the level clears once the last egg has left the screen.</summary>
@@ -289,18 +273,8 @@ public sealed partial class DefaultEggMatrixManager : IEggMatrixManager
 
     public int GetMaxRow()
     {
-        var best = 0;
-        for (var c = 0; c < MAX_COLUMN; c++)
-        {
-            var column = _eggSprMatrix[c];
-            for (var r = LAST_ROW; r > best; r--)
-                if (column[r] != null)
-                {
-                    best = r;
-                    break;
-                }
-        }
-        return best;
+        _grid.Load(_eggSprMatrix);
+        return _grid.MaxRow();
     }
 
     public void HideAllEggs()

@@ -205,6 +205,10 @@ public class ShootingState : GameState
     /// <summary>A shot would leave now: the field holds eggs, none is in flight and play is not paused.</summary>
     public bool CanShoot => !_pause && _movingEggSprite == null && Field.CountEggs() > 0;
 
+    /// <summary>A player may shoot knowing what comes next: a shot would leave, and both the egg in the launcher and
+    /// the waiting egg, with its new colour, are on show again after the reload.</summary>
+    public bool IsReadyToShoot => CanShoot && _scene.LaunchingEggSprite.IsShown && _scene.NextEggSprite.IsShown;
+
     public void Shoot(float angle)
     {
         if (Field.CountEggs() == 0 || _movingEggSprite != null || !(angle > MIN_ANGLE && angle < MAX_ANGLE)) return;

@@ -1,10 +1,10 @@
 using Orbo.Manager;
 
-namespace Game.Tests.Fakes;
+namespace Orbo.TestKit;
 
 /// <summary>Translates a key into the key in brackets, with its arguments after a colon ("[key:a,b]"), so a
 /// test sees which text a label was given.</summary>
-internal sealed class BracketLanguage : ILanguageManager
+public sealed class BracketLanguage : ILanguageManager
 {
     public string Language { get; set; } = "ENGLISH";
     public Task<bool> Initialize() => Task.FromResult(true);

@@ -1,4 +1,4 @@
-namespace Orbo.Engine.Tests.Storage;
+namespace Orbo.TestKit;
 
 /// <summary>A fresh folder under the system temp folder, removed when disposed.</summary>
 public sealed class ScratchFolder : IDisposable
