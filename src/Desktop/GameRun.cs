@@ -65,21 +65,28 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
         using var closing = Closing.Watch(host);
         Composition.Start(host);
 
+        var (cause, exitCode) = RunFrames(host, player, window);
+        return End(host, dataDir, cause, exitCode, player?.Failure ?? driver?.Failure, recording);
+    }
+
+    /// <summary>The frame loop to its end, then the game closed; how it ended.</summary>
+    (string Cause, int ExitCode) RunFrames(GameHost host, ScriptPlayer? player, Window.DesktopWindow? window)
+    {
         var stopAt = options.Frames;
         bool Finished() => (stopAt != null && host.Clock.FrameCount >= stopAt) || (options.Headless && stopAt == null && player is { Finished: true });
-        // A replay whose frames ran out ends where the session did, whatever ended the session there.
-        var cause = replay != null ? EndCauses.FramesRanOut : "window-closed";
-        var exitCode = 0;
         try
         {
             host.Run(Finished);
-            cause = host.App.QuitRequested ? "quit" : Finished() ? (stopAt != null ? "frames" : "script-end")
-                : replay is { Frames.HasNext: true } ? EndCauses.Stopped : cause;
+            if (host.App.QuitRequested) return ("quit", 0);
+            if (Finished()) return (stopAt != null ? "frames" : "script-end", 0);
+            // A replay whose frames ran out ends where the session did, whatever ended the session there.
+            if (replay != null) return (replay.Frames.HasNext ? EndCauses.Stopped : EndCauses.FramesRanOut, 0);
+            return ("window-closed", 0);
         }
         catch (Exception e)
         {
             host.Log.Exception(e, "the game stopped");
-            (cause, exitCode) = ("stopped", 1);
+            return ("stopped", 1);
         }
         finally
         {
@@ -87,10 +94,14 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
             Closing.Finish(host);
             host.Preferences.Flush();
         }
+    }
+
+    /// <summary>The outputs asked for, the end taken down (the recording's last chunk), and the exit code.</summary>
+    int End(GameHost host, string dataDir, string cause, int exitCode, string? failure, SessionRecording? recording)
+    {
         var dump = EndDump(host);
         var outputFailed = options.Dump != null && !WriteDump(options.Dump, dump);
         outputFailed |= options.Screenshot != null && !TakeScreenshot(host, options.Screenshot);
-        var failure = player?.Failure ?? driver?.Failure;
         if (failure != null) (cause, exitCode) = ("script-failed", 2);
         else if (exitCode == 0) exitCode = host.App.ExitCode;
         Ended = new SessionEnd
@@ -99,7 +110,7 @@ internal sealed class GameRun(CommandLine options, IReadOnlyList<ScriptCommand>?
             Dump = EndState.Digest(dump), Files = EndState.Files(dataDir, recording?.JournalsAtStart ?? new Dictionary<string, long>()),
         };
         recording?.Finish(Ended);
-        if (replay == null && player?.Failure != null) context.Error.WriteLine($"error: {player.Failure}");
+        if (replay == null && failure != null) context.Error.WriteLine($"error: {failure}");
         return outputFailed && exitCode == 0 ? 2 : exitCode;
     }
 
