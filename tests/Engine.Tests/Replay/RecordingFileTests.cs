@@ -56,7 +56,8 @@ public class RecordingFileTests
         $"{f.Dispatched}/{f.Posted}/{f.PostedBefore} [{string.Join(',', f.Gates)}] [{string.Join(',', f.Events)}]";
 
     // Every field comes back as it went in, across blocks (each block starts from the defaults again), with time
-    // steps of any bits (not whole microseconds) and texts in every script.
+    // steps of any bits (not whole microseconds) and texts in every script. On one thread: the thread pool stays free
+    // for the timing tests beside it.
     [Fact]
     public void Frames_read_back_exactly_as_they_were_written()
     {
@@ -71,7 +72,7 @@ public class RecordingFileTests
                 Assert.Equal(Describe(expected), Describe(feed.Current));
             }
             Assert.False(feed.MoveNext());
-        }, iter: 300);
+        }, iter: 300, threads: 1);
     }
 
     [Fact]
