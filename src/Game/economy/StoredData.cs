@@ -94,7 +94,8 @@ internal static class StoredData
         return new T();
     }
 
-    static void KeepAside(IDataManager data, string key, List<string> problems)
+    /// <summary>Copies the stored text of a record whose parts could not be used aside, and says which.</summary>
+    internal static void KeepAside(IDataManager data, string key, List<string> problems)
     {
         var backup = DataRecords.BackupKey(key);
         var kept = data is IRawDataStore raw && Copy(raw, key, backup);

@@ -74,6 +74,9 @@ public partial class PlayScene : Component, IBannerScreen
         set => _levelManager = value;
     }
 
+    /// <summary>The level's clear, once it is won: the score, the stars earned, the best before.</summary>
+    public LevelClear? LastClear { get; internal set; }
+
     /// <summary>The registered level manager's level when the screen opened.</summary>
     public int CurrentLevel => _currentLevel;
 

@@ -20,6 +20,8 @@ public class ClearState : GameState
         _done = true;
         ServiceLocator.Resolve<ITrackEventManager>().TrackPlay(nameof(Track.Category.dialog_victory), nameof(Track.Result.win));
         ServiceLocator.Resolve<IAudioManager>().PlaySound(SoundId.APPLAUSE);
+        // Kept before anything shows it: the best is saved in this frame, with the count of the win.
+        _scene.LastClear = ServiceLocator.Resolve<ILevelRecordManager>().Record(_scene.LevelManager.GetLevelIndex(), _scene.EggManager.TotalScore);
         if (LevelEndAds.Enabled()) ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(ShowComplete, Track.Category.scene_game);
         else ShowComplete();
         CountWin();
