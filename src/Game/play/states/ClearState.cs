@@ -34,11 +34,12 @@ public class ClearState : GameState
         CompleteDialog.Create(_scene).Show(_scene.canvas, 0);
     }
 
+    /// <summary>A level played again counts no attempt at the level reached and no first completion.</summary>
     void CountWin()
     {
         var level = _scene.LevelManager.GetLevelIndex() + 1;
-        ServiceLocator.Resolve<ILevelManager>().IncreasingPlayLevelCount();
+        if (!_scene.IsReplay) ServiceLocator.Resolve<ILevelManager>().IncreasingPlayLevelCount();
         ServiceLocator.Resolve<IGameServiceManager>().CheckGameServices(level);
-        ServiceLocator.Resolve<IConversionManager>().ConversionCompleteLevel(level);
+        if (!_scene.IsReplay) ServiceLocator.Resolve<IConversionManager>().ConversionCompleteLevel(level);
     }
 }

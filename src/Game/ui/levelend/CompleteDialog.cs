@@ -148,10 +148,16 @@ public sealed class CompleteDialog : Dialog<CompleteDialog>
         ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.EVENT_UPDATE_COIN);
     }
 
-    /// <summary>Moves progress on and offers the next level through the booster dialog.</summary>
+    /// <summary>Moves progress on and offers the next level through the booster dialog; a level played again goes
+    /// back to the map, where its new stars show, and moves nothing.</summary>
     void NextLevel()
     {
         if (IsDestroyed) return;
+        if (playScene.IsReplay)
+        {
+            LeaveForScene<MapScene>(MapScene.SCENE_NAME);
+            return;
+        }
         playScene.LevelManager.GoToNextLevel();
         playScene.SaveState();
         var booster = BoosterDialog.Create();
