@@ -21,6 +21,8 @@ public static class MapPath
     /// <summary>Stepping stones between two levels of a row, and round a turn.</summary>
     public const int DOTS_BETWEEN = 3;
     public const float TURN_RADIUS = ROW_HEIGHT / 2;
+    /// <summary>The share of the way, at each end, that the stones cover.</summary>
+    const float CLEAR_OF_STONES = 0.3f;
     /// <summary>The map's whole height: the top row and room above it.</summary>
     public const double CONTENT_HEIGHT = FIRST_ROW_Y + (ROWS - 1) * (double)ROW_HEIGHT + ROW_HEIGHT;
 
@@ -47,7 +49,8 @@ public static class MapPath
     /// from the row's line).</summary>
     public static Vector2 DotAfter(int level, int k)
     {
-        var t = (k + 1f) / (DOTS_BETWEEN + 1);
+        // Spread over the open stretch between the two stones, clear of both.
+        var t = CLEAR_OF_STONES + (1 - 2 * CLEAR_OF_STONES) * (k + 1f) / (DOTS_BETWEEN + 1);
         var (x, y) = At(level);
         var rowY = RowY(RowOf(level));
         var from = new Vector2(x, (float)(y - rowY));

@@ -30,6 +30,8 @@ public sealed class MapScene : Component
 
     /// <summary>The scroll and the input that moves it.</summary>
     public MapScroller Scroller => _scroller;
+    /// <summary>The stones drawn now.</summary>
+    public MapView View => view;
     /// <summary>The level the player has reached (0-based).</summary>
     public int CurrentLevel => _levels.CurrentLevel;
 
