@@ -102,8 +102,9 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             run.Step(StartupStep.HourlyGift, s.Hourly.Initialize), run.Step(StartupStep.DailyGift, s.LuckyGift.Initialize),
             run.Step(StartupStep.Scenes, s.Scenes.Initialize), run.Step(StartupStep.GameServices, s.GameService.Initialize),
             TicketThenWheel(run, s), run.Step(StartupStep.PurchaseGrants, s.Grants.Initialize));
-        // The store's sheet speaks the player's language, as a phone's store follows the phone's.
+        // The store's sheet speaks the player's language, as a phone's store follows the phone's, and follows a new choice.
         Orbo.Platform.Billing.BillingStore.Of(host).Settings.Language = LanguageCode;
+        s.Events.AddListener(MyEventID.Update_UI_Language, () => Orbo.Platform.Billing.BillingStore.Of(host).Settings.Language = LanguageCode);
 
         await run.Step(StartupStep.Notifications, s.Notification.Initialize);
         await run.Step(StartupStep.Tracking, s.Track.Initialize);

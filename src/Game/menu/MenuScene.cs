@@ -29,7 +29,12 @@ public sealed class MenuScene : Component
     bool locked;
     readonly List<Tween> sequencesMenu = new();
 
-    protected override void Awake() => ServiceLocator.Resolve<IEventManager>().AddListener(MyEventID.BUY_REMOVE_ADS_OK, UpdateRemoveAd);
+    protected override void Awake()
+    {
+        var events = ServiceLocator.Resolve<IEventManager>();
+        events.AddListener(MyEventID.BUY_REMOVE_ADS_OK, UpdateRemoveAd);
+        events.AddListener(MyEventID.Update_UI_Language, ShowLevel);
+    }
 
     protected override void Start()
     {
@@ -48,7 +53,9 @@ public sealed class MenuScene : Component
 
     protected override void OnDestroy()
     {
-        ServiceLocator.Resolve<IEventManager>().RemoveListener(MyEventID.BUY_REMOVE_ADS_OK, UpdateRemoveAd);
+        var events = ServiceLocator.Resolve<IEventManager>();
+        events.RemoveListener(MyEventID.BUY_REMOVE_ADS_OK, UpdateRemoveAd);
+        events.RemoveListener(MyEventID.Update_UI_Language, ShowLevel);
         sequencesMenu.KillAll();
         sequencesMenu.Clear();
     }

@@ -42,11 +42,23 @@ public partial class PlayScene
     void SetupLevelLabel()
     {
         ServiceLocator.Resolve<ITrackEventManager>().TrackPlay(nameof(Track.Category.scene_game), nameof(Track.Result.start));
-        var title = ServiceLocator.Resolve<ILanguageManager>().Translate("title_level", []);
-        _levelLabel.Text = $"{title} {_currentLevel + 1}";
+        ShowLevelLabel();
         var topRight = TopRight;
         var at = Host.Camera.WorldToScreenPoint(new Vector3(0.9f - topRight.X, 2.0f - topRight.Y, 0));
         _levelLabel.Node.LocalPosition = new Vector3(at, 0);
+    }
+
+    void ShowLevelLabel()
+    {
+        var title = ServiceLocator.Resolve<ILanguageManager>().Translate("title_level", []);
+        _levelLabel.Text = $"{title} {_currentLevel + 1}";
+    }
+
+    /// <summary>The player chose another language: the screen's own texts follow (its dialogs follow by themselves).</summary>
+    void UpdateLanguage()
+    {
+        ShowLevelLabel();
+        scoreCounter.Refresh();
     }
 
     void ShowCoins() => coinsText.Text = ServiceLocator.Resolve<IStoreManager>().Coin.ToString();

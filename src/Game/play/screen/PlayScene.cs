@@ -209,6 +209,7 @@ public partial class PlayScene : Component, IBannerScreen
         Events.AddListener(MyEventID.Remove_Ads_Complete, RemoveAdsComplete);
         // The coin counter redraws after every change of the balance.
         Events.AddListener(MyEventID.EVENT_UPDATE_COIN, ShowCoins);
+        Events.AddListener(MyEventID.Update_UI_Language, UpdateLanguage);
     }
 
     void RemoveEvent()
@@ -217,6 +218,7 @@ public partial class PlayScene : Component, IBannerScreen
         Events.RemoveListener(MyEventID.Update_UI_Claim_Free_Coin_From_Scene, UpdateFreeCoin);
         Events.RemoveListener(MyEventID.Remove_Ads_Complete, RemoveAdsComplete);
         Events.RemoveListener(MyEventID.EVENT_UPDATE_COIN, ShowCoins);
+        Events.RemoveListener(MyEventID.Update_UI_Language, UpdateLanguage);
     }
 
     // ---- operations other screens use --------------------------------------------------------------

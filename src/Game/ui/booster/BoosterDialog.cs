@@ -94,13 +94,18 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
     void InitBoosterItem()
     {
         for (var i = 0; i < boosterItemsNew.Count; i++) boosterItemsNew[i].Type = (BoosterType)i;
+        _entriesTyped = true;
     }
 
     protected override void UpdateLanguage()
     {
         var level = ServiceLocator.Resolve<ILevelManager>().LevelToPlay + 1;
         levelText.Text = Translate("level") + " " + level.ToString(CultureInfo.InvariantCulture);
+        // Again in another language: the entries were filled when their types were given.
+        if (_entriesTyped) foreach (var item in boosterItemsNew) item.UpdateItem();
     }
+
+    bool _entriesTyped;
 
     public void UpdateBoosterButton()
     {
