@@ -20,7 +20,8 @@ public sealed class InputPathPlayer : Component
     /// <summary>Frames between moving the pointer and clicking: the guide follows the pointer on the frame after it moved.</summary>
     const int HOVER_FRAMES = 2;
 
-    readonly BotPlayer _player = new(ShotPolicies.Careful, new BotRandom(1));
+    BotPlayer? _bot;
+    BotPlayer _player => _bot ??= new BotPlayer(Policy, new BotRandom(1));
     enum Step { Watch, Hovered, Fired }
     Step _step;
     int _frames;
@@ -34,6 +35,8 @@ public sealed class InputPathPlayer : Component
     int _screens;
     PlayScene? _screen;
 
+    /// <summary>How the player picks its shots (set before it plays): the careful bot's by default.</summary>
+    public IShotPolicy Policy { get; set; } = ShotPolicies.Careful;
     public int LevelsToWin { get; set; } = 1;
     public int MaxReplays { get; set; } = 3;
     /// <summary>Play screens opened before this one are left to others (a script that loses a level first).</summary>
