@@ -32,7 +32,7 @@ public sealed class DefaultLevelRecordManager : RecordService<DefaultLevelRecord
     protected override bool SetUp()
     {
         Load();
-        if (dataManager.Get(Key, DataRecords.Empty) != Newtonsoft.Json.JsonConvert.SerializeObject(data)) Save();
+        if (!StoredData.IsStoredAs(dataManager, Key, data)) Save();
         initialized = true;
         return true;
     }
