@@ -22,7 +22,7 @@ public static class MapPath
     public const int DOTS_BETWEEN = 3;
     public const float TURN_RADIUS = ROW_HEIGHT / 2;
     /// <summary>The share of the way, at each end, that the stones cover.</summary>
-    const float CLEAR_OF_STONES = 0.3f;
+    const float CLEAR_OF_STONES = 0.23f;
     /// <summary>The map's whole height: the top row and room above it.</summary>
     public const double CONTENT_HEIGHT = FIRST_ROW_Y + (ROWS - 1) * (double)ROW_HEIGHT + ROW_HEIGHT;
 

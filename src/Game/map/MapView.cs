@@ -62,7 +62,7 @@ public sealed class MapView : Component
         // The path under the stones: dots first.
         for (var d = 0; d < DOTS_PER_ROW; d++)
         {
-            var dot = slot.Dots[d] = DialogParts.Icon(row, $"dot{d}", "Images/UI/Map/path_dot", Vector2.Zero, new Vector2(26, 26));
+            var dot = slot.Dots[d] = DialogParts.Icon(row, $"dot{d}", "Images/UI/Map/path_dot", Vector2.Zero, new Vector2(22, 22));
             dot.RaycastTarget = false;
         }
         for (var l = 0; l < MapPath.PER_ROW; l++) slot.Levels[l] = MapLevelNode.Create(row);

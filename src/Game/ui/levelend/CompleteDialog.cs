@@ -19,7 +19,8 @@ public sealed class CompleteDialog : Dialog<CompleteDialog>
     public const float STAR_STEP_SECONDS = 0.35f;
     const float STAR_POP_SECONDS = 0.15f;
     const float STAR_SETTLE_SECONDS = 0.12f;
-    static readonly Color NewBestColor = Color.FromHex(0xE8590C);
+    static readonly Color NewBestColor = Color.FromHex(0xFFB020);
+    const float NEW_BEST_FONT_SIZE = 34;
 
     internal Label titleText = null!;
     internal Label scoreLabelText = null!;
@@ -94,7 +95,8 @@ public sealed class CompleteDialog : Dialog<CompleteDialog>
         if (clear.IsNewBest)
         {
             bestText.Color = NewBestColor;
-            bestText.Outline = Color.White;
+            bestText.Outline = DialogParts.TitleOutline;
+            bestText.FontSize = NEW_BEST_FONT_SIZE;
         }
         bestText.Node.SetActive(true);
         sequences.Add(bestText.Node.PunchScale(new Vector3(0.2f), 0.3f, 4, 1));
