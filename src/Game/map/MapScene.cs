@@ -85,7 +85,8 @@ public sealed class MapScene : Component
         KeepFocusOnItsLevel();
     }
 
-    /// <summary>A level the keys moved the focus to is brought well inside the view.</summary>
+    /// <summary>A level the keys moved the focus to is brought well inside the view; a focus that stays put lets the
+    /// view scroll away from it.</summary>
     void FollowFocus()
     {
         if (Host.Focus.Focused?.Node.GetComponent<MapLevelNode>() is not { Level: >= 0 } node)
@@ -93,6 +94,7 @@ public sealed class MapScene : Component
             _focusLevel = -1;
             return;
         }
+        if (node.Level == _focusLevel) return;
         _focusLevel = node.Level;
         var y = MapPath.At(node.Level).Y;
         var low = _scroller.Target + FOCUS_MARGIN;
@@ -101,15 +103,23 @@ public sealed class MapScene : Component
         else if (y > high) _scroller.GlideTo(y - MapScroller.VIEW_HEIGHT + FOCUS_MARGIN);
     }
 
-    /// <summary>A stone rebound to another row takes the focus with it: the focus goes back to its level, or to the
-    /// nearest level in view.</summary>
+    /// <summary>A stone rebound to another row takes the focus with it: the focus goes back to its level, or, when the
+    /// view was scrolled away from it, to the nearest level well inside the view (so following it does not pull the
+    /// view back), or away.</summary>
     void KeepFocusOnItsLevel()
     {
         if (_focusLevel < 0 || Host.Focus.Focused?.Node.GetComponent<MapLevelNode>() is not { } node || node.Level == _focusLevel) return;
         var target = view.NodeOf(_focusLevel) is { Level: >= 0, button.Interactable: true } kept ? kept
-            : view.BoundNodes.Where(n => n.button.Interactable).MinBy(n => Math.Abs(n.Level - _focusLevel));
+            : view.BoundNodes.Where(n => n.button.Interactable && WellInView(n.Level)).MinBy(n => Math.Abs(n.Level - _focusLevel));
         if (target != null) Host.Focus.Focus(target.button);
+        else Host.Focus.Clear();
         _focusLevel = target?.Level ?? -1;
+    }
+
+    bool WellInView(int level)
+    {
+        var y = MapPath.At(level).Y - _scroller.Target;
+        return y >= FOCUS_MARGIN && y <= MapScroller.VIEW_HEIGHT - FOCUS_MARGIN;
     }
 
     void CancelPressAt(System.Numerics.Vector2 at) => Host.WidgetAt(at)?.Node.GetComponentInParent<Button>()?.CancelPress();

@@ -219,6 +219,24 @@ public sealed class MapTests : IDisposable
     }
 
     [Fact]
+    public void Paging_away_from_the_focus_moves_it_to_a_level_in_view_and_keeps_the_page()
+    {
+        var map = Open(current: 2900);
+        var focus = _f.Host.Focus;
+        _f.Host.Input.InjectKey(Key.Down);
+        _f.Host.Step();
+        var start = map.Scroller.Scroll;
+        for (var i = 0; i < 3; i++)
+        {
+            _f.Host.Input.InjectKey(Key.PageDown);
+            _f.Host.Step(30);
+        }
+        Assert.Equal(start - 3 * MapScroller.PAGE, map.Scroller.Target, 3);
+        var level = focus.Focused!.Node.GetComponent<MapLevelNode>()!.Level;
+        Assert.InRange(ScreenY(map, level), MapPath.ROW_HEIGHT, MapScroller.VIEW_HEIGHT - MapPath.ROW_HEIGHT);
+    }
+
+    [Fact]
     public void Locked_levels_take_no_focus()
     {
         Open(current: 1500);
