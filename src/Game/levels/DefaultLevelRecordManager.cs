@@ -44,7 +44,6 @@ public sealed class DefaultLevelRecordManager : RecordService<DefaultLevelRecord
     {
         record.Levels ??= new List<int[]>();
         var dropped = new List<string>();
-
         foreach (var entry in record.Levels)
         {
             if (entry is not [var level, var best, var stars] || !DefineLevelManager.IsInCatalogue(level - 1) || best < 0 || stars is < 1 or > MAX_STARS)

@@ -1,9 +1,9 @@
+using System.Numerics;
 using Orbo.Engine;
 using Orbo.Manager;
 using Orbo.Scene;
 using Orbo.Utils;
 using Qel;
-using System.Numerics;
 
 namespace Orbo.UI;
 
