@@ -78,6 +78,9 @@ public sealed class ScriptPlayer : Component
                 var done = elapsed >= cmd.Seconds - 1e-9;
                 Host.Input.HoldKey(cmd.Key, !done);
                 return done;
+            case ScriptVerb.Scroll:
+                Host.Input.InjectScroll(cmd.Y);
+                return true;
             case ScriptVerb.Type:
                 Host.Input.InjectText(cmd.Path!);
                 return true;

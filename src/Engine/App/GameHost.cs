@@ -338,6 +338,7 @@ public sealed partial class GameHost : IDisposable
         _frame.Sort();
         (_frame, _lastFrame) = (_lastFrame, _frame);
         Backend.Present(_lastFrame, Camera.Background);
+        Scenes.NoteShown();
     }
 
     void Collect(Node node, Canvas? canvas)
