@@ -6,14 +6,14 @@ namespace Orbo.Engine.Replay;
 
 /// <summary>
 /// Frames as bytes: a flags byte says which fields follow, and a field left out is as it was in the frame before
-/// (the keys pressed, the text typed and the device's back are per frame and left out when there are none), so a
+/// (the keys pressed, the text typed, the device's back and the wheel's turn are per frame and left out when there are none), so a
 /// quiet headless frame is a single zero byte. The writer keeps the frame before; a reader starts from the same
 /// defaults at each block.
 /// </summary>
 public sealed class FrameCodec
 {
     const byte StepBit = 1, PointerBit = 2, StateBit = 4, DownBit = 8, HeldBit = 16, TextBit = 32, PadBit = 64, MoreBit = 128;
-    const byte CountsBit = 1, GatesBit = 2, EventsBit = 4, BackBit = 8;
+    const byte CountsBit = 1, GatesBit = 2, EventsBit = 4, BackBit = 8, WheelBit = 16;
 
     double _seconds = double.NaN;
     Vector2 _pointer;
@@ -54,6 +54,7 @@ public sealed class FrameCodec
         if (f.Gates.Count > 0) more |= GatesBit;
         if (f.Events.Count > 0) more |= EventsBit;
         if (input.Back) more |= BackBit;
+        if (BitConverter.SingleToInt32Bits(input.Wheel) != 0) more |= WheelBit;
         if (more != 0) flags |= MoreBit;
 
         w.Byte(flags);
@@ -82,6 +83,7 @@ public sealed class FrameCodec
             w.VarInt(f.Events.Count);
             foreach (var e in f.Events) WriteEvent(e, w);
         }
+        if ((more & WheelBit) != 0) w.Single(input.Wheel);
     }
 
     // Bit for bit: a replay feeds back exactly what was read, -0 and NaN included.
@@ -136,6 +138,7 @@ public sealed class FrameCodec
             for (var n = r.Count(); n > 0; n--) f.Gates.Add(r.Count());
         if ((more & EventsBit) != 0)
             for (var n = r.Count(); n > 0; n--) f.Events.Add(ReadEvent(ref r));
+        if ((more & WheelBit) != 0) f.Input.Wheel = r.Single();
     }
 
     static FrameEvent ReadEvent(ref ByteReader r)

@@ -22,10 +22,11 @@ public class RecordingFileTests
         from counts in Gen.Int[0, 3].Array[3]
         from gates in Gen.Int[0, 5000].List[0, 3]
         from events in Gen.Int[0, 3].List[0, 2]
-        select Make(seconds, focused, new Vector2(x, y), state, down, held, Texts[text], buttons, stick, counts, gates, events);
+        from wheel in Gen.OneOf(Gen.Const(0f), Gen.Float[-5, 5])
+        select Make(seconds, focused, new Vector2(x, y), state, down, held, Texts[text], buttons, stick, counts, gates, events, wheel);
 
     static FrameRecord Make(double seconds, bool focused, Vector2 pointer, int state, ulong down, ulong held, string? text,
-        uint buttons, float stick, int[] counts, List<int> gates, List<int> events)
+        uint buttons, float stick, int[] counts, List<int> gates, List<int> events, float wheel)
     {
         var f = new FrameRecord
         {
@@ -34,7 +35,7 @@ public class RecordingFileTests
             {
                 Pointer = pointer, PointerHeld = (state & 1) != 0, PointerInside = (state & 2) != 0, InBackground = (state & 4) != 0,
                 Back = (state & 8) != 0, KeysDown = KeySet.FromBits(down), KeysHeld = KeySet.FromBits(held), Text = text,
-                Gamepad = GamepadState.FromBits(buttons, new Vector2(stick, -stick)),
+                Gamepad = GamepadState.FromBits(buttons, new Vector2(stick, -stick)), Wheel = wheel,
             },
             Dispatched = counts[0], Posted = counts[1], PostedBefore = counts[2],
         };
@@ -52,7 +53,7 @@ public class RecordingFileTests
 
     static string Describe(FrameRecord f) =>
         $"{BitConverter.DoubleToInt64Bits(f.Seconds)} {f.Focused} {f.Input.Pointer} {f.Input.PointerHeld}{f.Input.PointerInside}{f.Input.InBackground}{f.Input.Back} " +
-        $"{f.Input.KeysDown.Bits} {f.Input.KeysHeld.Bits} [{f.Input.Text}] {f.Input.Gamepad.Buttons} {f.Input.Gamepad.LeftStick} " +
+        $"{f.Input.KeysDown.Bits} {f.Input.KeysHeld.Bits} [{f.Input.Text}] {f.Input.Gamepad.Buttons} {f.Input.Gamepad.LeftStick} {f.Input.Wheel} " +
         $"{f.Dispatched}/{f.Posted}/{f.PostedBefore} [{string.Join(',', f.Gates)}] [{string.Join(',', f.Events)}]";
 
     // Every field comes back as it went in, across blocks (each block starts from the defaults again), with time
