@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Orbo.Engine;
 
 /// <summary>
@@ -10,13 +12,11 @@ public sealed class GameRandom
 {
     readonly Dictionary<string, RandomStream> _streams = new(StringComparer.Ordinal);
 
-    /// <summary>A run dealt from <paramref name="seed"/>; without one a seed is drawn (and can be read back).
-    /// Drawn by the runtime's own generator, which the system seeds: a cryptographic one would load the TLS
-    /// library (some 4 MiB and a few milliseconds of the start) for a number nobody needs to keep secret.</summary>
+    /// <summary>A run dealt from <paramref name="seed"/>; without one a seed is drawn (and can be read back).</summary>
     public GameRandom(int? seed = null)
     {
         Drawn = seed == null;
-        Seed = seed ?? Random.Shared.Next(int.MaxValue);
+        Seed = seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
     }
 
     /// <summary>The run's seed: the same seed deals the same chances.</summary>

@@ -11,7 +11,7 @@ public sealed class AssetStore
 {
     static readonly string[] ImageExtensions = [".png"];
     static readonly string[] AudioExtensions = [".wav", ".ogg"];
-    static readonly string[] TextExtensions = [".json", ".txt", ".xml", ".tmx", ".tsx", ""];
+    static readonly string[] TextExtensions = [".json", ".txt", ".csv", ".xml", ".tmx", ".tsx", ""];
     static readonly string[] MapExtensions = [".tmx"];
 
     readonly EngineLog _log;

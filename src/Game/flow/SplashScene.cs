@@ -45,13 +45,7 @@ public sealed class SplashScene : Component
         Qel.Utils.NoAwait(async () =>
         {
             try { await Startup.Run(host); }
-            catch (Exception e)
-            {
-                _failure = e;
-                return;
-            }
-            // In the frame the services finish in, not the next one: the scene change runs later in this frame.
-            HandOverWhenReady();
+            catch (Exception e) { _failure = e; }
         });
     }
 
@@ -61,17 +55,9 @@ public sealed class SplashScene : Component
         if (_failure != null && !failure_.Panel.ActiveSelf) ShowFailure(_failure);
         // Back does what the failure's way out does.
         else if (failure_.Panel.ActiveSelf && Host.Input.BackRequested) OnClickQuit();
-        HandOverWhenReady();
-    }
-
-    /// <summary>Once the services are up and the engine's own splash is over: the start is counted and the menu opens.</summary>
-    void HandOverWhenReady()
-    {
-        if (_handedOver || IsDestroyed || !Startup.Finished || !Host.App.IsSplashFinished) return;
+        if (_handedOver || !Startup.Finished || !Host.App.IsSplashFinished) return;
         _handedOver = true;
-        TmpTrace.Mark("handover");
         ServiceStartup.CountAppOpen(Host, Startup.TrackEventManager, _signature);
-        TmpTrace.Mark("counted");
         Host.Scenes.Load(MenuScene.SCENE_NAME);
     }
 

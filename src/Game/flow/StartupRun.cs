@@ -22,7 +22,6 @@ internal sealed class StartupRun(GameHost host, double timeLimitSeconds, int tot
     public async Task Step(StartupStep step, Func<Task> work)
     {
         Task task;
-        TmpTrace.Mark($"step {step.Name} begin");
         try { task = work(); }
         catch (Exception e) { throw new StartupStepException(step, e); }
         using (var stopWaiting = new CancellationTokenSource())
@@ -35,6 +34,5 @@ internal sealed class StartupRun(GameHost host, double timeLimitSeconds, int tot
         try { await task; }
         catch (Exception e) { throw new StartupStepException(step, e); }
         _done++;
-        TmpTrace.Mark($"step {step.Name} done");
     }
 }

@@ -17,7 +17,6 @@ public static class BuildSignature
     {
         var file = ProgramFile();
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return "";
-        Orbo.Engine.TmpTrace.Mark("sha start");
         using var stream = File.OpenRead(file);
         return string.Join(":", SHA1.HashData(stream).Select(b => b.ToString("X2")));
     }

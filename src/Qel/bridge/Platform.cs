@@ -22,14 +22,6 @@ public static class Platform
     /// <summary>The first SHA-1 fingerprint of the signing certificate, as the native side writes it; "" when there is none.</summary>
     public static string GetSha1Signature() => Impl.GetSha1Signature();
 
-    /// <summary><see cref="GetSha1Signature"/> asked on a worker, of the calling thread's game (the native side may
-    /// take its time: the desktop hashes its whole program file).</summary>
-    public static Task<string> GetSha1SignatureOnWorker()
-    {
-        var impl = Impl;
-        return Task.Run(impl.GetSha1Signature);
-    }
-
     /// <summary>The game's view in pixels.</summary>
     public static (int Width, int Height) GetViewSize() => Impl.GetViewSize();
 

@@ -52,42 +52,19 @@ public sealed class SplashSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_menu_opens_in_the_frame_the_services_finish_in()
-    {
-        var (host, startup) = Start(0);
-        long finishedIn = -1;
-        // Later in a frame than the splash's own update, as the services' last step finishes.
-        host.Scheduler.After(0.1, () =>
-        {
-            startup.Finish();
-            finishedIn = host.Clock.FrameCount;
-        });
-        Assert.True(host.RunUntil(() => finishedIn >= 0));
-        Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
-    }
-
-    [Fact]
     public void Every_start_that_reaches_the_menu_is_counted_and_only_the_first_reports_the_signature()
     {
         var reports = new List<List<string>>();
         // The desktop works the fingerprint out by hashing its whole program file: a later start must not.
         var asked = new List<int>();
         var calls = 0;
-        var askedOnGameThread = false;
-        var gameThread = Environment.CurrentManagedThreadId;
         // Each game has its native half: every start's is asked through the same counter.
         void CountSignatures(GameHost game) =>
-            ((Orbo.Platform.Native.NativeHalf)Qel.Internal.NativeBinding.Of(game)).Platform.Signatures = _ =>
-            {
-                Interlocked.Increment(ref calls);
-                if (Environment.CurrentManagedThreadId == gameThread) askedOnGameThread = true;
-                return ["AB:CD"];
-            };
+            ((Orbo.Platform.Native.NativeHalf)Qel.Internal.NativeBinding.Of(game)).Platform.Signatures =
+                _ => { Interlocked.Increment(ref calls); return ["AB:CD"]; };
         for (var i = 0; i < 2; i++)
         {
             var (host, startup) = Start(0, CountSignatures);
-            // The first start works it out on a worker while the services start, before the hand-over needs it.
-            if (i == 0) Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref calls) == 1, TimeSpan.FromSeconds(10)));
             startup.Finish();
             host.Step(2);
             Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
@@ -98,7 +75,6 @@ public sealed class SplashSceneTests : IDisposable
         Assert.Single(reports[0], r => r.StartsWith("TrackAppInfo(") && r.Contains("AB:CD"));
         Assert.Empty(reports[1]);
         Assert.Equal([1, 1], asked);
-        Assert.False(askedOnGameThread);
     }
 
     static readonly StartupStepException StoreTimedOut = new(StartupStep.Purchases, 10);

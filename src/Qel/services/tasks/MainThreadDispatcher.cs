@@ -6,8 +6,7 @@ namespace Qel.Internal;
 /// <summary>
 /// Runs the work handed over from other threads, once a frame, in arrival order. The queue is locked for the
 /// whole drain: another thread's dispatch waits for it to end, and a dispatch made by a running action (the
-/// lock is re-entrant) runs in the same drain. Work handed over from another thread brings the next frame on at
-/// once, so a chain of native calls and answers (the start-up's) does not wait out a frame's time at every answer.
+/// lock is re-entrant) runs in the same drain.
 /// </summary>
 public sealed class MainThreadDispatcher : Component, IDispatcher
 {
@@ -16,25 +15,45 @@ public sealed class MainThreadDispatcher : Component, IDispatcher
     public void Dispatch(Action action)
     {
         ArgumentNullException.ThrowIfNull(action);
-        Orbo.Engine.TmpTrace.Mark("dispatch " + action.Target?.GetType().Name);
         lock (_actions) _actions.Enqueue(() => StartRoutine(RunOnce(action)));
-        if (Node.Host?.MainThread is { IsMainThread: false } main) main.WantFrame();
     }
 
     public void Dispatch(IEnumerator routine) => StartRoutine(routine);
 
     protected override void Update()
     {
+        var gates = Host.Gates;
+        var expected = gates.Expected(DeliveryQueue.Dispatcher);
+        if (expected >= 0) { RunExactly(gates, expected); return; }
+        var ran = 0;
         lock (_actions)
         {
             while (_actions.Count > 0)
             {
-                var next = _actions.Dequeue();
-                // One action's failure is logged and never keeps the rest of the queue from running.
-                try { next(); }
-                catch (Exception e) { Host.Log.Exception(e, "a dispatched action failed"); }
+                Run(_actions.Dequeue());
+                ran++;
             }
         }
+        gates.Ran(DeliveryQueue.Dispatcher, ran);
+    }
+
+    // A replay runs what the session's frame ran, waiting for an action another thread has yet to hand over.
+    void RunExactly(DeliveryGates gates, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (!gates.WaitFor(() => { lock (_actions) return _actions.Count > 0; }, "a dispatched action")) return;
+            Action next;
+            lock (_actions) next = _actions.Dequeue();
+            Run(next);
+        }
+    }
+
+    // One action's failure is logged and never keeps the rest of the queue from running.
+    void Run(Action next)
+    {
+        try { next(); }
+        catch (Exception e) { Host.Log.Exception(e, "a dispatched action failed"); }
     }
 
     static IEnumerator RunOnce(Action action)
