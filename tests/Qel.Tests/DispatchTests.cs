@@ -50,6 +50,25 @@ public class DispatchTests : IDisposable
     }
 
     [Fact]
+    public void A_hand_over_from_a_worker_ends_the_main_threads_wait_for_the_frame_that_runs_it()
+    {
+        var ran = false;
+        var thread = GamesThread;
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var worker = Task.Run(async () =>
+        {
+            await Task.Delay(20);
+            thread.RunOnLibraryThread(() => ran = true);
+        });
+        _game.Host.MainThread.RunPendingUntil(started + System.Diagnostics.Stopwatch.Frequency * 10);
+        worker.Wait();
+        Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < 5, "the wait for the frame ends");
+        Assert.False(ran);
+        _game.Host.Step();
+        Assert.True(ran);
+    }
+
+    [Fact]
     public void An_action_that_throws_is_logged_and_the_next_still_runs_in_the_same_frame()
     {
         var after = false;

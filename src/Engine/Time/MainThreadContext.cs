@@ -4,6 +4,7 @@ namespace Orbo.Engine;
 /// The main thread's synchronization context: continuations posted from any thread run on the main thread,
 /// in the order they were posted, in the host's main-thread phase of the next frame, or earlier while the main
 /// thread waits for that frame's time (so a chain that hops to a worker and back does not cost a frame a hop).
+/// Work that only a frame runs (a hand-over to a component's update) ends that wait: the frame comes at once.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
@@ -13,6 +14,7 @@ public sealed class MainThreadContext : SynchronizationContext
     readonly Action<Exception> _onError;
     readonly ManualResetEventSlim _posted = new(false, spinCount: 1);
     readonly DeliveryGates _gates;
+    int _frameWanted;
 
     public MainThreadContext(Thread mainThread, Action<Exception> onError, DeliveryGates? gates = null)
     {
@@ -47,8 +49,17 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
+    /// <summary>From any thread: work was handed over that the next frame runs, so the main thread's wait for that
+    /// frame ends now (or, when it is not waiting, as soon as it begins to).</summary>
+    public void WantFrame()
+    {
+        Volatile.Write(ref _frameWanted, 1);
+        _posted.Set();
+    }
+
     /// <summary>The main thread's wait for its next frame: runs what other threads post as it comes, until
-    /// <paramref name="deadline"/> (a <see cref="System.Diagnostics.Stopwatch"/> timestamp).</summary>
+    /// <paramref name="deadline"/> (a <see cref="System.Diagnostics.Stopwatch"/> timestamp) or until a frame is
+    /// wanted (<see cref="WantFrame"/>).</summary>
     public void RunPendingUntil(long deadline)
     {
         // A replay runs between frames what the session ran there, no more (RunBetweenFrames); it only keeps the pace.
@@ -62,6 +73,7 @@ public sealed class MainThreadContext : SynchronizationContext
         {
             _posted.Reset();
             _gates.Ran(DeliveryQueue.BetweenFrames, RunRounds());
+            if (Interlocked.Exchange(ref _frameWanted, 0) == 1) return;
             var left = System.Diagnostics.Stopwatch.GetElapsedTime(System.Diagnostics.Stopwatch.GetTimestamp(), deadline);
             if (left <= TimeSpan.Zero) return;
             // Whole milliseconds, rounded up: the frame after a late one keeps to the caller's schedule.

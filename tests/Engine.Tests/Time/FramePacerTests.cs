@@ -26,6 +26,22 @@ public sealed class FramePacerTests
     public void Frames_keep_to_a_fixed_schedule(long[] work, long[] starts) => Assert.Equal(starts, Starts(work));
 
     [Fact]
+    public void A_wait_cut_short_starts_an_extra_frame_and_leaves_the_schedule_as_it_was()
+    {
+        long now = 1000;
+        var pacer = new FramePacer(() => now, 1000);
+        var starts = new List<long>();
+        // The second and third waits end 10 ticks in (work handed over that a frame runs); the others last.
+        foreach (var cutShort in new[] { false, true, true, false, false })
+        {
+            pacer.Next(10, until => now = cutShort ? now + 10 : Math.Max(now, until));
+            starts.Add(now);
+            now += 10;
+        }
+        Assert.Equal([1000, 1020, 1040, 1100, 1200], starts);
+    }
+
+    [Fact]
     public void The_seconds_returned_are_those_since_the_last_start_and_no_rate_means_no_wait()
     {
         long now = 0;
@@ -56,5 +72,30 @@ public sealed class FramePacerTests
         Assert.Equal([Environment.CurrentManagedThreadId], ran);
         Assert.True(System.Diagnostics.Stopwatch.GetTimestamp() >= deadline, "the wait lasts to its deadline");
         Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= 0.9);
+    }
+
+    [Fact]
+    public void A_frame_wanted_ends_the_wait_for_it_from_another_thread_or_before_the_wait_begins()
+    {
+        var context = new MainThreadContext(Thread.CurrentThread, e => throw e);
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        var tenSeconds = System.Diagnostics.Stopwatch.Frequency * 10;
+        var worker = Task.Run(async () =>
+        {
+            await Task.Delay(20);
+            context.WantFrame();
+        });
+        context.RunPendingUntil(started + tenSeconds);
+        worker.Wait();
+        Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < 5, "the wait ends when a frame is wanted");
+
+        // Wanted while the main thread was busy: the next wait ends at once, and only that one.
+        context.WantFrame();
+        var before = System.Diagnostics.Stopwatch.GetTimestamp();
+        context.RunPendingUntil(before + tenSeconds);
+        var shortDeadline = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency / 20;
+        context.RunPendingUntil(shortDeadline);
+        Assert.True(System.Diagnostics.Stopwatch.GetTimestamp() >= shortDeadline, "a later wait lasts to its deadline");
+        Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(before).TotalSeconds < 5);
     }
 }

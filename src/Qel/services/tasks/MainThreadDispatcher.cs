@@ -6,7 +6,8 @@ namespace Qel.Internal;
 /// <summary>
 /// Runs the work handed over from other threads, once a frame, in arrival order. The queue is locked for the
 /// whole drain: another thread's dispatch waits for it to end, and a dispatch made by a running action (the
-/// lock is re-entrant) runs in the same drain.
+/// lock is re-entrant) runs in the same drain. Work handed over from another thread brings the next frame on at
+/// once, so a chain of native calls and answers (the start-up's) does not wait out a frame's time at every answer.
 /// </summary>
 public sealed class MainThreadDispatcher : Component, IDispatcher
 {
@@ -16,6 +17,7 @@ public sealed class MainThreadDispatcher : Component, IDispatcher
     {
         ArgumentNullException.ThrowIfNull(action);
         lock (_actions) _actions.Enqueue(() => StartRoutine(RunOnce(action)));
+        if (Node.Host?.MainThread is { IsMainThread: false } main) main.WantFrame();
     }
 
     public void Dispatch(IEnumerator routine) => StartRoutine(routine);
