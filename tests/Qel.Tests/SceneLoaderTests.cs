@@ -67,4 +67,23 @@ public class SceneLoaderTests : IDisposable
             (await new AssetLoadRequest<AudioClip>("Audio/tick", () => clip), await new AssetLoadRequest<AudioClip>("Audio/none", () => null));
         Assert.Equal((clip, null), _game.Host.Await(Load()));
     }
+    [Fact]
+    public void An_asset_load_starts_when_it_is_awaited_and_its_asset_comes_in_a_later_frame()
+    {
+        var clip = new AudioClip("tick", new short[4], 1, 8000);
+        var decoded = new TaskCompletionSource<AudioClip?>();
+        var started = false;
+        var request = AssetLoadRequest<AudioClip>.Decoding("Audio/tick", () =>
+        {
+            started = true;
+            return decoded.Task;
+        }, _game.Host.Gates);
+        async Task<AudioClip?> Load() => await request;
+        var loading = Load();
+        // Decoding from the first: a frame's wait for it is not added to the decoding's own time.
+        Assert.True(started);
+        decoded.SetResult(clip);
+        Assert.False(loading.IsCompleted);
+        Assert.Same(clip, _game.Host.Await(loading));
+    }
 }

@@ -55,8 +55,8 @@ public sealed class SceneLoadOperation : EngineOperation
     }
 }
 
-/// <summary>An asset loaded by path in a later frame (the engine may read it on a worker thread meanwhile);
-/// <see cref="Asset"/> is null for a missing or wrong asset.</summary>
+/// <summary>An asset loaded by path, from when it is asked for, and delivered in a later frame (the engine may read
+/// it on a worker thread meanwhile); <see cref="Asset"/> is null for a missing or wrong asset.</summary>
 public sealed class AssetLoadRequest<T> : EngineOperation where T : class
 {
     readonly Func<Task<T?>> _load;
@@ -80,10 +80,11 @@ public sealed class AssetLoadRequest<T> : EngineOperation where T : class
 
     protected override IEnumerator Steps()
     {
-        yield return null;
+        // Decoding from the first step: a frame's wait is not added to the decoding's own time.
         var loading = _load();
         var gate = _gates?.Open() ?? 0;
-        while (_gates == null ? !loading.IsCompleted : !_gates.IsDone(gate, loading)) yield return null;
+        do yield return null;
+        while (_gates == null ? !loading.IsCompleted : !_gates.IsDone(gate, loading));
         Asset = loading.GetAwaiter().GetResult();
     }
 }
