@@ -6,7 +6,11 @@ namespace Orbo.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, RunContext.Process);
+    public static int Main(string[] args)
+    {
+        NativeHeap.ReturnLargeBlocksWhenFreed();
+        return Run(args, RunContext.Process);
+    }
 
     /// <summary>One run of the program with <paramref name="context"/>'s environment and terminal.</summary>
     public static int Run(string[] args, RunContext context)
