@@ -3,7 +3,8 @@ using Orbo.Desktop;
 
 namespace Orbo.EndToEnd.Tests;
 
-/// <summary>Large blocks of the C allocator are mapped, and so given back when freed, even after a larger one was freed.</summary>
+/// <summary>Large blocks of the C allocator are mapped, and so given back when freed, even after a larger one was freed;
+/// the small blocks of a frame freed at the heap's top stay for the next frame.</summary>
 public sealed partial class NativeHeapTests
 {
     [Fact]
@@ -11,12 +12,23 @@ public sealed partial class NativeHeapTests
     {
         if (!OperatingSystem.IsLinux()) return;
         Assert.True(NativeHeap.ReturnLargeBlocksWhenFreed());
-        // glibc would otherwise raise its mapping size to the 8 MiB freed here, and take the next 1 MiB from the heap.
+        // glibc would otherwise raise its mapping size to the 8 MiB freed here, and take the next 6 MiB from the heap.
         Marshal.FreeHGlobal(Marshal.AllocHGlobal(8 << 20));
         var mappedBefore = mallinfo2().hblkhd;
-        var block = Marshal.AllocHGlobal(1 << 20);
-        try { Assert.True(mallinfo2().hblkhd >= mappedBefore + (1 << 20), "the block is mapped of its own"); }
+        var block = Marshal.AllocHGlobal(6 << 20);
+        try { Assert.True(mallinfo2().hblkhd >= mappedBefore + (6 << 20), "the block is mapped of its own"); }
         finally { Marshal.FreeHGlobal(block); }
+    }
+
+    [Fact]
+    public void A_frames_worth_of_small_blocks_freed_at_the_top_of_the_heap_stays_for_the_next_frame()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.True(NativeHeap.ReturnLargeBlocksWhenFreed());
+        var blocks = Enumerable.Range(0, 40).Select(_ => Marshal.AllocHGlobal(64 << 10)).ToList();
+        var held = mallinfo2().arena;
+        foreach (var block in blocks) Marshal.FreeHGlobal(block);
+        Assert.True(mallinfo2().arena + (256 << 10) >= held, "the heap kept the 2.5 MiB freed at its top");
     }
 
     [StructLayout(LayoutKind.Sequential)]
