@@ -60,15 +60,11 @@ public sealed class FramePacerTests
     {
         var context = new MainThreadContext(Thread.CurrentThread, e => throw e);
         var ran = new List<int>();
-        var worker = Task.Run(async () =>
-        {
-            await Task.Delay(20);
-            context.Post(_ => ran.Add(Environment.CurrentManagedThreadId), null);
-        });
+        var worker = After(20, () => context.Post(_ => ran.Add(Environment.CurrentManagedThreadId), null));
         var deadline = System.Diagnostics.Stopwatch.GetTimestamp() + System.Diagnostics.Stopwatch.Frequency; // a second
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         context.RunPendingUntil(deadline);
-        worker.Wait();
+        worker.Join();
         Assert.Equal([Environment.CurrentManagedThreadId], ran);
         Assert.True(System.Diagnostics.Stopwatch.GetTimestamp() >= deadline, "the wait lasts to its deadline");
         Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= 0.9);
@@ -80,13 +76,9 @@ public sealed class FramePacerTests
         var context = new MainThreadContext(Thread.CurrentThread, e => throw e);
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         var tenSeconds = System.Diagnostics.Stopwatch.Frequency * 10;
-        var worker = Task.Run(async () =>
-        {
-            await Task.Delay(20);
-            context.WantFrame();
-        });
+        var worker = After(20, context.WantFrame);
         context.RunPendingUntil(started + tenSeconds);
-        worker.Wait();
+        worker.Join();
         Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < 5, "the wait ends when a frame is wanted");
 
         // Wanted while the main thread was busy: the next wait ends at once, and only that one.
@@ -97,5 +89,14 @@ public sealed class FramePacerTests
         context.RunPendingUntil(shortDeadline);
         Assert.True(System.Diagnostics.Stopwatch.GetTimestamp() >= shortDeadline, "a later wait lasts to its deadline");
         Assert.True(System.Diagnostics.Stopwatch.GetElapsedTime(before).TotalSeconds < 5);
+    }
+
+    // A thread of its own, not the pool's: with every test assembly running at once the pool can be slow to start
+    // a task, and the wait under test would end before the work was posted.
+    static Thread After(int milliseconds, Action action)
+    {
+        var thread = new Thread(() => { Thread.Sleep(milliseconds); action(); }) { IsBackground = true };
+        thread.Start();
+        return thread;
     }
 }
