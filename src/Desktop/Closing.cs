@@ -24,7 +24,7 @@ internal sealed class Closing : IDisposable
                 _signals.Add(PosixSignalRegistration.Create(signal, context =>
                 {
                     context.Cancel = true;
-                    host.MainThread.Post(_ => host.App.Quit(), null);
+                    host.RequestQuit();
                 }));
             }
             catch (PlatformNotSupportedException) { }

@@ -13,6 +13,12 @@ public sealed record CommandLine
           --frames N           stop after N frames
           --screenshot FILE    write a PNG of the last frame to FILE when the run ends
           --script FILE        play the automation script FILE (one command a line)
+          --dump FILE          write the dump (the script command's JSON) to FILE when the run ends
+          --record FILE        record the session to FILE (by default each session is recorded in the
+                               profile's replays folder, which keeps the last ten)
+          --replay FILE        play a recorded session again, on a copy of the profile it started from (with
+                               --headless as fast as it goes, else in the window at its pace); it ends as
+                               the session ended, and says so
           --seed N             deal the run's chances (colours, ads, prizes) from seed N, 0 to 2147483647;
                                PEBBLEQUEST_SEED=N does the same. Without it a seed is drawn and logged
           --msaa               smooth polygon edges with 4x multisampling (costly without a graphics card)
@@ -27,6 +33,9 @@ public sealed record CommandLine
     public string? Script { get; init; }
     public bool Msaa { get; init; }
     public int? Seed { get; init; }
+    public string? Dump { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
 
@@ -51,11 +60,16 @@ public sealed record CommandLine
                 "--script" => result with { Script = Value() },
                 "--msaa" => result with { Msaa = true },
                 "--seed" => result with { Seed = ParseSeed(arg, Value()) },
+                "--dump" => result with { Dump = ParseOutputFile(arg, Value()) },
+                "--record" => result with { Record = ParseOutputFile(arg, Value()) },
+                "--replay" => result with { Replay = Value() },
                 "--help" or "-h" => result with { Help = true },
                 "--version" => result with { Version = true },
                 _ => throw new UsageException($"unknown option '{arg}'"),
             };
         }
+        if (result.Replay != null && (result.Script ?? result.Record ?? result.Seed?.ToString()) is not null)
+            throw new UsageException("--replay plays a recording with its own script, seed and frames: --script, --seed and --record go without it");
         return result;
     }
 
@@ -89,13 +103,16 @@ public sealed record CommandLine
         }
     }
 
-    /// <summary>The folder of the --screenshot file, made before the run, so a folder that cannot be made is said
-    /// before the game plays rather than after.</summary>
-    public void PrepareScreenshot()
+    /// <summary>The folders of the files the run writes (--screenshot, --dump, --record), made before the run, so a
+    /// folder that cannot be made is said before the game plays rather than after.</summary>
+    public void PrepareOutputs()
     {
-        if (Screenshot == null) return;
-        try { Orbo.Engine.OutputFile.Prepare(Screenshot); }
-        catch (IOException e) { throw new UsageException($"--screenshot: {e.Message}"); }
+        foreach (var (option, path) in new[] { ("--screenshot", Screenshot), ("--dump", Dump), ("--record", Record) })
+        {
+            if (path == null) continue;
+            try { Orbo.Engine.OutputFile.Prepare(path); }
+            catch (IOException e) { throw new UsageException($"{option}: {e.Message}"); }
+        }
     }
 
     /// <summary>The profile folder: the option, or the user's data folder.</summary>

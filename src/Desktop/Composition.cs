@@ -28,6 +28,7 @@ internal static class Composition
         PlayAtlas.Define(host.Assets);
         SplashSceneBuilder.Register(host);
         MenuSceneBuilder.Register(host);
+        MapSceneBuilder.Register(host);
         DevScenes.EngineDemoScene.Register(host);
         DevScenes.PlayDevScene.Register(host);
         DevScenes.DialogDevScene.Register(host);

@@ -19,7 +19,7 @@ public static class Program
         try
         {
             options.PrepareDataDir();
-            options.PrepareScreenshot();
+            options.PrepareOutputs();
         }
         catch (UsageException e) { return UsageError(context, e.Message); }
 
@@ -32,6 +32,9 @@ public static class Program
         }
         if (!options.Headless && !HasDisplay(context.Environment))
             return Fail(context, "no display found to open the window on. Run it from a desktop session, or without a window: ./run --headless --frames 60");
+        // Before any thread starts or the graphics driver loads.
+        if (!options.Headless) RasteriserThreads.CapForWindow();
+        if (options.Replay != null) return Replays.ReplayRun.Execute(options, context);
         return new GameRun(options, script, context).Execute();
     }
 

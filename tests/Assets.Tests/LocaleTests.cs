@@ -26,7 +26,7 @@ public class LocaleTests
         "title_dialog_restart", "message_dialog_restart", "completed_title", "score_label", "revive_title",
         "revive_content", "watch_ads_none", "watch_ads_failed", "daily_gift", "daily_luckywheel",
         "title_booster_change_egg", "title_booster_dynamite", "title_booster_roll", "coins_amount", "version_label",
-        "level_failed",
+        "level_failed", "new_best", "best_score", "map_title",
         "startup_failed_title", "startup_failed_error", "startup_failed_timeout", "startup_failed_hint", "startup_failed_hint_reinstall", "startup_retry",
         "startup_quit", "startup_area_save", "startup_area_game", "startup_area_online", "startup_area_sound",
         "startup_area_wallet", "startup_area_shop", "startup_area_language", "startup_area_levels", "startup_area_gifts",

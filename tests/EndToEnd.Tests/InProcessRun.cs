@@ -23,6 +23,12 @@ internal sealed class InProcessRun
         get { lock (_error) return _error.ToString(); }
     }
 
+    /// <summary>What the runs so far wrote to their standard output.</summary>
+    public string Output
+    {
+        get { lock (_out) return _out.ToString(); }
+    }
+
     public int Main(params string[] args) => Main(null, args);
 
     /// <summary>A run with <paramref name="attach"/> added to its host before the first scene (a player).</summary>

@@ -16,6 +16,8 @@ public class ScriptParserTests
             type Xin chào  bạn   # kept as typed
             aim 100 700
             key Left 0.5
+            scroll -2.5
+            key PageDown 3
 
             screenshot out/menu.png
             dump out/menu.json
@@ -23,7 +25,7 @@ public class ScriptParserTests
             """);
         Assert.Equal(
             [ScriptVerb.Wait, ScriptVerb.WaitUntil, ScriptVerb.WaitUntil, ScriptVerb.Tap, ScriptVerb.Press, ScriptVerb.Key, ScriptVerb.Type,
-             ScriptVerb.Aim, ScriptVerb.Key, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.Quit],
+             ScriptVerb.Aim, ScriptVerb.Key, ScriptVerb.Scroll, ScriptVerb.Key, ScriptVerb.Screenshot, ScriptVerb.Dump, ScriptVerb.Quit],
             script.Select(c => c.Verb));
         Assert.Equal(1.5, script[0].Seconds);
         Assert.Equal(86400, script[1].Seconds);
@@ -33,6 +35,8 @@ public class ScriptParserTests
         Assert.Equal("Xin chào  bạn", script[6].Path);
         Assert.Equal((100f, 700f), (script[7].X, script[7].Y));
         Assert.Equal((Orbo.Engine.Key.Left, 0.5), (script[8].Key, script[8].Seconds));
+        Assert.Equal(-2.5f, script[9].Y);
+        Assert.Equal((Orbo.Engine.Key.PageDown, 3.0), (script[10].Key, script[10].Seconds));
         Assert.Equal(0, script[5].Seconds);
         Assert.Equal(3, script[1].Line);
     }
@@ -56,6 +60,10 @@ public class ScriptParserTests
     [InlineData("dump out/", "'out/' is a folder, not a file")]
     [InlineData("memory .", "'.' is a folder, not a file")]
     [InlineData("quit now", "'quit' takes 0 arguments")]
+    [InlineData("scroll", "'scroll' takes 1 argument")]
+    [InlineData("scroll lots", "'lots' is not a number of wheel notches from -100 to 100")]
+    [InlineData("scroll 100.5", "'100.5' is not a number of wheel notches")]
+    [InlineData("scroll -1e9", "'-1e9' is not a number of wheel notches")]
     [InlineData("\n\nwait-until a 1 2", "s.txt:3: 'wait-until' takes 1 to 2 arguments")]
     public void A_bad_line_is_named_with_its_number(string text, string expected) =>
         Assert.Contains(expected, Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, "s.txt")).Message);

@@ -26,6 +26,25 @@ internal sealed partial class X11FocusThief : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Waits until some window (the game's, once it is mapped) holds the keyboard focus, not the root.</summary>
+    public static void WaitForAFocusedWindow(TimeSpan limit)
+    {
+        var display = XOpenDisplay(0);
+        if (display == 0) throw new InvalidOperationException("no X display to open a window on");
+        try
+        {
+            var started = System.Diagnostics.Stopwatch.StartNew();
+            // 0 is no focus, 1 the pointer's root: neither is a window the focus can come back to.
+            while (XGetInputFocus(display, out var focused, out _) != 0 && (focused == 0 || focused == 1 || focused == XDefaultRootWindow(display))
+                   && started.Elapsed < limit)
+                Thread.Sleep(100);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     public void Dispose()
     {
         XSetInputFocus(_display, _before, REVERT_TO_PARENT, 0);

@@ -22,6 +22,7 @@ public class OptionsTests
         { "1-10 --plot out.svg", "writes a PNG" },
         { "1-10 --speed 2", "unknown option --speed" },
         { "1-10 --csv", "--csv needs a value" },
+        { "1-10 --record out --map m.tmx", "--record plays the catalogue's levels in the game: it goes without --map" },
     };
 
     [Theory]

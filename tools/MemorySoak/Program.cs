@@ -14,7 +14,7 @@ static class Program
         Usage: dotnet run -c Release --project tools/MemorySoak -- [levels|countdown] [options]
           levels               play --levels N levels (default 6000), memory at each --at level (default 1,100,1000,3000)
           countdown            open the hourly gift after a claim and keep it on screen --minutes M (default 30);
-                               the countdown follows the wall clock, so this runs in the window only
+                               headless the game's clock follows game time, so 30 minutes play in seconds
           --window             in the real window (needs a display: xvfb-run -a ...) instead of headless
           --profile DIR        keep the profile in DIR (default: a new temporary folder)
         """;
@@ -40,11 +40,6 @@ static class Program
         var figures = Path.Combine(profile, "memory.jsonl");
         File.Delete(figures);
         var window = options.ContainsKey("--window");
-        if (mode == "countdown" && !window)
-        {
-            Console.Error.WriteLine("countdown: the gift's countdown follows the wall clock and does not move headless; add --window");
-            return 2;
-        }
         string script;
         List<int> labels;
         if (mode == "levels")

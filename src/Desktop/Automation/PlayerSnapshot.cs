@@ -6,7 +6,7 @@ using Qel;
 namespace Orbo.Desktop.Automation;
 
 /// <summary>Adds to each dump the dialogs on screen, the aim guide and the field on the play screen, and, once the
-/// services are up, the player's coins, level and boosters.</summary>
+/// services are up, the player's journey (<see cref="JourneySnapshot"/>), coins, level and boosters.</summary>
 internal static class PlayerSnapshot
 {
     public static void Register(GameHost host) => host.SnapshotProviders.Add(values => Fill(host, values));
@@ -17,6 +17,7 @@ internal static class PlayerSnapshot
         if (Aim(host) is { } aim) values["aim"] = aim;
         if (Field(host) is { } field) values["field"] = field;
         if (!ServicesReady()) return;
+        JourneySnapshot.Fill(host, values);
         values["coins"] = ServiceLocator.Resolve<IStoreManager>().Coin;
         values["level"] = ServiceLocator.Resolve<ILevelManager>().CurrentLevel + 1;
         var boosters = ServiceLocator.Resolve<IBoosterManager>();

@@ -1,6 +1,6 @@
 namespace Orbo.Desktop.Automation;
 
-public enum ScriptVerb { Wait, WaitUntil, Tap, Press, Aim, Key, Type, Screenshot, Dump, Memory, Quit }
+public enum ScriptVerb { Wait, WaitUntil, Tap, Press, Aim, Key, Scroll, Type, Screenshot, Dump, Memory, Quit }
 
 /// <summary>One line of an automation script.</summary>
 public sealed record ScriptCommand(int Line, string Text, ScriptVerb Verb, string? Path = null, double Seconds = 0, float X = 0, float Y = 0, Orbo.Engine.Key Key = default);

@@ -5,7 +5,7 @@ namespace Orbo.Desktop.Automation;
 
 /// <summary>
 /// Reads an automation script: one command a line, '#' starts a comment.
-/// wait SECONDS | wait-until NODE-PATH [SECONDS] | tap NODE-PATH | press X Y | aim X Y | key NAME [SECONDS] | type TEXT |
+/// wait SECONDS | wait-until NODE-PATH [SECONDS] | tap NODE-PATH | press X Y | aim X Y | key NAME [SECONDS] | scroll NOTCHES | type TEXT |
 /// screenshot FILE | dump FILE | memory FILE | quit
 /// </summary>
 public static class ScriptParser
@@ -14,6 +14,8 @@ public static class ScriptParser
     /// <summary>The longest wait a line may ask for: a day of game time. Longer is a mistake (1e308 would spin
     /// for ever), refused when the script is read.</summary>
     public const double LongestWaitSeconds = 24 * 60 * 60;
+    /// <summary>The most notches one scroll line may turn the wheel: a flick of a free-spinning wheel.</summary>
+    public const float MostNotches = 100;
 
     public static IReadOnlyList<ScriptCommand> Parse(string text, string source = "script")
     {
@@ -53,6 +55,10 @@ public static class ScriptParser
             float.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out var p) && float.IsFinite(p)
                 ? p : throw Error($"'{w}' is not a pixel coordinate");
 
+        float Notches(string w) =>
+            float.TryParse(w, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) && float.IsFinite(n) && MathF.Abs(n) <= MostNotches
+                ? n : throw Error($"'{w}' is not a number of wheel notches from -{MostNotches} to {MostNotches}");
+
         switch (verb)
         {
             case "wait":
@@ -74,6 +80,9 @@ public static class ScriptParser
                 Arity(1, 2);
                 return new(number, line, ScriptVerb.Key, Seconds: words.Length > 2 ? Seconds(words[2]) : 0,
                     Key: ParseKey(words[1]) ?? throw Error($"unknown key '{words[1]}'"));
+            case "scroll":
+                Arity(1, 1);
+                return new(number, line, ScriptVerb.Scroll, Y: Notches(words[1]));
             case "type":
                 if (words.Length < 2) throw Error("'type' takes the text to type");
                 return new(number, line, ScriptVerb.Type, Path: line.TrimStart()[words[0].Length..].Trim());

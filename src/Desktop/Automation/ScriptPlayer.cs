@@ -78,6 +78,9 @@ public sealed class ScriptPlayer : Component
                 var done = elapsed >= cmd.Seconds - 1e-9;
                 Host.Input.HoldKey(cmd.Key, !done);
                 return done;
+            case ScriptVerb.Scroll:
+                Host.Input.InjectScroll(cmd.Y);
+                return true;
             case ScriptVerb.Type:
                 Host.Input.InjectText(cmd.Path!);
                 return true;
@@ -92,6 +95,7 @@ public sealed class ScriptPlayer : Component
                 MemoryReport.Append(Host, cmd.Path!);
                 return true;
             case ScriptVerb.Quit:
+                Host.Recorder?.Event(new Orbo.Engine.Replay.FrameEvent(Orbo.Engine.Replay.FrameEventKind.ScriptQuit));
                 Host.App.Quit();
                 return true;
             default:
@@ -109,6 +113,7 @@ public sealed class ScriptPlayer : Component
     void Fail(ScriptCommand cmd, string why)
     {
         Failure = why.Contains($":{cmd.Line}:") ? why : $"script line {cmd.Line} ('{cmd.Text}'): {why}";
+        Host.Recorder?.Event(new Orbo.Engine.Replay.FrameEvent(Orbo.Engine.Replay.FrameEventKind.ScriptQuit, Text: Failure));
         Host.Log.Error(Failure);
         Host.App.Quit();
     }

@@ -8,7 +8,8 @@ namespace Orbo.Desktop.DevScenes;
 /// <summary>
 /// A development scene that opens the real play screen on a chosen level: it waits for start-up, moves
 /// progress to PEBBLEQUEST_LEVEL when it is set, and loads "PlayScene". Keys on the play screen: R restarts
-/// the level, N goes to the next one, C ends it as won, F as lost (with a revival offer).
+/// the level, N goes to the next one, C ends it as won (with the score PEBBLEQUEST_WIN_SCORE when it is set), F as
+/// lost (with a revival offer).
 /// </summary>
 public static class PlayDevScene
 {
@@ -66,7 +67,11 @@ public static class PlayDevScene
                 ServiceLocator.Resolve<ILevelManager>().GoToNextLevel();
                 Host.Scenes.Load(PlayScene.SCENE_NAME);
             }
-            if (input.GetKeyDown(Key.C)) scene.State = new ClearState(scene);
+            if (input.GetKeyDown(Key.C))
+            {
+                if (Orbo.Platform.EnvironmentSetting.Of(Host).WholeNumber("PEBBLEQUEST_WIN_SCORE", 0, int.MaxValue) is { } score) scene.EggManager.TotalScore = score;
+                scene.State = new ClearState(scene);
+            }
             if (input.GetKeyDown(Key.F))
             {
                 if (scene.EggManager.CompressorDown == 0) scene.EggManager.CompressorDown = 1;

@@ -10,9 +10,11 @@ namespace Orbo.Desktop.Raylib;
 /// </summary>
 internal sealed class FrameDamage(Vector2 screen)
 {
-    // Past these, one pass over the whole screen costs less than several partial ones.
-    const int MostRects = 6;
-    const float MostArea = 0.6f;
+    // What one more pass costs beyond its pixels (its draw calls, going over the frame's commands), as the pixels
+    // a software renderer fills in that time: about 50 us against 15 ms for the whole 640 x 960 screen.
+    const float PassCost = 2000;
+    // Past this many passes the two that waste least by being one are merged: keeping more saved nothing.
+    const int MostRects = 12;
     // Filtering and the edges of rotated quads reach a little past a command's bounds.
     const float Margin = 2;
 
@@ -51,9 +53,9 @@ internal sealed class FrameDamage(Vector2 screen)
             if (sameLength && FrameCommands.Same(frame[i], _previous[j])) continue;
             if (i < newEnd) Add(Bounds(frame[i]));
             if (j < oldEnd) Add(Bounds(_previous[j]));
-            if (_rects.Count > MostRects) Collapse();
         }
-        return Area() < MostArea * screen.X * screen.Y;
+        // One pass over the whole screen when that costs no more.
+        return Cost() < screen.X * screen.Y + PassCost;
     }
 
     /// <summary>The screen area a command may touch: its rectangle, turned by its rotation, plus a margin.</summary>
@@ -72,10 +74,18 @@ internal sealed class FrameDamage(Vector2 screen)
     {
         rect = rect.Clip(screen);
         if (rect.IsEmpty) return;
-        // A rectangle that meets another grows it, and the grown one may meet others in turn.
+        Merge(rect);
+        if (_rects.Count > MostRects) MergeCheapestPair();
+    }
+
+    /// <summary>Adds the rectangle, made one with each that costs no more drawn together than apart (the one made
+    /// may then be worth making one with others in turn). Rectangles left apart may overlap: each pass draws all
+    /// that lies under it, so what two passes both draw comes out the same.</summary>
+    void Merge(Rect rect)
+    {
         for (var i = 0; i < _rects.Count; i++)
         {
-            if (!_rects[i].Meets(rect)) continue;
+            if (Area(rect.Union(_rects[i])) > Area(rect) + Area(_rects[i]) + PassCost) continue;
             rect = rect.Union(_rects[i]);
             _rects.RemoveAt(i);
             i = -1;
@@ -83,19 +93,28 @@ internal sealed class FrameDamage(Vector2 screen)
         _rects.Add(rect);
     }
 
-    void Collapse()
+    void MergeCheapestPair()
     {
-        var all = _rects[0];
-        foreach (var r in _rects) all = all.Union(r);
-        _rects.Clear();
-        _rects.Add(all);
+        var (best, first, second) = (float.MaxValue, 0, 1);
+        for (var i = 0; i < _rects.Count; i++)
+            for (var j = i + 1; j < _rects.Count; j++)
+            {
+                var waste = Area(_rects[i].Union(_rects[j])) - Area(_rects[i]) - Area(_rects[j]);
+                if (waste < best) (best, first, second) = (waste, i, j);
+            }
+        var merged = _rects[first].Union(_rects[second]);
+        _rects.RemoveAt(second);
+        _rects.RemoveAt(first);
+        Merge(merged);
     }
 
-    float Area()
+    static float Area(Rect r) => r.Width * r.Height;
+
+    float Cost()
     {
-        var area = 0f;
-        foreach (var r in _rects) area += r.Width * r.Height;
-        return area;
+        var cost = 0f;
+        foreach (var r in _rects) cost += Area(r) + PassCost;
+        return cost;
     }
 
     /// <summary>A rectangle of the game screen, from (X0, Y0) to (X1, Y1).</summary>

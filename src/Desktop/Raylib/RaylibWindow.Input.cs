@@ -40,12 +40,14 @@ public sealed partial class RaylibWindow
             input.KeysHeld.Remove(Key.Enter);
         }
         input.PointerInside = RL.IsCursorOnScreen();
+        if (input.PointerInside) input.Wheel = RL.GetMouseWheelMove();
         input.InBackground = !RL.IsWindowFocused();
         input.Gamepad = ReadGamepad();
     }
 
     static readonly (KeyboardKey, Key)[] ExtraKeys =
-        [(KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.KpEnter, Key.Enter)];
+        [(KeyboardKey.Delete, Key.Delete), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End), (KeyboardKey.KpEnter, Key.Enter),
+         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown)];
 
     /// <summary>The first gamepad connected, if any.</summary>
     static GamepadState ReadGamepad()

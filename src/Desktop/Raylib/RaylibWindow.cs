@@ -76,15 +76,10 @@ public sealed partial class RaylibWindow : IBackend
         return (scale, offset);
     }
 
-    /// <summary>Where the window's losing and regaining the focus is reported: the lifecycle of the game it shows.</summary>
-    public Orbo.Platform.Social.AppLifecycle? Lifecycle { get; set; }
-
     public RawInput PollInput()
     {
         // Read now, after the pacer's wait, so what the player did is as fresh as it can be (see EndFrame).
         RL.PollInputEvents();
-        // Losing and regaining the window's focus is the desktop's going to the background and back.
-        Lifecycle?.ReportFocus(RL.IsWindowFocused());
         var (scale, offset) = Fit();
         var m = RL.GetMousePosition();
         var input = new RawInput

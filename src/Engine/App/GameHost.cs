@@ -1,3 +1,5 @@
+using Orbo.Engine.Replay;
+
 namespace Orbo.Engine;
 
 /// <summary>
@@ -27,8 +29,9 @@ public sealed partial class GameHost : IDisposable
         // The log creates the profile folder; when it cannot, the game goes on logging to the terminal.
         if (Options.DataDir != null) Log.OpenFile(Path.Combine(Options.DataDir, "engine.log"));
         Clock = new FrameClock();
+        Gates = new DeliveryGates { Log = Log };
         Scheduler = new Scheduler(Clock);
-        Routines = new Routines(Clock);
+        Routines = new Routines(Clock, Gates);
         Tweens = new TweenManager();
         Components = new ComponentRegistry();
         Scenes = new SceneManager(this);
@@ -41,10 +44,15 @@ public sealed partial class GameHost : IDisposable
         Music = new MusicOutput(backend.Audio);
         Effects = new EffectsOutput(backend.Audio);
         Random = new GameRandom(Options.RandomSeed);
+        WallClock = new WallClock(Options.ClockStart ?? WallClock.StartingNow(), Options.TimeZone ?? TimeZoneInfo.Local)
+        {
+            FollowsSystemClock = backend.RunsInRealTime,
+        };
+        WallClock.Rebased += instant => Recorder?.Event(new FrameEvent(FrameEventKind.Clock, instant.UtcTicks));
         App = new AppInfo(Log) { Now = () => Clock.UnscaledTime };
         Text = new TextRenderer(FontLibrary.ForAssets(Assets.Root));
         Preferences = Options.Preferences ?? OpenPreferences(Options.DataDir, Log);
-        MainThread = new MainThreadContext(Thread.CurrentThread, OnError);
+        MainThread = new MainThreadContext(Thread.CurrentThread, OnError, Gates);
         Bind();
         Focus = new FocusNavigator();
         _background = new BackgroundPause(Clock, Music, Log);
@@ -73,10 +81,44 @@ public sealed partial class GameHost : IDisposable
     public MusicOutput Music { get; }
     public EffectsOutput Effects { get; }
     public GameRandom Random { get; }
+    /// <summary>The date and time the game sees: the start moved on by the frames' steps.</summary>
+    public WallClock WallClock { get; }
     public AppInfo App { get; }
     public TextRenderer Text { get; set; }
     public IPreferenceStore Preferences { get; }
     public MainThreadContext MainThread { get; }
+    /// <summary>Where other threads' work comes into the frames (recorded and replayed with the session).</summary>
+    public DeliveryGates Gates { get; }
+
+    /// <summary>Takes down every frame from now on (a session's recording).</summary>
+    public FrameRecorder? Recorder
+    {
+        get => Gates.Recorder;
+        set => Gates.Recorder = value;
+    }
+
+    /// <summary>A recording whose frames <see cref="Run"/> plays instead of the backend's time and input: their
+    /// time steps, input, focus, deliveries and events.</summary>
+    public ReplayFeed? Replay
+    {
+        get => Gates.Replay;
+        set
+        {
+            Gates.Replay = value;
+            if (value != null) WallClock.FollowsSystemClock = false;
+        }
+    }
+
+    /// <summary>Each frame, whether the window has the focus (before <see cref="HostOptions.PauseInBackground"/>):
+    /// what the application's lifecycle hears of the desktop.</summary>
+    public event Action<bool>? FocusReported;
+
+    int _quitAsked;
+
+    /// <summary>From any thread (a signal's handler): the game quits at the start of its next frame, a fixed point
+    /// of the frame that a recording keeps.</summary>
+    public void RequestQuit() => Interlocked.Exchange(ref _quitAsked, 1);
+
     /// <summary>The quads of the last frame drawn, in drawing order.</summary>
     public DrawList LastFrame => _lastFrame;
     public int ErrorCount { get; private set; }
@@ -139,11 +181,21 @@ public sealed partial class GameHost : IDisposable
 
     void RunBoundFrame(double seconds)
     {
+        // A window replaying still reads its own events (it stays responsive), and plays the recorded ones.
         var device = Backend.PollInput();
-        if (!Options.PauseInBackground) device.InBackground = false;
+        var focused = !device.InBackground;
+        if (Replay is { } replay) (device, focused) = (replay.Current.Input, replay.Current.Focused);
+        else if (!Options.PauseInBackground) device.InBackground = false;
+        Recorder?.Begin(seconds, focused);
+        Gates.FrameBegun();
+        FocusReported?.Invoke(focused);
+        TakeOutsideEvents();
         _background.Update(device.InBackground, seconds);
+        WallClock.Advance(seconds);
+        if (WallClock.FollowsSystemClock) WallClock.Follow(DateTimeOffset.UtcNow);
         Clock.Advance(seconds);
         Input.BeginFrame(device, Clock.UnscaledTime);
+        if (Recorder is { } recorder) recorder.Current.Input = Input.Composed;
         // The focus reaches only what a tap could: under a modal overlay, the overlay's own buttons.
         Focus.Process(Input, _lastFrame, new System.Numerics.Vector2(Screen.Width, Screen.Height));
         if (Scenes.TopModal() is { } modal) GiveKeysTo(modal);
@@ -161,12 +213,31 @@ public sealed partial class GameHost : IDisposable
         Backend.Audio.Update();
         try { Preferences.Flush(); }
         catch (Exception e) { OnError(e); }
+        Recorder?.End();
         if (_pendingError != null)
         {
             var e = _pendingError;
             _pendingError = null;
             throw new InvalidOperationException("an error was raised during the frame", e);
         }
+    }
+
+    /// <summary>What reaches the frame from outside at its start: a quit the desktop asked for, and in a replay the
+    /// session's quits and jumps of the clock.</summary>
+    void TakeOutsideEvents()
+    {
+        if (Replay is { } replay)
+        {
+            foreach (var e in replay.Current.Events)
+            {
+                if (e.Kind == FrameEventKind.Quit) App.Quit();
+                else if (e.Kind == FrameEventKind.Clock) WallClock.Rebase(new DateTimeOffset(e.Ticks, TimeSpan.Zero));
+            }
+            return;
+        }
+        if (Interlocked.Exchange(ref _quitAsked, 0) == 0) return;
+        Recorder?.Event(new FrameEvent(FrameEventKind.Quit));
+        App.Quit();
     }
 
     /// <summary>Under a full-screen overlay the keys are the overlay's: Back goes to it, nothing to the game.</summary>
@@ -241,7 +312,15 @@ public sealed partial class GameHost : IDisposable
         App.StartedAt = Clock.UnscaledTime;
         while (!Backend.CloseRequested && !App.QuitRequested)
         {
-            RunBoundFrame(Backend.WaitForNextFrame(App.TargetFrameRate, MainThread.RunPendingUntil));
+            var seconds = Backend.WaitForNextFrame(App.TargetFrameRate, MainThread.RunPendingUntil);
+            if (Replay is { } replay)
+            {
+                // The desktop's quit ends a replay where it is: the session's own quits are in its frames.
+                if (Volatile.Read(ref _quitAsked) == 1 || !replay.MoveNext()) break;
+                seconds = replay.Current.Seconds;
+                MainThread.RunBetweenFrames();
+            }
+            RunBoundFrame(seconds);
             if (stopAfterFrame?.Invoke() == true) break;
         }
         Preferences.Flush();
@@ -259,6 +338,7 @@ public sealed partial class GameHost : IDisposable
         _frame.Sort();
         (_frame, _lastFrame) = (_lastFrame, _frame);
         Backend.Present(_lastFrame, Camera.Background);
+        Scenes.NoteShown();
     }
 
     void Collect(Node node, Canvas? canvas)

@@ -6,6 +6,10 @@ public sealed class HostOptions
     public string? DataDir { get; init; }
     public string? AssetsDir { get; init; }
     public int? RandomSeed { get; init; }
+    /// <summary>The moment the game's wall clock starts from; now (cut to a whole second) when null.</summary>
+    public DateTimeOffset? ClockStart { get; init; }
+    /// <summary>The device's time zone; the machine's when null.</summary>
+    public TimeZoneInfo? TimeZone { get; init; }
     /// <summary>Rethrow errors of components and continuations instead of logging them (tests).</summary>
     public bool ThrowOnError { get; init; }
     public bool LogToConsole { get; init; } = true;

@@ -11,7 +11,7 @@ public sealed class AssetStore
 {
     static readonly string[] ImageExtensions = [".png"];
     static readonly string[] AudioExtensions = [".wav", ".ogg"];
-    static readonly string[] TextExtensions = [".json", ".txt", ".xml", ".tmx", ".tsx", ""];
+    static readonly string[] TextExtensions = [".json", ".txt", ".csv", ".xml", ".tmx", ".tsx", ""];
     static readonly string[] MapExtensions = [".tmx"];
 
     readonly EngineLog _log;
@@ -56,7 +56,7 @@ public sealed class AssetStore
 
     public Texture? LoadTexture(string assetPath) =>
         _atlasOf.TryGetValue(assetPath, out var atlas)
-            ? atlas.Get(assetPath, path => Resolve(path, ImageExtensions), _log)
+            ? atlas.Get(assetPath, path => Resolve(path, ImageExtensions), _log, ImageFirstLevel())
             : Load(assetPath, "image", ImageExtensions, (name, file) => ImageDecoder.Open(name, file, _log, ImageFirstLevel()));
 
     /// <summary>Lays the images at <paramref name="assetPaths"/> out on one page, made when the first of them is

@@ -24,7 +24,7 @@ public static class ImageDecoder
             {
                 using var codec = SKCodec.Create(file);
                 if (codec == null) return ((MipChain, bool)?)null;
-                var chain = MipChain.Decode(codec, 1, out var complete);
+                var chain = DecodeChain(codec, file, 1, out var complete);
                 return (chain, complete);
             }
             catch (Exception e) when (e is InvalidDataException or IOException or OutOfMemoryException or UnauthorizedAccessException)
@@ -75,6 +75,24 @@ public static class ImageDecoder
         return chain;
     }
 
+    /// <summary>From the half size on, art of the usual kind is halved as its rows are read, its full size never held
+    /// (the largest, the play screen's backdrop, is 9.8 MB at full size); anything else, a damaged file included, is
+    /// decoded whole by the codec, which reports what it finds.</summary>
+    static MipChain DecodeChain(SKCodec codec, string file, int firstLevel, out bool complete)
+    {
+        complete = true;
+        if (firstLevel >= 1)
+        {
+            try
+            {
+                using var rows = PngRows.Open(file);
+                if (rows != null && MipChain.HalveAsRead(rows) is { } chain) return chain;
+            }
+            catch (InvalidDataException) { }
+        }
+        return MipChain.Decode(codec, firstLevel, out complete);
+    }
+
     static MipChain Decode(string name, string file, SKCodec? codec, int width, int height, int firstLevel, EngineLog log)
     {
         try
@@ -82,7 +100,12 @@ public static class ImageDecoder
             using (codec ??= SKCodec.Create(file) ?? throw new InvalidDataException("not a readable image"))
             {
                 if (codec.Info.Width != width || codec.Info.Height != height) throw new InvalidDataException("the file has changed size since it was first read");
-                var chain = MipChain.Decode(codec, firstLevel, out var complete);
+                var chain = DecodeChain(codec, file, firstLevel, out var complete);
+                if (chain.Width != width || chain.Height != height)
+                {
+                    chain.Dispose();
+                    throw new InvalidDataException("the file has changed size since it was first read");
+                }
                 return WarnedIfCut(chain, complete, name, file, log);
             }
         }

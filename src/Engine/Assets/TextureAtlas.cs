@@ -28,17 +28,21 @@ internal sealed class TextureAtlas
 
     /// <summary>The image at <paramref name="assetPath"/> on the page, building the page first if need be; null for
     /// one whose file is missing or no image (logged).</summary>
-    public Texture? Get(string assetPath, Func<string, string?> resolve, EngineLog log) =>
-        (_images ??= Build(resolve, log)).GetValueOrDefault(assetPath);
+    /// <param name="firstLevel">The page's mipmap the window samples first: from 1 on, the page is made at half its
+    /// size (each image halved into its place), never held whole until a larger one is asked for.</param>
+    public Texture? Get(string assetPath, Func<string, string?> resolve, EngineLog log, int firstLevel = 0) =>
+        (_images ??= Build(resolve, log, firstLevel)).GetValueOrDefault(assetPath);
 
     sealed record Place(string AssetPath, string File, int X, int Y, int Width, int Height);
 
-    Dictionary<string, Texture> Build(Func<string, string?> resolve, EngineLog log)
+    Dictionary<string, Texture> Build(Func<string, string?> resolve, EngineLog log, int firstLevel)
     {
         var places = Layout(Measure(resolve, log), out var height);
         var images = new Dictionary<string, Texture>();
         if (places.Count == 0) return images;
-        var page = new Texture($"atlas:{_name}", PageWidth, height, () => Task.Run(() => MipChain.Compose(PageWidth, height, top => Draw(top, places, log))));
+        var page = new Texture($"atlas:{_name}", PageWidth, height, level => Task.Run(() => level >= 1
+            ? MipChain.ComposeHalved(PageWidth, height, half => Parallel.ForEach(places, p => DrawHalved(half, p, log)))
+            : MipChain.Compose(PageWidth, height, top => Parallel.ForEach(places, p => Draw(top, p, log)))), firstLevel);
         foreach (var p in places) images[p.AssetPath] = new Texture(p.AssetPath, page, p.X, p.Y, p.Width, p.Height);
         return images;
     }
@@ -82,21 +86,37 @@ internal sealed class TextureAtlas
 
     static int Aligned(int n) => (n + Gap - 1) / Gap * Gap;
 
-    void Draw(SKPixmap top, List<Place> places, EngineLog log) =>
-        Parallel.ForEach(places, p =>
+    /// <summary>Decodes the image of <paramref name="p"/> into its place on the page's full size.</summary>
+    void Draw(SKPixmap top, Place p, EngineLog log) => Decode(p, top.GetPixels() + p.Y * top.RowBytes + p.X * 4, top.RowBytes, log);
+
+    /// <summary>The image of <paramref name="p"/> halved into its place on the page's half size, as halving the whole
+    /// page would make it: places lie on even pixels, and an image of odd size is halved with the transparent gap
+    /// beside it.</summary>
+    void DrawHalved(SKPixmap half, Place p, EngineLog log)
+    {
+        var info = new SKImageInfo(p.Width + p.Width % 2, p.Height + p.Height % 2, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var full = new SKBitmap(info);
+        full.Erase(SKColors.Transparent);
+        Decode(p, full.GetPixels(), full.RowBytes, log);
+        var at = new SKImageInfo(info.Width / 2, info.Height / 2, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var place = new SKPixmap(at, half.GetPixels() + p.Y / 2 * half.RowBytes + p.X / 2 * 4, half.RowBytes);
+        using var pixels = full.PeekPixels();
+        pixels.ScalePixels(place, MipChain.Halving);
+    }
+
+    void Decode(Place p, IntPtr at, int rowBytes, EngineLog log)
+    {
+        try
         {
-            try
-            {
-                using var codec = SKCodec.Create(p.File) ?? throw new InvalidDataException("not a readable image");
-                var info = new SKImageInfo(p.Width, p.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-                var at = top.GetPixels() + p.Y * top.RowBytes + p.X * 4;
-                var result = codec.GetPixels(info, at, top.RowBytes, new SKCodecOptions());
-                if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) throw new InvalidDataException($"the image cannot be decoded ({result})");
-                if (result == SKCodecResult.IncompleteInput) log.Warning($"image asset '{p.AssetPath}' in {p.File} is cut short: its missing rows are drawn transparent");
-            }
-            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
-            {
-                log.Error($"cannot decode image asset '{p.AssetPath}' of the atlas '{_name}' from {p.File}: {e.Message}; drawn as transparent");
-            }
-        });
+            using var codec = SKCodec.Create(p.File) ?? throw new InvalidDataException("not a readable image");
+            var info = new SKImageInfo(p.Width, p.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var result = codec.GetPixels(info, at, rowBytes, new SKCodecOptions());
+            if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput)) throw new InvalidDataException($"the image cannot be decoded ({result})");
+            if (result == SKCodecResult.IncompleteInput) log.Warning($"image asset '{p.AssetPath}' in {p.File} is cut short: its missing rows are drawn transparent");
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"cannot decode image asset '{p.AssetPath}' of the atlas '{_name}' from {p.File}: {e.Message}; drawn as transparent");
+        }
+    }
 }

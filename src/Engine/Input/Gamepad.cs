@@ -19,4 +19,7 @@ public struct GamepadState
     public void Press(GamepadButton b) => _held |= 1u << (int)b;
     public readonly bool IsHeld(GamepadButton b) => (_held & (1u << (int)b)) != 0;
     public readonly bool IsIdle => _held == 0 && LeftStick == Vector2.Zero;
+    /// <summary>The buttons held as one number, a bit a button (recordings).</summary>
+    public readonly uint Buttons => _held;
+    public static GamepadState FromBits(uint buttons, Vector2 stick) => new() { _held = buttons, LeftStick = stick };
 }

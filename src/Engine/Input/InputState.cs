@@ -21,6 +21,8 @@ public struct RawInput
     public bool InBackground;
     /// <summary>A device's own back (a gamepad button, a phone's back key) was pressed; Escape counts without it.</summary>
     public bool Back;
+    /// <summary>The mouse wheel's turn this frame, in notches: positive away from the player (scrolls up).</summary>
+    public float Wheel;
 }
 
 /// <summary>A set of <see cref="Key"/> values as bits (no allocation per frame).</summary>
@@ -34,6 +36,9 @@ public struct KeySet
     public readonly bool IsEmpty => _bits == 0;
     public void Clear() => _bits = 0;
     public void UnionWith(in KeySet other) => _bits |= other._bits;
+    /// <summary>The set as one number, a bit a key (recordings).</summary>
+    public readonly ulong Bits => _bits;
+    public static KeySet FromBits(ulong bits) => new() { _bits = bits };
 }
 
 /// <summary>
@@ -99,6 +104,10 @@ public sealed class InputState
 
     public GamepadState Gamepad => _current.Gamepad;
 
+    /// <summary>This frame's input as composed from the device, a script's or a player's taps and held keys, before
+    /// the gamepad's keys and the repeats are added: fed back as a device's, it makes the same frame (replays).</summary>
+    public RawInput Composed { get; private set; }
+
     /// <summary>The left stick with its dead zone removed.</summary>
     public Vector2 LeftStick
     {
@@ -114,6 +123,9 @@ public sealed class InputState
 
     /// <summary>The player asked to go back this frame: Escape, or a device's back (<see cref="RawInput.Back"/>).</summary>
     public bool BackRequested => _current.Back || _current.KeysDown.Contains(Key.Escape);
+
+    /// <summary>The mouse wheel's turn this frame, in notches, positive away from the player; 0 under a modal overlay.</summary>
+    public float Wheel => _current.Wheel;
 
     /// <summary>The characters typed this frame (any script, as the keyboard layout gives them); empty when none.</summary>
     public string TypedText => _current.Text ?? "";
@@ -151,6 +163,9 @@ public sealed class InputState
     /// <summary>Queues one frame in which <paramref name="text"/> is typed.</summary>
     public void InjectText(string text) => Inject(new RawInput { Pointer = _current.Pointer, PointerInside = _current.PointerInside, Text = text });
 
+    /// <summary>Queues one frame in which the wheel turns by <paramref name="notches"/> with the pointer where it is.</summary>
+    public void InjectScroll(float notches) => Inject(new RawInput { Pointer = _current.Pointer, PointerInside = _current.PointerInside, Wheel = notches });
+
     public bool HasInjected => _injected.Count > 0;
 
     /// <summary>Queues one frame in which the player asks to go back.</summary>
@@ -164,6 +179,7 @@ public sealed class InputState
         _current.Gamepad = default;
         _current.Back = false;
         _current.Text = null;
+        _current.Wheel = 0;
         _repeat.Clear();
     }
 
@@ -175,6 +191,7 @@ public sealed class InputState
         InBackground = device.InBackground;
         _current = _injected.Count > 0 ? TakeInjected(device) : FromDevice(device);
         AddScriptedKeys();
+        Composed = _current;
         AddGamepadKeys();
         _repeat.Update(_current.KeysHeld, _current.KeysDown, unscaledTime);
         PointerDown = _current.PointerHeld && !_wasHeld;

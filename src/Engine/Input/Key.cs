@@ -1,11 +1,12 @@
 namespace Orbo.Engine;
 
-/// <summary>The keys the game reacts to; backends map their own codes onto these (at most 64, one bit each).</summary>
+/// <summary>The keys the game reacts to; backends map their own codes onto these (at most 64, one bit each: the set
+/// is full, a new key needs a wider <see cref="KeySet"/>).</summary>
 public enum Key
 {
     None, Escape, Enter, Space, Backspace, Tab, Left, Right, Up, Down,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     D0, D1, D2, D3, D4, D5, D6, D7, D8, D9, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     /// <summary>Either shift key, held (Shift+Tab).</summary>
-    Shift, Delete, Home, End,
+    Shift, Delete, Home, End, PageUp, PageDown,
 }

@@ -13,4 +13,5 @@ namespace Orbo.Engine;
 [JsonSerializable(typeof(double))]
 [JsonSerializable(typeof(int[]))]
 [JsonSerializable(typeof(Dictionary<string, int>))]
+[JsonSerializable(typeof(List<Dictionary<string, object?>>))]
 public sealed partial class SnapshotJson : JsonSerializerContext;

@@ -85,6 +85,32 @@ public sealed class MipChain : IDisposable
         }
     }
 
+    /// <summary>As <see cref="Compose"/>, but the chain starts at level 1, which <paramref name="drawHalf"/> fills
+    /// (transparent at first): for a picture made of parts that can each be halved into place.</summary>
+    public static MipChain ComposeHalved(int width, int height, Action<SKPixmap> drawHalf)
+    {
+        if (LevelCount(width, height) < 2) throw new ArgumentException("the chain has no level 1", nameof(width));
+        var chain = new MipChain(width, height, firstLevel: 1);
+        try
+        {
+            using (var level1 = chain.Level(1))
+            {
+                level1.Erase(SKColors.Transparent);
+                drawHalf(level1);
+                // Judged on level 1, where four pixels just short of opaque may average to opaque: near enough for
+                // pictures of parts, whose gaps are transparent at every level.
+                chain.Opaque = AllOpaque(level1.GetPixelSpan());
+            }
+            chain.FillLevels();
+            return chain;
+        }
+        catch
+        {
+            chain.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>As <see cref="Decode(SKCodec, out bool)"/>, but from <paramref name="firstLevel"/> 1 on the chain keeps
     /// level 1 and below only: the full size is let go as soon as level 1 is made from it, never held until the
     /// image is uploaded.</summary>
@@ -104,6 +130,45 @@ public sealed class MipChain : IDisposable
                 complete = DecodeInto(codec, top);
                 chain.Opaque = AllOpaque(top.GetPixelSpan());
                 top.ScalePixels(level1, Halving);
+            }
+            chain.FillLevels();
+            return chain;
+        }
+        catch
+        {
+            chain.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Rows halved at a time: an even number, so no 2 x 2 block lies across two strips.</summary>
+    const int StripRows = 64;
+
+    /// <summary>The chain from level 1 on, level 1 halved from strips of rows as they are read, so the full size is never
+    /// held: the same pixels as <see cref="Decode(SKCodec, int, out bool)"/> gives. Null (nothing kept) for an image
+    /// of odd width or height, whose halving strips would not give, or one too small to have a level 1.</summary>
+    /// <exception cref="InvalidDataException">The file's data is damaged or ends early.</exception>
+    public static MipChain? HalveAsRead(PngRows rows)
+    {
+        var (width, height) = (rows.Width, rows.Height);
+        if (width % 2 != 0 || height % 2 != 0 || LevelCount(width, height) < 2) return null;
+        var chain = new MipChain(width, height, firstLevel: 1);
+        try
+        {
+            var info = new SKImageInfo(width, Math.Min(StripRows, height), SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var strip = new SKBitmap();
+            if (!strip.TryAllocPixels(info)) throw new OutOfMemoryException($"no memory for {info.Height} rows of {width} pixels");
+            using var level1 = chain.Level(1);
+            chain.Opaque = true;
+            for (var y = 0; y < height; y += StripRows)
+            {
+                var count = Math.Min(StripRows, height - y);
+                using var rowsIn = new SKPixmap(info with { Height = count }, strip.GetPixels(), strip.RowBytes);
+                var bytes = rowsIn.GetPixelSpan();
+                for (var row = 0; row < count; row++) rows.Read(bytes.Slice(row * rowsIn.RowBytes, width * BytesPerPixel));
+                chain.Opaque = chain.Opaque && AllOpaque(bytes);
+                using var rowsOut = new SKPixmap(level1.Info with { Height = count / 2 }, level1.GetPixels() + y / 2 * level1.RowBytes, level1.RowBytes);
+                rowsIn.ScalePixels(rowsOut, Halving);
             }
             chain.FillLevels();
             return chain;
@@ -156,7 +221,7 @@ public sealed class MipChain : IDisposable
     }
 
     /// <summary>At exactly half the size, bilinear sampling averages each 2 x 2 block.</summary>
-    static readonly SKSamplingOptions Halving = new(SKFilterMode.Linear, SKMipmapMode.None);
+    internal static readonly SKSamplingOptions Halving = new(SKFilterMode.Linear, SKMipmapMode.None);
 
     /// <summary>True when every pixel of the full-size image is fully opaque (it hides whatever lies under it).</summary>
     public bool Opaque { get; private set; }

@@ -11,6 +11,8 @@ public sealed class SceneManager
     readonly List<Node> _roots = new();
     string? _requested;
     TaskCompletionSource? _requestDone;
+    // The scene asked for and when (a Stopwatch timestamp), until its first frame has been shown.
+    (string Name, long AskedAt)? _timing;
 
     internal SceneManager(GameHost host) => _host = host;
 
@@ -31,6 +33,7 @@ public sealed class SceneManager
         if (!_builders.ContainsKey(name))
             throw new ArgumentException($"no scene named '{name}' is registered (known: {string.Join(", ", _builders.Keys)})");
         _requested = name;
+        _timing = (name, System.Diagnostics.Stopwatch.GetTimestamp());
         _requestDone?.TrySetResult();
         _requestDone = new TaskCompletionSource();
         return _requestDone.Task;
@@ -59,6 +62,16 @@ public sealed class SceneManager
         _requestDone = null;
         LoadNow(name);
         done?.TrySetResult();
+    }
+
+    /// <summary>After a frame was shown: the first frame of a scene asked for by <see cref="Load"/> logs how long
+    /// the player waited for it, in real time (building, starting, text and textures included).</summary>
+    internal void NoteShown()
+    {
+        if (_timing is not { } timing || _requested != null || ActiveScene != timing.Name) return;
+        _timing = null;
+        var ms = System.Diagnostics.Stopwatch.GetElapsedTime(timing.AskedAt).TotalMilliseconds;
+        _host.Log.Info($"scene '{timing.Name}' first drawn {ms:0.0} ms after it was asked for");
     }
 
     /// <summary>A root node that stays across scene loads (services, the audio player, dispatchers).</summary>

@@ -21,9 +21,13 @@ public sealed class Routine
     internal double WakeAt;
     internal Func<bool>? WaitingFor;
     internal Task? WaitingTask;
+    int _gate;
 
-    internal Routine(IEnumerator body, Component? owner)
+    readonly DeliveryGates _gates;
+
+    internal Routine(IEnumerator body, Component? owner, DeliveryGates gates)
     {
+        _gates = gates;
         _stack.Push(body);
         Owner = owner;
     }
@@ -41,7 +45,7 @@ public sealed class Routine
         if (Owner is { IsLive: false }) return true;
         if (now < WakeAt) return true;
         if (WaitingFor != null && !WaitingFor()) return true;
-        if (WaitingTask is { IsCompleted: false }) return true;
+        if (WaitingTask != null && !_gates.IsDone(_gate, WaitingTask)) return true;
         WaitingFor = null;
         WaitingTask = null;
         while (_stack.Count > 0)
@@ -53,7 +57,7 @@ public sealed class Routine
                 case null: return true;
                 case WaitSeconds w: WakeAt = now + w.Seconds; return true;
                 case WaitUntil u: WaitingFor = u.Condition; return true;
-                case Task t: WaitingTask = t; return true;
+                case Task t: WaitingTask = t; _gate = _gates.Open(); return true;
                 case IEnumerator nested: _stack.Push(nested); continue;
                 default: return true;
             }
@@ -67,16 +71,21 @@ public sealed class Routine
 public sealed class Routines
 {
     readonly FrameClock _clock;
+    readonly DeliveryGates _gates;
     readonly List<Routine> _running = new();
     readonly List<Routine> _started = new();
 
-    internal Routines(FrameClock clock) => _clock = clock;
+    internal Routines(FrameClock clock, DeliveryGates gates)
+    {
+        _clock = clock;
+        _gates = gates;
+    }
 
     public int Count => _running.Count + _started.Count;
 
     public Routine Start(IEnumerator body, Component? owner = null)
     {
-        var r = new Routine(body, owner);
+        var r = new Routine(body, owner, _gates);
         // A routine runs up to its first yield at once, as a caller expects.
         if (r.Step(_clock.Time)) _started.Add(r);
         return r;

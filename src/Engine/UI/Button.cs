@@ -71,6 +71,16 @@ public sealed class Button : Component
         if (inside && _interactable && !IsDestroyed) Clicked?.Invoke();
     }
 
+    /// <summary>Ends the press in progress without a click: the touch turned out to be a drag (a scrolled list).
+    /// Its release then does nothing.</summary>
+    public void CancelPress()
+    {
+        if (!IsPressed) return;
+        IsPressed = false;
+        Node.LocalScale /= PressedScale;
+        ApplyLook();
+    }
+
     /// <summary>Acts as if tapped (automation and keyboard use this); honours <see cref="Interactable"/>.</summary>
     public bool Click()
     {

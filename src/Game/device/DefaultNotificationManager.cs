@@ -1,3 +1,4 @@
+using Orbo.Engine;
 using Orbo.Platform.Notifications;
 using Orbo.Platform.Social;
 
@@ -28,7 +29,7 @@ public sealed class DefaultNotificationManager : INotificationManager
 
     public DefaultNotificationManager(ITimeManager timeManager, ILanguageManager languageManager,
         ILuckyGiftManager luckyGiftManager, ITicketManager ticketManager)
-        : this(timeManager, languageManager, luckyGiftManager, ticketManager, () => TimeZoneInfo.Local, AppLifecycle.Instance) { }
+        : this(timeManager, languageManager, luckyGiftManager, ticketManager, ZoneOf(GameHost.Require("the notification manager")), AppLifecycle.Instance) { }
 
     internal DefaultNotificationManager(ITimeManager timeManager, ILanguageManager languageManager,
         ILuckyGiftManager luckyGiftManager, ITicketManager ticketManager, Func<TimeZoneInfo> zone, AppLifecycle lifecycle)
@@ -40,6 +41,9 @@ public sealed class DefaultNotificationManager : INotificationManager
         _zone = zone;
         _lifecycle = lifecycle;
     }
+
+    // The zone of the game's own clock, which a replay sets to the session's.
+    static Func<TimeZoneInfo> ZoneOf(GameHost host) => () => host.WallClock.Zone;
 
     public Task<bool> Initialize() => initializationTask ??= Task.FromResult(SetUp());
 

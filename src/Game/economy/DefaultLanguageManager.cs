@@ -82,6 +82,14 @@ public sealed class DefaultLanguageManager : RecordService<DefaultLanguageManage
         }
     }
 
+    /// <summary>Switches the texts and keeps the choice: the next start speaks it too.</summary>
+    public void ChooseLanguage(string languageName)
+    {
+        if (!CanWrite(nameof(ChooseLanguage))) return;
+        Language = languageName;
+        Save();
+    }
+
     public string Translate(string text, object[] args) => initialized ? _tables.Translate(text, args ?? []) : "";
 
     static bool IsKnownCode(string? code) => code is nameof(LanguageCode.en) or nameof(LanguageCode.th) or nameof(LanguageCode.vi);

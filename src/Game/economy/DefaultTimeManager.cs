@@ -1,15 +1,16 @@
+using Orbo.Engine;
 using Qel;
 
 namespace Orbo.Manager;
 
-/// <summary>The system clock in the device's time zone; tests hand in their own clock and zone.</summary>
+/// <summary>The game's wall clock in the device's time zone; tests hand in their own clock and zone.</summary>
 public sealed class DefaultTimeManager : ITimeManager
 {
     readonly Func<DateTimeOffset> _utcNow;
     readonly Func<TimeZoneInfo> _zone;
     Task<bool>? _initializationTask;
 
-    public DefaultTimeManager() : this(() => DateTimeOffset.UtcNow, () => TimeZoneInfo.Local) { }
+    public DefaultTimeManager(WallClock clock) : this(() => clock.UtcNow, () => clock.Zone) { }
 
     public DefaultTimeManager(Func<DateTimeOffset> utcNow, Func<TimeZoneInfo> zone)
     {

@@ -11,4 +11,8 @@ public interface ILanguageManager : IService
     string Language { get; set; }
     /// <summary>The translation of key <paramref name="text"/>, its {0}, {1}, ... filled from <paramref name="args"/>.</summary>
     string Translate(string text, object[] args);
+
+    /// <summary>The player's choice of language (a <see cref="LanguageType"/> name): switches the texts and keeps the
+    /// choice in the profile. A manager that keeps nothing only switches.</summary>
+    void ChooseLanguage(string languageName) => Language = languageName;
 }

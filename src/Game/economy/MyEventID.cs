@@ -16,4 +16,6 @@ public enum MyEventID
     Remove_Ads_Complete = 10,
     Update_Notification_Booster = 11,
     Unset = 12,
+    /// <summary>The player chose another language: every open screen fills its texts again.</summary>
+    Update_UI_Language = 13,
 }

@@ -29,6 +29,12 @@ internal static class StoredData
 
     public static void SaveRecord<T>(IDataManager data, string key, T record) => data.SaveRecord(key, record);
 
+    /// <summary>Whether <paramref name="key"/> holds exactly what saving <paramref name="record"/> would write.</summary>
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
+    [UnconditionalSuppressMessage("AOT", "IL3050", Justification = "The game's assemblies are kept whole in its build, so the library's reflection finds every record's members.")]
+    public static bool IsStoredAs<T>(IDataManager data, string key, T record) =>
+        data.Get(key, DataRecords.Empty) == JsonConvert.SerializeObject(record);
+
     /// <summary>A single value an earlier version kept under <paramref name="key"/>, or <paramref name="defaultValue"/>.</summary>
     public static T ReadLegacy<T>(IDataManager data, string key, T defaultValue)
     {
@@ -94,7 +100,8 @@ internal static class StoredData
         return new T();
     }
 
-    static void KeepAside(IDataManager data, string key, List<string> problems)
+    /// <summary>Copies the stored text of a record whose parts could not be used aside, and says which.</summary>
+    internal static void KeepAside(IDataManager data, string key, List<string> problems)
     {
         var backup = DataRecords.BackupKey(key);
         var kept = data is IRawDataStore raw && Copy(raw, key, backup);

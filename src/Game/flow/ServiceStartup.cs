@@ -19,8 +19,8 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     /// <summary>Starts that reached the menu; kept in the engine's preference store, not in the data store.</summary>
     public const string APP_OPEN_COUNT_KEY = "app_open_count";
 
-    // Building, 5 one after another, 15 together, 4 one after another, registration, attribution.
-    const int TOTAL_STEPS = 1 + 5 + 15 + 4 + 1 + 1;
+    // Building, 5 one after another, 16 together, 4 one after another, registration, attribution.
+    const int TOTAL_STEPS = 1 + 5 + 16 + 4 + 1 + 1;
 
     StartupSettings? _settings = settings;
     // The run's game tells the device's locale; the process's until a run has started.
@@ -97,12 +97,14 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             run.Step(StartupStep.Audio, s.Audio.Initialize), run.Step(StartupStep.Events, s.Events.Initialize),
             run.Step(StartupStep.Coins, s.Store.Initialize), run.Step(StartupStep.Purchases, s.Iap.Initialize),
             run.Step(StartupStep.Language, s.Language.Initialize), run.Step(StartupStep.Levels, s.Level.Initialize),
+            run.Step(StartupStep.LevelRecords, s.LevelRecords.Initialize),
             run.Step(StartupStep.Boosters, s.Booster.Initialize), run.Step(StartupStep.Vip, s.Vip.Initialize),
             run.Step(StartupStep.HourlyGift, s.Hourly.Initialize), run.Step(StartupStep.DailyGift, s.LuckyGift.Initialize),
             run.Step(StartupStep.Scenes, s.Scenes.Initialize), run.Step(StartupStep.GameServices, s.GameService.Initialize),
             TicketThenWheel(run, s), run.Step(StartupStep.PurchaseGrants, s.Grants.Initialize));
-        // The store's sheet speaks the player's language, as a phone's store follows the phone's.
+        // The store's sheet speaks the player's language, as a phone's store follows the phone's, and follows a new choice.
         Orbo.Platform.Billing.BillingStore.Of(host).Settings.Language = LanguageCode;
+        s.Events.AddListener(MyEventID.Update_UI_Language, () => Orbo.Platform.Billing.BillingStore.Of(host).Settings.Language = LanguageCode);
 
         await run.Step(StartupStep.Notifications, s.Notification.Initialize);
         await run.Step(StartupStep.Tracking, s.Track.Initialize);
@@ -164,6 +166,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         public readonly DefaultIapManager Iap;
         public readonly DefaultLanguageManager Language;
         public readonly DefaultLevelManager Level;
+        public readonly DefaultLevelRecordManager LevelRecords;
         public readonly DefaultBoosterManager Booster;
         public readonly DefaultVipMemberManager Vip;
         public readonly DefaultHourlyGiftManager Hourly;
@@ -182,7 +185,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
         public Services(GameHost host)
         {
             Data = new DefaultDataManager();
-            Time = new DefaultTimeManager();
+            Time = new DefaultTimeManager(host.WallClock);
             var defaults = RemoteDefaults.Create();
             Log = new FirebaseLogManager();
             Analytics = new FirebaseAnalyticsManager();
@@ -192,6 +195,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
             Store = new DefaultStoreManager(Data);
             Language = new DefaultLanguageManager(Data);
             Level = new DefaultLevelManager(Data);
+            LevelRecords = new DefaultLevelRecordManager(Data, StarThresholds.For(host));
             Booster = new DefaultBoosterManager(Data);
             Vip = new DefaultVipMemberManager(Data);
             Hourly = new DefaultHourlyGiftManager(Data);
@@ -210,7 +214,7 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
 
         public IService[] InRegistrationOrder =>
         [
-            Data, Time, Log, Analytics, Remote, Scenes, Events, Store, Iap, Language, Level, Audio, Booster, Vip,
+            Data, Time, Log, Analytics, Remote, Scenes, Events, Store, Iap, Language, Level, LevelRecords, Audio, Booster, Vip,
             Hourly, LuckyGift, Ticket, LuckyWheel, Ads, GameService, Notification, Track, Conversion,
         ];
 
@@ -222,14 +226,21 @@ public sealed class ServiceStartup(StartupSettings? settings = null) : IServiceS
     /// application id, then tracking started.</summary>
     static void StartAttribution(GameHost host) => AttributionStart.Run(AttributionSettings.From(Orbo.Platform.EnvironmentSetting.Of(host)));
 
-    /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first.</summary>
-    public static void CountAppOpen(GameHost host, ITrackEventManager? track)
+    /// <summary>Counts a start that reached the game and reports the build's fingerprint on the very first (the one
+    /// <paramref name="signature"/> worked out, if it was started; see <see cref="WorkOutSignature"/>).</summary>
+    public static void CountAppOpen(GameHost host, ITrackEventManager? track, Task<string>? signature = null)
     {
-        var sha1 = Qel.Platform.GetSha1Signature();
         var count = host.Preferences.GetIntOrWarn(APP_OPEN_COUNT_KEY, 0, host.Log);
         host.Preferences.SetInt(APP_OPEN_COUNT_KEY, count + 1);
-        if (count == 0) track?.TrackAppInfo(sha1);
+        // One worked out early that failed is asked for again, here.
+        if (count == 0) track?.TrackAppInfo(signature is { IsFaulted: false } ? signature.GetAwaiter().GetResult() : Qel.Platform.GetSha1Signature());
     }
+
+    /// <summary>On a profile's first start, the fingerprint <see cref="CountAppOpen"/> reports, worked out on a worker
+    /// while the services start (the desktop hashes its whole program file), so the hand-over to the menu does not
+    /// wait for it; null on later starts, which report none.</summary>
+    public static Task<string>? WorkOutSignature(GameHost host) =>
+        host.Preferences.GetInt(APP_OPEN_COUNT_KEY, 0) == 0 ? Task.Run(Qel.Platform.GetSha1Signature) : null;
 
     /// <summary>The old save's counters for the conversion milestones, when one was imported.</summary>
     static PreviousEditionCounters? PreviousEditionCounters()

@@ -22,6 +22,7 @@ public sealed class SplashScene : Component
 
     bool _handedOver;
     Exception? _failure;
+    Task<string>? _signature;
 
     /// <summary>The start-up it runs; the game's own unless set before the component wakes.</summary>
     public IServiceStartup Startup { get; set; } = new ServiceStartup();
@@ -40,6 +41,7 @@ public sealed class SplashScene : Component
         _failure = null;
         ShowWaiting(true);
         var host = Host;
+        _signature ??= ServiceStartup.WorkOutSignature(host);
         Qel.Utils.NoAwait(async () =>
         {
             try { await Startup.Run(host); }
@@ -55,7 +57,7 @@ public sealed class SplashScene : Component
         else if (failure_.Panel.ActiveSelf && Host.Input.BackRequested) OnClickQuit();
         if (_handedOver || !Startup.Finished || !Host.App.IsSplashFinished) return;
         _handedOver = true;
-        ServiceStartup.CountAppOpen(Host, Startup.TrackEventManager);
+        ServiceStartup.CountAppOpen(Host, Startup.TrackEventManager, _signature);
         Host.Scenes.Load(MenuScene.SCENE_NAME);
     }
 

@@ -30,6 +30,7 @@ public sealed record StartupStep(string Name, string AreaKey)
     public static readonly StartupStep PurchaseGrants = new("purchase grants", AREA_SHOP);
     public static readonly StartupStep Language = new("language", AREA_LANGUAGE);
     public static readonly StartupStep Levels = new("level progress", AREA_LEVELS);
+    public static readonly StartupStep LevelRecords = new("level records", AREA_LEVELS);
     public static readonly StartupStep Boosters = new("boosters", AREA_WALLET);
     public static readonly StartupStep Vip = new("VIP membership", AREA_WALLET);
     public static readonly StartupStep HourlyGift = new("hourly gift", AREA_GIFTS);

@@ -30,6 +30,9 @@ public sealed class DefaultLevelManager : ILevelManager
     Data? _data;
     int _beginLevel;
     bool _useDynamiteBooster;
+    int _replayLevel = ILevelManager.NO_REPLAY;
+    // A replay's play screen holds its level in memory: nothing it does is the player's progress.
+    bool _keepsProgress = true;
     Task<bool>? _initializationTask;
 
     /// <summary>The registered instance: reads the record in <see cref="Initialize"/>.</summary>
@@ -40,6 +43,16 @@ public sealed class DefaultLevelManager : ILevelManager
     {
         _data = Load();
         CurrentLevel = startLevel;
+    }
+
+    /// <summary>A play screen's instance for a level played again: it reads the record and starts at
+    /// <paramref name="level"/>, but writes nothing, so the stored progress stays where it was.</summary>
+    public static DefaultLevelManager ForReplay(IDataManager dataManager, int level)
+    {
+        var replay = new DefaultLevelManager(dataManager) { _keepsProgress = false };
+        replay._data = replay.Load();
+        replay.CurrentLevel = level;
+        return replay;
     }
 
     internal DefaultLevelManager(IDataManager dataManager, LevelLayoutReader layouts)
@@ -133,6 +146,12 @@ public sealed class DefaultLevelManager : ILevelManager
 
     public void GotoLevel(int level) => CurrentLevel = DefineLevelManager.IsInCatalogue(level) ? level : 0;
 
+    public int ReplayLevel
+    {
+        get => _replayLevel;
+        set => _replayLevel = DefineLevelManager.IsInCatalogue(value) && value != CurrentLevel ? value : ILevelManager.NO_REPLAY;
+    }
+
     public int GetLevelIndex() => CurrentLevel;
 
     public void SetLevelIndex(int index) => GotoLevel(index);
@@ -146,7 +165,10 @@ public sealed class DefaultLevelManager : ILevelManager
         Save();
     }
 
-    void Save() => StoredData.SaveRecord(_dataManager, DATA_KEY, Record);
+    void Save()
+    {
+        if (_keepsProgress) StoredData.SaveRecord(_dataManager, DATA_KEY, Record);
+    }
 
     Data Load()
     {

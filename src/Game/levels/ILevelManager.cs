@@ -26,4 +26,17 @@ public interface ILevelManager : IService
     void GotoLevel(int level);
     int GetLevelIndex();
     void SetLevelIndex(int index);
+
+    /// <summary>A cleared level chosen to be played again, or <see cref="NO_REPLAY"/>; in memory only, so a replay
+    /// never moves the stored progress. Choosing the current level is no replay.</summary>
+    int ReplayLevel
+    {
+        get => NO_REPLAY;
+        set { if (value != NO_REPLAY) throw new NotSupportedException($"{GetType().Name} plays no level again"); }
+    }
+
+    /// <summary>The level the booster dialog offers and the next play screen plays: the replayed one, or the current one.</summary>
+    int LevelToPlay => ReplayLevel >= 0 ? ReplayLevel : CurrentLevel;
+
+    const int NO_REPLAY = -1;
 }

@@ -29,22 +29,33 @@ public sealed class MenuScene : Component
     bool locked;
     readonly List<Tween> sequencesMenu = new();
 
-    protected override void Awake() => ServiceLocator.Resolve<IEventManager>().AddListener(MyEventID.BUY_REMOVE_ADS_OK, UpdateRemoveAd);
+    protected override void Awake()
+    {
+        var events = ServiceLocator.Resolve<IEventManager>();
+        events.AddListener(MyEventID.BUY_REMOVE_ADS_OK, UpdateRemoveAd);
+        events.AddListener(MyEventID.Update_UI_Language, ShowLevel);
+    }
 
     protected override void Start()
     {
         ServiceLocator.Resolve<IConversionManager>().TrackScene("menu");
         ServiceLocator.Resolve<IAudioManager>().PlayMusic(MucsicId.MENU_MUSIC);
         Host.Effects.Volume = 1; // the scene's effects output, which other scenes may have turned down
-        level_.Text = $"{Translate("level")} {ServiceLocator.Resolve<ILevelManager>().CurrentLevel + 1}";
+        // Every way home ends a level played again: Play plays on from the level reached.
+        ServiceLocator.Resolve<ILevelManager>().ReplayLevel = ILevelManager.NO_REPLAY;
+        ShowLevel();
         UpdateRemoveAd();
         Animate();
         Host.Scheduler.After(PROMOTION_DELAY_SECONDS, CheckPromotion, Node);
     }
 
+    void ShowLevel() => level_.Text = $"{Translate("level")} {ServiceLocator.Resolve<ILevelManager>().CurrentLevel + 1}";
+
     protected override void OnDestroy()
     {
-        ServiceLocator.Resolve<IEventManager>().RemoveListener(MyEventID.BUY_REMOVE_ADS_OK, UpdateRemoveAd);
+        var events = ServiceLocator.Resolve<IEventManager>();
+        events.RemoveListener(MyEventID.BUY_REMOVE_ADS_OK, UpdateRemoveAd);
+        events.RemoveListener(MyEventID.Update_UI_Language, ShowLevel);
         sequencesMenu.KillAll();
         sequencesMenu.Clear();
     }
@@ -98,6 +109,13 @@ public sealed class MenuScene : Component
         var dialog = BoosterDialog.Create();
         dialog.isEffect = false;
         dialog.OnDidHide(EndTap).Show(canvas, 0);
+    }
+
+    /// <summary>The map of the levels; the menu stays busy until it replaces it.</summary>
+    public void OnClickMap()
+    {
+        if (!BeginTap()) return;
+        ServiceLocator.Resolve<ISceneLoader>().LoadScene<MapScene>(MapScene.SCENE_NAME).Forget();
     }
 
     public void OnClickShop()

@@ -5,11 +5,11 @@ using Orbo.UI;
 namespace Orbo.Scene;
 
 /// <summary>The menu's layout: the sky, the logo, the level, the big play button and a row of round buttons
-/// for the shop, the settings and the removal of ads.</summary>
+/// for the map, the shop, the settings and the removal of ads.</summary>
 public static class MenuSceneBuilder
 {
     static readonly DialogParts.RoundSize RoundButtons = new(104, 56, 4);
-    const float ROUND_SPACING = 150;
+    const float ROUND_SPACING = 140;
     static readonly Color LevelOutline = Color.FromHex(0x1D4E89);
 
     public static void Register(GameHost host) => host.Scenes.Register(MenuScene.SCENE_NAME, root => Build(root));
@@ -34,13 +34,14 @@ public static class MenuSceneBuilder
 
             var bottom = m.bottomButton = canvasNode.CreateChild("bottomButton");
             bottom.LocalPosition = new Vector3(320, 300, 0);
-            DialogParts.RoundButton(bottom, "shopButton", "orange", "Images/UI/Icon/shop", new Vector2(-ROUND_SPACING, 0), RoundButtons).OnClick(m.OnClickShop);
-            DialogParts.RoundButton(bottom, "settingButton", "blue", "Images/UI/Icon/settings", new Vector2(0, 0), RoundButtons).OnClick(m.OnClickSetting);
-            var removeAds = DialogParts.RoundButton(bottom, "removeAdsButton_", "red", "Images/UI/Icon/video", new Vector2(ROUND_SPACING, 0), RoundButtons).OnClick(m.OnClickRemoveAds);
+            DialogParts.RoundButton(bottom, "mapButton", "green", "Images/UI/Icon/map", new Vector2(-1.5f * ROUND_SPACING, 0), RoundButtons).OnClick(m.OnClickMap);
+            DialogParts.RoundButton(bottom, "shopButton", "orange", "Images/UI/Icon/shop", new Vector2(-0.5f * ROUND_SPACING, 0), RoundButtons).OnClick(m.OnClickShop);
+            DialogParts.RoundButton(bottom, "settingButton", "blue", "Images/UI/Icon/settings", new Vector2(0.5f * ROUND_SPACING, 0), RoundButtons).OnClick(m.OnClickSetting);
+            var removeAds = DialogParts.RoundButton(bottom, "removeAdsButton_", "red", "Images/UI/Icon/video", new Vector2(1.5f * ROUND_SPACING, 0), RoundButtons).OnClick(m.OnClickRemoveAds);
             m.removeAdsButton_ = removeAds.Node;
             DialogParts.Icon(removeAds.Node, "crossIcon", "Images/UI/Icon/close", new Vector2(26, -24), new Vector2(40, 40));
             // Only a sign that the purchase is done: nothing to tap.
-            var removed = DialogParts.Round(bottom, "removeAdsButtonActive_", "green", "Images/UI/Icon/check", new Vector2(ROUND_SPACING, 0), RoundButtons);
+            var removed = DialogParts.Round(bottom, "removeAdsButtonActive_", "green", "Images/UI/Icon/check", new Vector2(1.5f * ROUND_SPACING, 0), RoundButtons);
             removed.RaycastTarget = false;
             m.removeAdsButtonActive_ = removed.Node;
         });

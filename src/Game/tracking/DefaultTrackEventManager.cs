@@ -69,7 +69,8 @@ public sealed class DefaultTrackEventManager(IAnalyticsManager analyticsManager,
     }
 
     // Read only when the report is sent: a dropped report asks nothing of the level manager.
-    int Level() => initialized ? levelManager.CurrentLevel + 1 : 0;
+    // The level played: the one played again during a replay.
+    int Level() => initialized ? levelManager.LevelToPlay + 1 : 0;
 
     static string T(string? text) => text ?? "";
 

@@ -27,8 +27,8 @@ public sealed class TrackAppOpen : Component
         set => conversionManager = value;
     }
 
-    /// <summary>The wall clock (tests set their own).</summary>
-    public Func<DateTimeOffset> Now { get; set; } = () => DateTimeOffset.UtcNow;
+    /// <summary>The wall clock: the game's own unless a test sets another.</summary>
+    public Func<DateTimeOffset>? Now { get; set; }
 
     public int InstallDay { get; private set; }
 
@@ -50,7 +50,7 @@ public sealed class TrackAppOpen : Component
     void CountThisOpen()
     {
         var manager = conversionManager!;
-        var now = (int)Now().ToUnixTimeSeconds();
+        var now = (int)(Now?.Invoke() ?? Host.WallClock.UtcNow).ToUnixTimeSeconds();
         if (manager.TimeOfUserOpenApp == 0) manager.TimeOfUserOpenApp = now;
         InstallDay = (now - manager.TimeOfUserOpenApp) / SecondsPerDay;
         if (InstallDay > 3)

@@ -77,6 +77,7 @@ public abstract class Dialog<T> : Component, IDialog where T : Dialog<T>
     {
         ArgumentNullException.ThrowIfNull(canvas);
         Canvas = canvas;
+        ListenLanguage();
         Node.SetParent(canvas.Node, keepWorldPosition: false);
         Node.SetAsLastSibling();
         _restPosition = Node.LocalPosition;
@@ -155,8 +156,28 @@ public abstract class Dialog<T> : Component, IDialog where T : Dialog<T>
 
     protected override void OnDestroy()
     {
+        if (_listensLanguage) Events?.RemoveListener(MyEventID.Update_UI_Language, UpdateLanguage);
         RemoveEvent();
         RemoveEffect();
+    }
+
+    bool _listensLanguage;
+
+    /// <summary>A dialog on show speaks the language chosen while it is open (every dialog is shown, whatever its start does).</summary>
+    void ListenLanguage()
+    {
+        if (_listensLanguage || Events is not { } events) return;
+        events.AddListener(MyEventID.Update_UI_Language, UpdateLanguage);
+        _listensLanguage = true;
+    }
+
+    static IEventManager? Events
+    {
+        get
+        {
+            try { return ServiceLocator.Resolve<IEventManager>(); }
+            catch (InvalidOperationException) { return null; }
+        }
     }
 
     /// <summary>Registers the dialog's event-bus listeners.</summary>
@@ -165,7 +186,7 @@ public abstract class Dialog<T> : Component, IDialog where T : Dialog<T>
     /// <summary>Removes the listeners <see cref="ListenEvent"/> added.</summary>
     protected virtual void RemoveEvent() { }
 
-    /// <summary>Fills every label with its translation.</summary>
+    /// <summary>Fills every label with its translation; runs again when the player chooses another language.</summary>
     protected virtual void UpdateLanguage() { }
 
     /// <summary>Kills the animations the dialog started.</summary>

@@ -15,12 +15,14 @@ public sealed class SimulatedAppsFlyer : INativePlugin
     public const string FileName = "attribution.jsonl";
 
     readonly NativeTags _tags;
+    readonly WallClock _clock;
     readonly ProfileAppender _file;
     readonly RecentItems<string> _calls = new(2000);
 
     public SimulatedAppsFlyer(HostMessageBridge bridge, SimulatedAds ads)
     {
         var host = ads.Host;
+        _clock = host.WallClock;
         _file = new ProfileAppender(ProfileFiles.In(host.Options.DataDir, FileName), host.Log);
         _tags = new NativeTags(bridge);
         _tags.Answer("AppsFlyerBridgeInitialize", Initialize);
@@ -54,7 +56,7 @@ public sealed class SimulatedAppsFlyer : INativePlugin
         if (call == "start_tracking") Tracking = true;
         var line = new Dictionary<string, string>
         {
-            ["time"] = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
+            ["time"] = _clock.UtcDateTime.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture),
             ["call"] = call,
         };
         foreach (var (key, value) in details) line[key] = value;

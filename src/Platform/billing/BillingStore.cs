@@ -38,6 +38,11 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
         set => PerGame.Set(value._host, value);
     }
 
+    /// <summary>A fingerprint of the key receipts are signed with (never the key): two runs with the same one read
+    /// each other's receipts.</summary>
+    public static string SigningKeyFingerprint() =>
+        "sha256:" + Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(ReceiptSigningKey.Read()))[..16];
+
     /// <summary>The store of <paramref name="host"/>, made on first use.</summary>
     public static BillingStore Of(GameHost host) => PerGame.Of(host);
 
@@ -166,14 +171,14 @@ public sealed class BillingStore : IStoreController, IExtensionProvider, IGoogle
         if (!buy) { Finish(PurchaseFailureReason.UserCancelled); return; }
         var product = _inFlight!;
         _inFlight = null;
-        var record = ReceiptSigner.NewPurchase(product.definition, NewTransactionId(), NewToken(), DateTimeOffset.UtcNow);
+        var record = ReceiptSigner.NewPurchase(product.definition, NewTransactionId(), NewToken(), _host.WallClock.UtcNow);
         Receipts.Add(record);
         _host.Log.Info($"billing stand-in: charged '{product.definition.id}' ({record.TransactionId})");
         Later(() => Deliver(product, record));
     }
 
     // Ids from the game's chances, so a seeded run writes the same receipts.
-    string NewTransactionId() => $"GPA.{DateTime.UtcNow:yyyyMMddHHmmss}-{++_transactions:D4}-{Billing.NextGuid().ToString("N")[..8]}";
+    string NewTransactionId() => $"GPA.{_host.WallClock.UtcDateTime:yyyyMMddHHmmss}-{++_transactions:D4}-{Billing.NextGuid().ToString("N")[..8]}";
 
     string NewToken() => Billing.NextGuid().ToString("N");
 

@@ -8,7 +8,12 @@ namespace Orbo.Platform;
 /// program file, written as a phone writes it (upper-case hex pairs joined by colons).</summary>
 public static class BuildSignature
 {
-    public static string Sha1()
+    // The program file does not change while it runs: hashed once (all 20 MB of it: some 15 ms).
+    static readonly Lazy<string> Computed = new(Compute);
+
+    public static string Sha1() => Computed.Value;
+
+    static string Compute()
     {
         var file = ProgramFile();
         if (string.IsNullOrEmpty(file) || !File.Exists(file)) return "";

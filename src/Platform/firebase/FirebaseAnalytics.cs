@@ -54,7 +54,7 @@ public sealed partial class FirebaseAnalytics
             if (problem == null) accepted.Add(new(p.Name, p.Value));
             else _sdk.Host.Log.Warning($"analytics: parameter '{p.Name}' of '{name}' dropped: {problem}");
         }
-        var record = new AnalyticsEventRecord(_sdk.Settings.UtcNow(), name, accepted);
+        var record = new AnalyticsEventRecord(_sdk.UtcNow(), name, accepted);
         lock (_events) _events.Add(record);
         _file.Append(AnalyticsEventFile.ToLine(record));
     }

@@ -33,7 +33,7 @@ public sealed class FirebaseCrashlytics
         _sdk.App.EnsureCreated("Crashlytics");
         message ??= "";
         lock (_lines) _lines.Add(message);
-        var time = _sdk.Settings.UtcNow().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        var time = _sdk.UtcNow().ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
         _file.Append(time + " " + LogText.Escape(message));
     }
 }

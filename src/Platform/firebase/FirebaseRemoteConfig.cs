@@ -42,7 +42,7 @@ public sealed class FirebaseRemoteConfig
         var settings = _sdk.Settings;
         return _sdk.Callbacks.After(settings.FetchSeconds, () =>
         {
-            var now = settings.UtcNow();
+            var now = _sdk.UtcNow();
             if (cacheExpiration > TimeSpan.Zero && Cache.LastFetchStatus == LastFetchStatus.Success && now - Cache.FetchTime < cacheExpiration) return;
             if (!settings.Online)
             {

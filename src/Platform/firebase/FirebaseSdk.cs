@@ -33,5 +33,8 @@ public sealed class FirebaseSdk : IDisposable
 
     internal SdkCallbacks Callbacks { get; }
 
+    /// <summary>The time events, log lines and fetches are stamped with: the game's wall clock unless the settings give one.</summary>
+    internal DateTime UtcNow() => Settings.UtcNow?.Invoke() ?? Host.WallClock.UtcDateTime;
+
     public void Dispose() => Callbacks.Dispose();
 }

@@ -27,8 +27,8 @@ public sealed class FirebaseSettings
     /// <summary>The remote values when there is no profile folder to read them from (tests).</summary>
     public Dictionary<string, string> RemoteValues { get; } = new();
 
-    /// <summary>The wall clock behind event times and fetch times.</summary>
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>The wall clock behind event times and fetch times; the game's own when null.</summary>
+    public Func<DateTime>? UtcNow { get; set; }
 
     /// <summary>The defaults, with the latency the environment sets.</summary>
     public static FirebaseSettings From(EnvironmentSetting environment)

@@ -39,10 +39,11 @@ public sealed class CallbackThread : IDisposable
         lock (_progress)
         {
             var target = _posted;
-            var deadline = DateTime.UtcNow + timeout;
+            // A monotonic clock: a system clock set back must not stretch the wait.
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             while (_done < target)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - watch.Elapsed;
                 if (left <= TimeSpan.Zero || !Monitor.Wait(_progress, left)) return _done >= target;
             }
             return true;

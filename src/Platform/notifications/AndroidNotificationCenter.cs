@@ -70,7 +70,7 @@ public sealed class AndroidNotificationCenter
     void ShowDue()
     {
         if (!AnyWaiting()) return;
-        var now = Settings.LocalNow();
+        var now = Settings.LocalNow?.Invoke() ?? _host.WallClock.LocalNow;
         if (!AnyDue(now)) return;
         foreach (var due in Store.Notifications.Where(n => IsDue(n, now)).ToList())
         {

@@ -66,7 +66,7 @@ public sealed class FacebookSdk
             _host.Log.Warning("facebook: ActivateApp() before Init(): the activation is not recorded");
             return;
         }
-        _activations.Add(Settings.UtcNow());
+        _activations.Add(Settings.UtcNow?.Invoke() ?? _host.WallClock.UtcDateTime);
         _host.Log.Info($"facebook: app activation recorded ({_activations.Count} this run)");
     }
 }

@@ -6,5 +6,6 @@ public sealed class FacebookSettings
     /// <summary>Seconds initialisation takes on the engine's clock.</summary>
     public double InitSeconds { get; set; } = 0.05;
 
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    /// <summary>The clock activations are stamped with; the game's wall clock when null.</summary>
+    public Func<DateTime>? UtcNow { get; set; }
 }

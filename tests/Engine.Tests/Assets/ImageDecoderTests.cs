@@ -118,23 +118,32 @@ public sealed class ImageDecoderTests : IDisposable
     /// <summary>Random colours and alphas, so averaging semi-transparent pixels shows in the result.</summary>
     static byte[] TranslucentNoisePng(int width, int height, bool opaque = false)
     {
-        using var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using var bmp = TranslucentNoise(width, height, opaque);
+        return Png(bmp);
+    }
+
+    static SKBitmap TranslucentNoise(int width, int height, bool opaque = false)
+    {
+        var bmp = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
         var random = new Random(width * 31 + height);
         for (var y = 0; y < height; y++)
         for (var x = 0; x < width; x++)
             bmp.SetPixel(x, y, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), opaque ? (byte)255 : (byte)random.Next(256)));
-        return Png(bmp);
+        return bmp;
     }
 
     static byte[] Levels(MipChain chain, int from) =>
         Enumerable.Range(from, chain.Levels - from).SelectMany(i => { using var l = chain.Level(i); return l.GetPixelSpan().ToArray(); }).ToArray();
 
-    // Even and odd sizes, and an image cut short: the chain kept from the half size on is the full chain
-    // without its first level, byte for byte, and so is what it says of being opaque.
+    // Even and odd sizes, several strips of rows, and an image cut short: the chain kept from the half size on is the
+    // full chain without its first level, byte for byte, and so is what it says of being opaque, both from the codec
+    // and as the game decodes it (the art's kind of PNG halved as its rows are read, anything else by the codec).
     [Theory]
     [InlineData(64, 30, false, false)]
     [InlineData(131, 97, false, false)]
     [InlineData(40, 64, true, false)]
+    [InlineData(96, 200, false, false)]
+    [InlineData(96, 200, true, false)]
     [InlineData(96, 200, false, true)]
     public void An_image_decoded_from_its_half_size_holds_the_same_levels_as_one_decoded_whole(int width, int height, bool opaque, bool cutShort)
     {
@@ -145,12 +154,59 @@ public sealed class ImageDecoderTests : IDisposable
 
         using var whole = MipChain.Decode(SKCodec.Create(file), out var wholeComplete);
         using var half = MipChain.Decode(SKCodec.Create(file), 1, out var halfComplete);
+        using var texture = ImageDecoder.Open("noise", file, _log, firstLevel: 1);
 
         Assert.Equal(1, half.FirstLevel);
         Assert.Equal(Levels(whole, 1), Levels(half, 1));
         Assert.Equal((whole.Opaque, wholeComplete), (half.Opaque, halfComplete));
         Assert.Equal(opaque && !cutShort, half.Opaque);
         Assert.Throws<ArgumentOutOfRangeException>(() => half.Level(0));
+        Assert.Equal(Levels(whole, 1), texture.WithMipmaps(1, m => m.FirstLevel == 1 ? Levels(m, 1) : []));
+        Assert.Equal(whole.Opaque, texture.IsOpaque);
+        Assert.Equal(cutShort, _problems.Any(p => p.Contains("cut short")));
+    }
+
+    // Rows are written as differences from guesses of five kinds (or of one kind each): undone, row by row, they give
+    // what the codec gives.
+    [Theory]
+    [InlineData(SKPngEncoderFilterFlags.None)]
+    [InlineData(SKPngEncoderFilterFlags.Sub)]
+    [InlineData(SKPngEncoderFilterFlags.Up)]
+    [InlineData(SKPngEncoderFilterFlags.Avg)]
+    [InlineData(SKPngEncoderFilterFlags.Paeth)]
+    [InlineData(SKPngEncoderFilterFlags.AllFilters)]
+    public void Rows_halved_as_they_are_read_give_the_levels_the_codec_gives(SKPngEncoderFilterFlags filters)
+    {
+        using var bmp = TranslucentNoise(96, 140);
+        var file = _folder.File("filtered.png");
+        using (var pixels = bmp.PeekPixels())
+        using (var data = pixels.Encode(new SKPngEncoderOptions(filters, 6)))
+            File.WriteAllBytes(file, data!.ToArray());
+
+        using var whole = MipChain.Decode(SKCodec.Create(file), out _);
+        using var rows = PngRows.Open(file);
+        Assert.NotNull(rows);
+        using var halved = MipChain.HalveAsRead(rows);
+        Assert.NotNull(halved);
+        Assert.Equal(Levels(whole, 1), Levels(halved, 1));
+        Assert.Throws<InvalidOperationException>(() => rows.Read(new byte[96 * 4]));
+    }
+
+    [Fact]
+    public void Other_kinds_of_image_and_damaged_files_are_not_read_as_rows()
+    {
+        using var rgb = new SKBitmap(new SKImageInfo(8, 8, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        rgb.Erase(Green);
+        File.WriteAllBytes(_folder.File("rgb.png"), Png(rgb));
+        File.WriteAllBytes(_folder.File("text.png"), "not an image"u8.ToArray());
+        Assert.Null(PngRows.Open(_folder.File("rgb.png")));
+        Assert.Null(PngRows.Open(_folder.File("text.png")));
+
+        var scrambled = TranslucentNoisePng(64, 64);
+        new Random(3).NextBytes(scrambled.AsSpan(scrambled.Length / 3, scrambled.Length / 3));
+        File.WriteAllBytes(_folder.File("scrambled.png"), scrambled);
+        using var rows = PngRows.Open(_folder.File("scrambled.png"))!;
+        Assert.Throws<InvalidDataException>(() => MipChain.HalveAsRead(rows));
     }
 
     [Fact]
@@ -250,6 +306,33 @@ public sealed class ImageDecoderTests : IDisposable
         list.AddScreen(green, DrawList.Full(green), new System.Numerics.Vector2(10, 10), new System.Numerics.Vector2(3, 5), 0, Color.White, null);
         Assert.Same(green.Page, list.Items[0].Texture);
         Assert.Equal(new System.Numerics.Vector4(gx, gy, 3, 5), list.Items[0].Source);
+    }
+
+    // Each image halved into its place (odd sizes with the gap beside them): the page a window shows at half size
+    // is the whole page's half size, byte for byte, and the whole page is still there when asked for.
+    [Fact]
+    public void An_atlas_page_made_from_its_half_size_holds_the_levels_of_the_whole_page()
+    {
+        Directory.CreateDirectory(_folder.File("Images"));
+        File.WriteAllBytes(_folder.File("Images/quartered.png"), QuarteredPng());
+        File.WriteAllBytes(_folder.File("Images/odd.png"), TranslucentNoisePng(37, 21));
+        File.WriteAllBytes(_folder.File("Images/tall.png"), TranslucentNoisePng(20, 90, opaque: true));
+        string[] members = ["Images/quartered", "Images/odd", "Images/tall"];
+        Texture Page(int firstLevel)
+        {
+            var store = new AssetStore(_folder.Path, _log) { ImageFirstLevel = () => firstLevel };
+            store.DefineAtlas("test", members);
+            return store.LoadTexture("Images/odd")!.Page!;
+        }
+
+        using var whole = Page(0);
+        using var half = Page(1);
+        var wholeLevels = whole.WithMipmaps(0, m => Levels(m, 1));
+        Assert.Equal(1, half.WithMipmaps(1, m => m.FirstLevel));
+        Assert.Equal(wholeLevels, half.WithMipmaps(1, m => Levels(m, 1)));
+        Assert.False(half.IsOpaque);
+        Assert.Equal(wholeLevels, half.WithMipmaps(0, m => Levels(m, 1)));
+        Assert.Empty(_problems);
     }
 
     [Fact]

@@ -110,6 +110,37 @@ public class InputTests
         Assert.Equal([true, false], seen);
     }
 
+    [Fact]
+    public void The_wheel_turns_for_one_frame_from_the_device_or_a_script_and_not_under_a_modal_overlay()
+    {
+        var (host, device) = Host();
+        using var _ = host;
+        var seen = new List<float>();
+        host.Add(new Node("readers")).AddComponent<Reader>().Read = input => seen.Add(input.Wheel);
+        device.Device = new RawInput { Wheel = -2 };
+        host.Step();
+        device.Device = default;
+        host.Input.InjectScroll(1.5f);
+        host.Step(2);
+        host.Add(new Node("overlay")).AddComponent<Canvas>(c => c.Modal = true);
+        device.Device = new RawInput { Wheel = 3 };
+        host.Step();
+        Assert.Equal([-2f, 1.5f, 0f, 0f], seen);
+    }
+
+    // Every key is one bit of a 64-bit set: a key past the 64th would alias the first.
+    [Fact]
+    public void Every_key_has_a_bit_of_its_own_in_a_key_set()
+    {
+        var keys = Enum.GetValues<Key>();
+        foreach (var key in keys)
+        {
+            var set = new KeySet();
+            set.Add(key);
+            Assert.All(keys, other => Assert.Equal(other == key, set.Contains(other)));
+        }
+    }
+
     sealed class Reader : Component
     {
         public Action<InputState>? Read;

@@ -41,6 +41,31 @@ public class WidgetTests
         Assert.Equal((1, 1), (aboveClicks, belowClicks));
     }
 
+    // A list that scrolls under the finger cancels the press of the button it started on: the release clicks nothing.
+    [Fact]
+    public void A_cancelled_press_ends_without_a_click_and_gives_the_button_its_look_and_size_back()
+    {
+        var (host, canvas) = Screen();
+        using var _ = host;
+        var button = AddButton(canvas, "node", new(320, 480), new(100, 100));
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+        host.Step();
+        host.Input.Inject(new RawInput { Pointer = new(320, 480), PointerHeld = true, PointerInside = true });
+        host.Step();
+        Assert.True(button.IsPressed);
+        button.CancelPress();
+        host.Input.Inject(new RawInput { Pointer = new(320, 480), PointerInside = true });
+        host.Step();
+        Assert.Equal(0, clicks);
+        Assert.False(button.IsPressed);
+        Assert.Equal(Vector3.One, button.Node.LocalScale);
+        Assert.Equal(Color.White, button.Image.Color);
+        host.Input.InjectTap(new(320, 480));
+        host.Step(2);
+        Assert.Equal(1, clicks);
+    }
+
     // Builders make, keep and hook a widget in one statement.
     [Fact]
     public void OnClick_hooks_after_the_handlers_before_and_gives_back_the_button_it_hooked()

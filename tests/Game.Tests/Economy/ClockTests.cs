@@ -56,11 +56,16 @@ public class ClockTests
         Assert.Equal(7200, clock.NextDay() - clock.Now());
     }
 
+    // Headless, an hour of game time is an hour on the clock the gifts read, however fast it plays.
     [Fact]
-    public void The_device_clock_is_the_system_clock()
+    public void The_device_clock_is_the_games_wall_clock_and_moves_with_its_frames()
     {
         var before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        var now = new DefaultTimeManager().Now();
-        Assert.InRange(now, before, before + 5);
+        using var host = new Orbo.Engine.GameHost(new Orbo.Engine.HeadlessBackend(), new Orbo.Engine.HostOptions { LogToConsole = false });
+        var clock = new DefaultTimeManager(host.WallClock);
+        var start = clock.Now();
+        Assert.InRange(start, before, before + 5);
+        host.Advance(3600);
+        Assert.Equal(start + 3600, clock.Now());
     }
 }

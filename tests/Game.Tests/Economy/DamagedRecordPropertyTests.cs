@@ -11,6 +11,7 @@ public class DamagedRecordPropertyTests : IDisposable
     [
         "level_manager", "store_manager", "booster_manager", "vipmember_manager",
         "hourly_gift_manager", "lucky_gift_manager", "ticket_manager", "language_manager",
+        "level_record_manager",
     ];
 
     static readonly string[] LegacyKeys =
@@ -45,6 +46,9 @@ public class DamagedRecordPropertyTests : IDisposable
             Assert.All(restarted, s => Assert.True(_profile.Host.Await(s.Initialize())));
             Assert.Equal(((DefaultStoreManager)services[1]).Coin, ((DefaultStoreManager)restarted[1]).Coin);
             Assert.Equal(((DefaultLevelManager)services[0]).CurrentLevel, ((DefaultLevelManager)restarted[0]).CurrentLevel);
+            var records = (DefaultLevelRecordManager)services[^1];
+            var reread = (DefaultLevelRecordManager)restarted[^1];
+            Assert.All(Enumerable.Range(0, 3000), i => Assert.Equal((records.GetBest(i), records.GetStars(i)), (reread.GetBest(i), reread.GetStars(i))));
         }, iter: 1500, threads: 1);
     }
 
@@ -62,6 +66,7 @@ public class DamagedRecordPropertyTests : IDisposable
             tickets,
             new DefaultLuckyWheelManager(data, tickets),
             new DefaultLanguageManager(data, new TranslationTables(_ => "{}"), () => "vi_VN"),
+            new DefaultLevelRecordManager(data, new StarThresholds(() => null, _profile.Host.Log)),
         ];
         foreach (var service in services) _profile.Host.Await(service.Initialize());
         return services;

@@ -18,12 +18,13 @@ internal sealed class ScreenFixture : IDisposable
         _ui = new UiDriver(Host, NodeLookup.InScene(Host));
         // The real wallet, stock and gift clocks, in memory: the dialogs the menu opens read them.
         var data = new DefaultDataManager(new MemoryPreferenceStore());
-        var time = new DefaultTimeManager();
+        var time = new DefaultTimeManager(Host.WallClock);
         var ticket = new DefaultTicketManager(data, time);
         IService[] services = [data, time, Audio, new BracketLanguage(), Level, new DefaultEventManager(), Ads, Remote, Iap,
             Scenes, _conversions.Recorder<IConversionManager>(), _tracking.Recorder<ITrackEventManager>(),
             _gameService.Recorder<IGameServiceManager>(), new DefaultStoreManager(data), new DefaultBoosterManager(data), ticket,
-            new DefaultLuckyGiftManager(data, time), new DefaultHourlyGiftManager(data)];
+            new DefaultLuckyGiftManager(data, time), new DefaultHourlyGiftManager(data),
+            Records = new DefaultLevelRecordManager(data, new StarThresholds(() => null, Host.Log))];
         foreach (var service in services)
         {
             Host.Await(service.Initialize());
@@ -38,6 +39,8 @@ internal sealed class ScreenFixture : IDisposable
     public Canvas Canvas { get; }
     public FakeAudioManager Audio { get; } = new();
     public FakeLevelManager Level { get; } = new();
+    /// <summary>The real record of cleared levels, in memory, every level without thresholds.</summary>
+    public DefaultLevelRecordManager Records { get; private set; } = null!;
     public ScriptedMultiAdsManager Ads { get; } = new();
     public FakeRemoteConfig Remote { get; } = new();
     public AnsweredIap Iap { get; } = new();

@@ -16,10 +16,11 @@ public sealed class SplashSceneTests : IDisposable
     }
 
     /// <summary>One start of the game over the shared preference store, with a start-up the test finishes.</summary>
-    (GameHost Host, GatedStartup Startup) Start(double splashSeconds)
+    (GameHost Host, GatedStartup Startup) Start(double splashSeconds, Action<GameHost>? prepare = null)
     {
         var host = HeadlessHost.Create(preferences: _preferences);
         _hosts.Add(host);
+        prepare?.Invoke(host);
         host.App.SplashDuration = splashSeconds;
         host.App.TargetFrameRate = 30;
         host.Input.MultiTouchEnabled = true;
@@ -54,17 +55,26 @@ public sealed class SplashSceneTests : IDisposable
     public void Every_start_that_reaches_the_menu_is_counted_and_only_the_first_reports_the_signature()
     {
         var reports = new List<List<string>>();
+        // The desktop works the fingerprint out by hashing its whole program file: a later start must not.
+        var asked = new List<int>();
+        var calls = 0;
+        // Each game has its native half: every start's is asked through the same counter.
+        void CountSignatures(GameHost game) =>
+            ((Orbo.Platform.Native.NativeHalf)Qel.Internal.NativeBinding.Of(game)).Platform.Signatures =
+                _ => { Interlocked.Increment(ref calls); return ["AB:CD"]; };
         for (var i = 0; i < 2; i++)
         {
-            var (host, startup) = Start(0);
+            var (host, startup) = Start(0, CountSignatures);
             startup.Finish();
             host.Step(2);
             Assert.Equal(MenuScene.SCENE_NAME, host.Scenes.ActiveScene);
             reports.Add(startup.Tracking);
+            asked.Add(Volatile.Read(ref calls));
         }
         Assert.Equal(2, _preferences.GetInt(ServiceStartup.APP_OPEN_COUNT_KEY, 0));
-        Assert.Single(reports[0], r => r.StartsWith("TrackAppInfo("));
+        Assert.Single(reports[0], r => r.StartsWith("TrackAppInfo(") && r.Contains("AB:CD"));
         Assert.Empty(reports[1]);
+        Assert.Equal([1, 1], asked);
     }
 
     static readonly StartupStepException StoreTimedOut = new(StartupStep.Purchases, 10);

@@ -99,7 +99,7 @@ public class LevelEndDialogTests
         play.Services.Ads.RewardedPays = videoPays;
         play.Host.Advance(0.5);
         var dialog = play.Open<CompleteDialog>()!;
-        Assert.Equal(play.Field.TotalScore.ToString(), dialog.scoreText.Text);
+        Assert.Equal(play.Field.TotalScore.ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("en-US")), dialog.scoreText.Text);
         Assert.Equal("[completed_title]", dialog.titleText.Text);
 
         play.Tap(button);

@@ -22,6 +22,9 @@ internal sealed class PlayServices
         ServiceLocator.Provide(Boosters);
         ServiceLocator.Provide(Events);
         Events.Initialize();
+        Records = new DefaultLevelRecordManager(Data, new StarThresholds(() => StarsCsv, Orbo.Engine.EngineLog.Terminal));
+        Records.Initialize();
+        ServiceLocator.Provide(Records);
         ServiceLocator.Provide(Ads);
         ServiceLocator.Provide(Remote);
         ServiceLocator.Provide(new BracketLanguage());
@@ -37,6 +40,9 @@ internal sealed class PlayServices
     }
 
     public List<string> Calls => _calls.Calls;
+    /// <summary>The stars' thresholds the levels have: level 1 two stars from 1000, three from 2000.</summary>
+    public string? StarsCsv { get; set; } = "level,two_stars,three_stars\n1,1000,2000\n2,1000,2000\n";
+    public DefaultLevelRecordManager Records { get; }
     public DefaultDataManager Data { get; }
     public FakeWallet Wallet { get; } = new();
     public FakeBoosters Boosters { get; } = new();

@@ -20,7 +20,7 @@ public sealed class EveryDialogTests : IDisposable
     public EveryDialogTests()
     {
         var data = _play.Services.Data;
-        var time = new DefaultTimeManager();
+        var time = new DefaultTimeManager(_play.Host.WallClock);
         var tickets = new DefaultTicketManager(data, time);
         IService[] gifts = [time, tickets, new DefaultLuckyGiftManager(data, time), new DefaultHourlyGiftManager(data), new DefaultLuckyWheelManager(data, tickets)];
         foreach (var service in gifts)

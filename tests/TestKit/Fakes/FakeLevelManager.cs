@@ -25,4 +25,11 @@ public sealed class FakeLevelManager : ILevelManager
     public void GotoLevel(int level) => CurrentLevel = level;
     public int GetLevelIndex() => CurrentLevel;
     public void SetLevelIndex(int index) => CurrentLevel = index;
+    int _replay = ILevelManager.NO_REPLAY;
+    /// <summary>As the real one: the current level, or none, is no replay.</summary>
+    public int ReplayLevel
+    {
+        get => _replay;
+        set => _replay = value >= 0 && value != CurrentLevel ? value : ILevelManager.NO_REPLAY;
+    }
 }

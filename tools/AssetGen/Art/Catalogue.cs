@@ -13,6 +13,7 @@ internal static class Catalogue
         .. CoinArt.All(),
         .. BoosterArt.All(),
         .. RoadArt.All(),
+        .. MapArt.All(),
         .. WheelArt.All(),
         .. PanelArt.All(),
         .. ButtonArt.All(),

@@ -21,6 +21,7 @@ internal static class IconArt
             ("star", "rating star, filled", () => Shapes.Star(C, C + 3, 42, 19)), ("restart", "restart", Restart),
             ("gift", "gift", Gift), ("lock", "locked", Lock), ("check", "done", Check), ("wheel", "lucky wheel", Wheel),
             ("aim_on", "aim guide shown", () => AimGuide(true)), ("aim_off", "aim guide hidden", () => AimGuide(false)),
+            ("map", "map of the levels", FoldedMap),
         ];
         foreach (var (name, note, glyph) in icons)
         {
@@ -145,6 +146,19 @@ internal static class IconArt
         using var body = Shapes.RoundRect(SKRect.Create(10, 26, 56, 44), 10);
         using var lens = Shapes.Polygon(new(62, 48), new(86, 30), new(86, 66));
         return body.Op(lens, SKPathOp.Union) ?? body;
+    }
+
+    // Three panels of a folded map, slanting in turn, with a pin's head on the middle one.
+    static SKPath FoldedMap()
+    {
+        using var panels = Shapes.Build(p =>
+        {
+            p.AddPoly([new(10, 24), new(34, 14), new(34, 74), new(10, 84)], true);
+            p.AddPoly([new(38, 14), new(58, 24), new(58, 84), new(38, 74)], true);
+            p.AddPoly([new(62, 24), new(86, 14), new(86, 74), new(62, 84)], true);
+        });
+        using var pin = Shapes.Circle(48, 40, 9);
+        return panels.Op(pin, SKPathOp.Difference) ?? panels;
     }
 
     static SKPath Podium() => Shapes.Build(p =>

@@ -7,7 +7,8 @@ namespace Orbo.LevelBot;
 
 /// <summary>
 /// A player that plays the running game through its input, as a person with a mouse would: it picks each shot with
-/// the careful bot, moves the pointer over the field in that direction, waits for the aim guide, and clicks. It claims
+/// its bot (the careful one unless given another), arms dynamite with its key when the bot would, moves the pointer
+/// over the field in that direction, waits for the aim guide, and clicks. It claims
 /// the coin of a won level, turns down the revival of a lost one and plays it again from the booster dialog, and
 /// opens the next level after a win, until it has won <see cref="LevelsToWin"/> levels (or lost one
 /// <see cref="MaxReplays"/> + 1 times in a row). Then it makes the root <see cref="DONE_NODE"/> (a script waits for it) and rests.
@@ -20,8 +21,7 @@ public sealed class InputPathPlayer : Component
     /// <summary>Frames between moving the pointer and clicking: the guide follows the pointer on the frame after it moved.</summary>
     const int HOVER_FRAMES = 2;
 
-    readonly BotPlayer _player = new(ShotPolicies.Careful, new BotRandom(1));
-    enum Step { Watch, Hovered, Fired }
+    enum Step { Watch, Armed, Hovered, Fired }
     Step _step;
     int _frames;
     Vector2 _point;
@@ -33,6 +33,9 @@ public sealed class InputPathPlayer : Component
     int _shots;
     int _screens;
     PlayScene? _screen;
+
+    /// <summary>Who decides the shots: a run's policy with the run's own random numbers plays that run again.</summary>
+    public BotPlayer Player { get; set; } = new(ShotPolicies.Careful, new BotRandom(1));
 
     public int LevelsToWin { get; set; } = 1;
     public int MaxReplays { get; set; } = 3;
@@ -49,6 +52,9 @@ public sealed class InputPathPlayer : Component
     /// fired nothing, a dialog the player does not know.</summary>
     public List<string> Problems { get; } = new();
     public bool Done { get; private set; }
+    /// <summary>Shots fired on the play screen now open, and the dynamite armed there.</summary>
+    public int Shots => _shots;
+    public int DynamiteUsed { get; private set; }
     /// <summary>What the player did last, and when (game seconds): for a test that waited in vain.</summary>
     public string LastAction { get; private set; } = "nothing yet";
 
@@ -62,9 +68,11 @@ public sealed class InputPathPlayer : Component
         {
             _screen = scene;
             if (scene != null) _screens++;
-            (_step, _shots, _wonHere) = (Step.Watch, 0, false);
+            (_step, _shots, _wonHere, DynamiteUsed) = (Step.Watch, 0, false, 0);
         }
         if (scene == null || _screens < FromScreen) return;
+        // A shot that ended the level left the shooting state before the player saw its egg fly.
+        if (_step == Step.Fired && scene.State is not ShootingState) (_shots, _step) = (_shots + 1, Step.Watch);
         if (scene.State is not ShootingState) Did($"level {scene.CurrentLevel + 1} in {scene.State?.GetType().Name ?? "no state"}");
         if (AnswerDialog(scene)) return;
         if (scene.State is ShootingState shooting && !scene.IsDialogOpen) Shoot(scene, shooting);
@@ -150,12 +158,24 @@ public sealed class InputPathPlayer : Component
         {
             case Step.Watch:
                 if (!shooting.IsReadyToShoot) return;
-                _plan = _player.Plan(scene);
-                var angle = _player.Aim(_plan);
-                _point = PointerToward(scene, angle);
-                Host.Input.InjectHover(_point);
-                (_step, _frames) = (Step.Hovered, 0);
-                Did($"pointer at {_point} for {_plan?.Cell}");
+                _plan = Player.Plan(scene);
+                // As the headless bot does: dynamite armed (here with its key), then the shot planned again with it.
+                if (Player.WantsDynamite(scene, Qel.ServiceLocator.Resolve<Orbo.Manager.IBoosterManager>().GetAmout(Orbo.Manager.BoosterType.NEW_BOMB)))
+                {
+                    Host.Input.InjectKey(Key.D2);
+                    (_step, _frames) = (Step.Armed, 0);
+                    Did("dynamite armed");
+                    return;
+                }
+                Hover(scene);
+                break;
+            case Step.Armed:
+                // The key reaches the play screen in the frame after it was pressed, after this player's turn.
+                var armed = scene.LaunchingEggSprite.EggType == Orbo.Common.ConfigKey.DYNAMITE_TYPE;
+                if (!armed && ++_frames < 3) return;
+                if (armed) DynamiteUsed++;
+                _plan = Player.Plan(scene);
+                Hover(scene);
                 break;
             case Step.Hovered:
                 if (++_frames < HOVER_FRAMES) return;
@@ -180,6 +200,14 @@ public sealed class InputPathPlayer : Component
                 }
                 break;
         }
+    }
+
+    void Hover(PlayScene scene)
+    {
+        _point = PointerToward(scene, Player.Aim(_plan));
+        Host.Input.InjectHover(_point);
+        (_step, _frames) = (Step.Hovered, 0);
+        Did($"pointer at {_point} for {_plan?.Cell}");
     }
 
     /// <summary>A game-screen point in the direction of <paramref name="angle"/> from the egg in the launcher (shots

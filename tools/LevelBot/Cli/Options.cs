@@ -17,6 +17,9 @@ public sealed class Options
           --plot FILE.png     pass rate and shots per level, with the target curve
           --map FILE.tmx      play this map in place of the catalogue's layout, measured as the LEVELS
           --jobs J            games side by side (default: one a core)
+          --record DIR        play the runs again in the real game, through its input, and record each to DIR
+                              (./run --replay FILE shows it): every run of a selection of at most 20, else
+                              the first 20 not cleared
         """;
 
     public LevelRange Levels { get; private init; } = new(1, 1, 1);
@@ -28,6 +31,7 @@ public sealed class Options
     public string? Closest { get; private init; }
     public string? Plot { get; private init; }
     public string? Map { get; private init; }
+    public string? Record { get; private init; }
     public int Jobs { get; private init; } = Environment.ProcessorCount;
     public bool Help { get; private init; }
 
@@ -41,7 +45,7 @@ public sealed class Options
         LevelRange? levels = null;
         int seeds = 10, seedBase = 0, dynamite = 0, jobs = Environment.ProcessorCount;
         string policy = "casual";
-        string? csv = null, closest = null, plot = null, map = null;
+        string? csv = null, closest = null, plot = null, map = null, record = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -66,15 +70,17 @@ public sealed class Options
                 case "--closest": closest = value; break;
                 case "--plot": plot = value; break;
                 case "--map": map = value; break;
+                case "--record": record = value; break;
                 default: throw new UsageException($"unknown option {arg}");
             }
         }
         if (levels == null) throw new UsageException("say which LEVELS to play, e.g. 1-3000");
+        if (record != null && map != null) throw new UsageException("--record plays the catalogue's levels in the game: it goes without --map");
         if (plot != null && !plot.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new UsageException($"--plot writes a PNG: '{plot}' does not end in .png");
         return new Options
         {
             Levels = levels, Seeds = seeds, SeedBase = seedBase, Policy = policy, Dynamite = dynamite, Jobs = jobs,
-            Csv = csv, Closest = closest, Plot = plot, Map = map,
+            Csv = csv, Closest = closest, Plot = plot, Map = map, Record = record,
         };
     }
 
@@ -102,6 +108,12 @@ public sealed class Options
             {
                 throw new UsageException($"{option} {file} cannot be written: {e.Message}");
             }
+        }
+        if (Record == null) return;
+        try { Directory.CreateDirectory(Record); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new UsageException($"--record {Record} cannot be made: {e.Message}");
         }
     }
 }

@@ -50,4 +50,6 @@ if (options.Plot != null)
     PassRatePlot.Write(options.Plot, levels,
         $"Levels {options.Levels}: {options.Policy} bot{dynamite}, seeds {options.SeedBase + 1}-{options.SeedBase + options.Seeds}: {cleared:0.0} % cleared");
 }
+if (options.Record != null)
+    foreach (var i in RecordedRuns.Chosen(runs, results)) Console.WriteLine(RecordedRuns.Record(runs[i], results[i], options.Record));
 return 0;

@@ -16,6 +16,9 @@ public partial class PlayScene
     internal Node _coinLayer = null!;
     internal Label _levelLabel = null!;
     internal Label coinsText = null!;
+    internal Node _scoreLayer = null!;
+    internal Label scoreText = null!;
+    internal ScoreCounter scoreCounter = null!;
     internal Label amountBoosterDynamite_ = null!;
     internal Label amountBoosterRoll_ = null!;
     internal Label amountBoosterChangeEgg_ = null!;
@@ -39,11 +42,23 @@ public partial class PlayScene
     void SetupLevelLabel()
     {
         ServiceLocator.Resolve<ITrackEventManager>().TrackPlay(nameof(Track.Category.scene_game), nameof(Track.Result.start));
-        var title = ServiceLocator.Resolve<ILanguageManager>().Translate("title_level", []);
-        _levelLabel.Text = $"{title} {_currentLevel + 1}";
+        ShowLevelLabel();
         var topRight = TopRight;
         var at = Host.Camera.WorldToScreenPoint(new Vector3(0.9f - topRight.X, 2.0f - topRight.Y, 0));
         _levelLabel.Node.LocalPosition = new Vector3(at, 0);
+    }
+
+    void ShowLevelLabel()
+    {
+        var title = ServiceLocator.Resolve<ILanguageManager>().Translate("title_level", []);
+        _levelLabel.Text = $"{title} {_currentLevel + 1}";
+    }
+
+    /// <summary>The player chose another language: the screen's own texts follow (its dialogs follow by themselves).</summary>
+    void UpdateLanguage()
+    {
+        ShowLevelLabel();
+        scoreCounter.Refresh();
     }
 
     void ShowCoins() => coinsText.Text = ServiceLocator.Resolve<IStoreManager>().Coin.ToString();
@@ -72,7 +87,13 @@ public partial class PlayScene
         _pauseButton.Node.LocalPosition = new Vector3(screen.X - r - 20 * pause.X, screen.Y - 40 * pause.Y, 0);
         _coinLayer.LocalPosition = new Vector3(r + 20 * _coinLayer.WorldScale.X, screen.Y - 40 * pause.Y, 0);
         _shopButton.Node.LocalPosition = new Vector3((int)screen.X / 2, screen.Y - 40 * pause.Y, 0);
+        // The score sits halfway between the shop and the pause button, on the board's free middle.
+        var scoreX = (_shopButton.Node.LocalPosition.X + _pauseButton.Node.LocalPosition.X) / 2;
+        _scoreLayer.LocalPosition = new Vector3(scoreX, screen.Y - 40 * pause.Y, 0);
     }
+
+    /// <summary>The score counting up on the play screen.</summary>
+    public ScoreCounter ScoreCounter => scoreCounter;
 
     /// <summary>Shows each booster's stock, or the plus icon when it has run out.</summary>
     public void UpdateUIBooster()

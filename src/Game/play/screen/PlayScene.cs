@@ -22,6 +22,7 @@ public partial class PlayScene : Component, IBannerScreen
     IEggMatrixManager _eggManager = null!;
     ILevelManager? _levelManager;
     int _currentLevel;
+    bool _isReplay;
     Vector2 _gameField;
     Rect _gameField2;
     EggSprite _launchingEggSpr = null!;
@@ -74,7 +75,11 @@ public partial class PlayScene : Component, IBannerScreen
         set => _levelManager = value;
     }
 
-    /// <summary>The registered level manager's level when the screen opened.</summary>
+    /// <summary>The level's clear, once it is won: the score, the stars earned, the best before.</summary>
+    public LevelClear? LastClear { get; internal set; }
+
+    /// <summary>The level this screen plays: the registered level manager's current level when the screen opened, or
+    /// the cleared level chosen to be played again.</summary>
     public int CurrentLevel => _currentLevel;
 
     /// <summary>The field's size (width, height), world units.</summary>
@@ -109,15 +114,25 @@ public partial class PlayScene : Component, IBannerScreen
     protected override void Awake()
     {
         ServiceLocator.Resolve<IConversionManager>().TrackScene("game");
-        _currentLevel = RegisteredLevels.CurrentLevel;
+        var registered = RegisteredLevels;
+        _isReplay = registered.ReplayLevel >= 0;
+        _currentLevel = registered.LevelToPlay;
         _levelManager = (levelManagerFactory ?? OwnLevelManager)(_currentLevel);
         _eggManager = new DefaultEggMatrixManager(this);
-        RegisteredLevels.BeginLevel = _levelManager.GetLevelIndex();
+        // The per-level counters belong to the level the player has reached, not to one played again.
+        if (!_isReplay) registered.BeginLevel = _levelManager.GetLevelIndex();
         ListenEvent();
         Host.App.Quitting += SaveState;
     }
 
-    static ILevelManager OwnLevelManager(int startLevel) => new DefaultLevelManager(ServiceLocator.Resolve<IDataManager>(), startLevel);
+    ILevelManager OwnLevelManager(int startLevel)
+    {
+        var data = ServiceLocator.Resolve<IDataManager>();
+        return _isReplay ? DefaultLevelManager.ForReplay(data, startLevel) : new DefaultLevelManager(data, startLevel);
+    }
+
+    /// <summary>This screen plays a cleared level again: progress is not this screen's to move.</summary>
+    public bool IsReplay => _isReplay;
 
     protected override void Start()
     {
@@ -194,6 +209,7 @@ public partial class PlayScene : Component, IBannerScreen
         Events.AddListener(MyEventID.Remove_Ads_Complete, RemoveAdsComplete);
         // The coin counter redraws after every change of the balance.
         Events.AddListener(MyEventID.EVENT_UPDATE_COIN, ShowCoins);
+        Events.AddListener(MyEventID.Update_UI_Language, UpdateLanguage);
     }
 
     void RemoveEvent()
@@ -202,6 +218,7 @@ public partial class PlayScene : Component, IBannerScreen
         Events.RemoveListener(MyEventID.Update_UI_Claim_Free_Coin_From_Scene, UpdateFreeCoin);
         Events.RemoveListener(MyEventID.Remove_Ads_Complete, RemoveAdsComplete);
         Events.RemoveListener(MyEventID.EVENT_UPDATE_COIN, ShowCoins);
+        Events.RemoveListener(MyEventID.Update_UI_Language, UpdateLanguage);
     }
 
     // ---- operations other screens use --------------------------------------------------------------
@@ -221,8 +238,11 @@ public partial class PlayScene : Component, IBannerScreen
         else HideBannerAd();
     }
 
-    /// <summary>Hands this screen's level to the registered level manager, which then saves last.</summary>
-    public void SaveState() => RegisteredLevels.CurrentLevel = LevelManager.GetLevelIndex();
+    /// <summary>Hands this screen's level to the registered level manager, which then saves last; a replay hands nothing.</summary>
+    public void SaveState()
+    {
+        if (!_isReplay) RegisteredLevels.CurrentLevel = LevelManager.GetLevelIndex();
+    }
 
     /// <summary>Starts this screen's level again from its layout.</summary>
     public void ResetLevel()
@@ -237,7 +257,7 @@ public partial class PlayScene : Component, IBannerScreen
         ShowCoins();
         ShowBannerAd();
         SetupLevelLabel();
-        RegisteredLevels.BeginLevel = level;
+        if (!_isReplay) RegisteredLevels.BeginLevel = level;
         LevelPassTime = 0;
         State = new ShootingState(this);
     }
@@ -256,6 +276,7 @@ public partial class PlayScene : Component, IBannerScreen
         SaveState();
         var dialog = BoosterDialog.Create();
         dialog.isEffect = false;
+        if (_isReplay) dialog.HomeIsMap = true;
         dialog.Show(canvas, 0);
     }
 

@@ -21,6 +21,7 @@ internal static class PlaySceneUiBuilder
         var canvasNode = root.CreateChild("Canvas");
         p.canvas = canvasNode.AddComponent<Canvas>();
         AddCoinLayer(canvasNode, p);
+        AddScoreLayer(canvasNode, p);
         p._shopButton = DialogParts.RoundButton(canvasNode, "_shopButton", "orange", "Images/UI/Icon/shop", Vector2.Zero, RoundButtons(TOP_BUTTON_SIZE)).OnClick(p.OnClickShop);
         p._pauseButton = DialogParts.RoundButton(canvasNode, "_pauseButton", "blue", "Images/UI/Icon/pause", Vector2.Zero, RoundButtons(TOP_BUTTON_SIZE)).OnClick(p.OnClickPause);
         var promotion = DialogParts.RoundButton(canvasNode, "promotionButton", "green", "Images/UI/Promotion/starvault", Vector2.Zero, RoundButtons(TOP_BUTTON_SIZE)).OnClick(p.OnClickPromotion);
@@ -79,6 +80,29 @@ internal static class PlaySceneUiBuilder
         RewardedAdButton.Mark(video);
         p._coinLayer = layer;
     }
+
+    /// <summary>The score on a plate of its own, a gold star at its left: between the shop and the pause button.</summary>
+    static void AddScoreLayer(Node canvas, PlayScene p)
+    {
+        var layer = canvas.CreateChild("_scoreLayer");
+        var back = layer.CreateChild("counter").AddComponent<Image>();
+        back.Texture = Load(canvas, "Images/UI/Common/counter", Color.FromHex(0x4A2A12));
+        back.Size = new Vector2(170, 40);
+        back.RaycastTarget = false;
+        var star = DialogParts.Icon(layer, "star", "Images/UI/Icon/star", new Vector2(-70, 1), new Vector2(38, 38));
+        star.Color = ScoreStar;
+        star.RaycastTarget = false;
+        p.scoreText = DialogParts.Text(layer, "scoreText", new Vector2(14, 1), new Vector2(128, 32), 26, Color.White, bold: true);
+        p.scoreText.Outline = LabelOutline;
+        p.scoreCounter = layer.AddComponent<ScoreCounter>(c =>
+        {
+            c.label = p.scoreText;
+            c.score = () => p.EggManager?.TotalScore ?? 0;
+        });
+        p._scoreLayer = layer;
+    }
+
+    static readonly Color ScoreStar = Color.FromHex(0xFFC83D);
 
     static (Button, Label, Node) BoosterButton(Node canvas, string name, string art, string stockName, string plusName, Action use)
     {

@@ -20,6 +20,8 @@ public class ClearState : GameState
         _done = true;
         ServiceLocator.Resolve<ITrackEventManager>().TrackPlay(nameof(Track.Category.dialog_victory), nameof(Track.Result.win));
         ServiceLocator.Resolve<IAudioManager>().PlaySound(SoundId.APPLAUSE);
+        // Kept before anything shows it: the best is saved in this frame, with the count of the win.
+        _scene.LastClear = ServiceLocator.Resolve<ILevelRecordManager>().Record(_scene.LevelManager.GetLevelIndex(), _scene.EggManager.TotalScore);
         if (LevelEndAds.Enabled()) ServiceLocator.Resolve<IMultiAdsManager>().ShowInterstitial(ShowComplete, Track.Category.scene_game);
         else ShowComplete();
         CountWin();
@@ -32,11 +34,12 @@ public class ClearState : GameState
         CompleteDialog.Create(_scene).Show(_scene.canvas, 0);
     }
 
+    /// <summary>A level played again counts no attempt at the level reached and no first completion.</summary>
     void CountWin()
     {
         var level = _scene.LevelManager.GetLevelIndex() + 1;
-        ServiceLocator.Resolve<ILevelManager>().IncreasingPlayLevelCount();
+        if (!_scene.IsReplay) ServiceLocator.Resolve<ILevelManager>().IncreasingPlayLevelCount();
         ServiceLocator.Resolve<IGameServiceManager>().CheckGameServices(level);
-        ServiceLocator.Resolve<IConversionManager>().ConversionCompleteLevel(level);
+        if (!_scene.IsReplay) ServiceLocator.Resolve<IConversionManager>().ConversionCompleteLevel(level);
     }
 }

@@ -38,7 +38,8 @@ public class FailState : GameState
     void HandleLoss()
     {
         ServiceLocator.Resolve<IAudioManager>().PlaySound(SoundId.LOSE);
-        ServiceLocator.Resolve<ILevelManager>().IncreasingPlayLevelCount();
+        // A level played again counts no attempt at the level reached.
+        if (!_scene.IsReplay) ServiceLocator.Resolve<ILevelManager>().IncreasingPlayLevelCount();
         ServiceLocator.Resolve<ITrackEventManager>().TrackPlay(nameof(Track.Category.dialog_defeat), nameof(Track.Result.lose));
         if (!LevelEndAds.Enabled())
         {

@@ -34,6 +34,8 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
     internal Label amountBoosterRoll_ = null!;
     internal Label levelText = null!;
     internal List<BoosterItemNew> boosterItemsNew = new();
+    /// <summary>Home is the map: the dialog was opened from it, or a level is played again from it.</summary>
+    public bool HomeIsMap { get; set; }
 
     Tween? sequenceNotificationLuckyWheel;
     Tween? sequenceNotificationHourlyGift;
@@ -92,13 +94,18 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
     void InitBoosterItem()
     {
         for (var i = 0; i < boosterItemsNew.Count; i++) boosterItemsNew[i].Type = (BoosterType)i;
+        _entriesTyped = true;
     }
 
     protected override void UpdateLanguage()
     {
-        var level = ServiceLocator.Resolve<ILevelManager>().CurrentLevel + 1;
+        var level = ServiceLocator.Resolve<ILevelManager>().LevelToPlay + 1;
         levelText.Text = Translate("level") + " " + level.ToString(CultureInfo.InvariantCulture);
+        // Again in another language: the entries were filled when their types were given.
+        if (_entriesTyped) foreach (var item in boosterItemsNew) item.UpdateItem();
     }
+
+    bool _entriesTyped;
 
     public void UpdateBoosterButton()
     {
@@ -165,7 +172,9 @@ public sealed class BoosterDialog : Dialog<BoosterDialog>
 
     public void OnClickMenuButton()
     {
-        if (BeginTap()) LeaveForScene<MenuScene>(MenuScene.SCENE_NAME);
+        if (!BeginTap()) return;
+        if (HomeIsMap) LeaveForScene<MapScene>(MapScene.SCENE_NAME);
+        else LeaveForScene<MenuScene>(MenuScene.SCENE_NAME);
     }
 
     public void OnClickShopButton()

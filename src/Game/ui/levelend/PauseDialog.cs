@@ -33,10 +33,13 @@ public sealed class PauseDialog : Dialog<PauseDialog>
         ServiceLocator.Resolve<ITrackEventManager>().TrackOpen(nameof(Track.Category.dialog_pause));
         base.Start();
         ShowSwitches();
-        versionLabel_.Text = Translate("version_label", Host.App.Version);
     }
 
-    protected override void UpdateLanguage() => titleText.Text = Translate("title_dialog_pause");
+    protected override void UpdateLanguage()
+    {
+        titleText.Text = Translate("title_dialog_pause");
+        versionLabel_.Text = Translate("version_label", Host.App.Version);
+    }
 
     void ShowSwitches()
     {

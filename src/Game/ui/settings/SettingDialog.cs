@@ -26,6 +26,10 @@ public sealed class SettingDialog : Dialog<SettingDialog>
     internal Button _buttonRate = null!;
     internal Label versionLabel_ = null!;
     internal Label titleText = null!;
+    internal LanguageButton[] languageButtons = [];
+
+    /// <summary>A language's pair of buttons: the green one shows while it is spoken.</summary>
+    internal sealed record LanguageButton(LanguageType Type, Button Chosen, Button Other);
 
     public static SettingDialog Create() => DialogTemplates.Create<SettingDialog>(TEMPLATE, SettingDialogTemplate.Build);
 
@@ -38,7 +42,7 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         DrawMusic();
         DrawGuide();
         DrawRush();
-        versionLabel_.Text = Translate("version_label", Host.App.Version);
+        DrawLanguage();
     }
 
     protected override void UpdateLanguage()
@@ -53,6 +57,7 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         SetButtonText(_buttonRate, "title_button_rate_me");
         SharedFontSize.Fit(LabelOf(_buttonLeaderboard), LabelOf(_buttonAchievements));
         SharedFontSize.Fit(LabelOf(_buttonMore), LabelOf(_buttonFbFanpage));
+        versionLabel_.Text = Translate("version_label", Host.App.Version);
     }
 
     static Label LabelOf(Button button) => button.Node.GetComponentInChildren<Label>()!;
@@ -103,6 +108,29 @@ public sealed class SettingDialog : Dialog<SettingDialog>
         if (!BeginTap()) return;
         Level.RushMe = !Level.RushMe;
         DrawRush();
+        locked = false;
+    }
+
+    /// <summary>The green button of a language ("En", "Th", "Vi"): shown while it is spoken.</summary>
+    internal Button _buttonLanguageOn(string code) => languageButtons.Single(b => ((LanguageCode)(int)b.Type).ToString() == code.ToLowerInvariant()).Chosen;
+
+    void DrawLanguage()
+    {
+        var spoken = ServiceLocator.Resolve<ILanguageManager>().Language;
+        foreach (var b in languageButtons) ShowOne(b.Chosen, b.Other, b.Type.ToString() == spoken);
+    }
+
+    /// <summary>Speaks <paramref name="language"/> from now on, on every screen open and at the next start.</summary>
+    public void OnClickLanguage(LanguageType language)
+    {
+        if (!BeginTap()) return;
+        var languages = ServiceLocator.Resolve<ILanguageManager>();
+        if (languages.Language != language.ToString())
+        {
+            languages.ChooseLanguage(language.ToString());
+            ServiceLocator.Resolve<IEventManager>().DispatcherListener(MyEventID.Update_UI_Language);
+        }
+        DrawLanguage();
         locked = false;
     }
 

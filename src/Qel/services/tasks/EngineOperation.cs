@@ -60,17 +60,20 @@ public sealed class SceneLoadOperation : EngineOperation
 public sealed class AssetLoadRequest<T> : EngineOperation where T : class
 {
     readonly Func<Task<T?>> _load;
+    readonly DeliveryGates? _gates;
 
-    public AssetLoadRequest(string path, Func<T?> load) : this(path, () => Task.FromResult(load())) { }
+    public AssetLoadRequest(string path, Func<T?> load) : this(path, () => Task.FromResult(load()), null) { }
 
-    AssetLoadRequest(string path, Func<Task<T?>> load)
+    AssetLoadRequest(string path, Func<Task<T?>> load, DeliveryGates? gates)
     {
         Path = path;
         _load = load;
+        _gates = gates;
     }
 
-    /// <summary>A request whose asset <paramref name="load"/> delivers in its own time.</summary>
-    public static AssetLoadRequest<T> Decoding(string path, Func<Task<T?>> load) => new(path, load);
+    /// <summary>A request whose asset <paramref name="load"/> delivers in its own time, in the frame
+    /// <paramref name="gates"/> lets it (a replay: the frame the session had it in).</summary>
+    public static AssetLoadRequest<T> Decoding(string path, Func<Task<T?>> load, DeliveryGates gates) => new(path, load, gates);
 
     public string Path { get; }
     public T? Asset { get; private set; }
@@ -79,7 +82,8 @@ public sealed class AssetLoadRequest<T> : EngineOperation where T : class
     {
         yield return null;
         var loading = _load();
-        while (!loading.IsCompleted) yield return null;
+        var gate = _gates?.Open() ?? 0;
+        while (_gates == null ? !loading.IsCompleted : !_gates.IsDone(gate, loading)) yield return null;
         Asset = loading.GetAwaiter().GetResult();
     }
 }
@@ -91,9 +95,9 @@ public static class EngineOperations
 
     public static AssetLoadRequest<AudioClip> LoadAudio(GameHost host, string path)
     {
-        // On game time of the caller's steps a load takes no game time: it is waited for, as a read in place is.
-        return host.Backend.RunsInRealTime
-            ? AssetLoadRequest<AudioClip>.Decoding(path, () => host.Assets.LoadAudioAsync(path))
-            : new AssetLoadRequest<AudioClip>(path, () => host.Assets.LoadAudio(path));
+        // On game time of the caller's steps a load takes no game time: it is waited for, as a read in place is. Either
+        // way the frame it lands in passes the host's gate, so a replay takes it in the session's frame.
+        return AssetLoadRequest<AudioClip>.Decoding(path,
+            host.Backend.RunsInRealTime ? () => host.Assets.LoadAudioAsync(path) : () => Task.FromResult(host.Assets.LoadAudio(path)), host.Gates);
     }
 }

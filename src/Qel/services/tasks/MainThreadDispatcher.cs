@@ -22,16 +22,38 @@ public sealed class MainThreadDispatcher : Component, IDispatcher
 
     protected override void Update()
     {
+        var gates = Host.Gates;
+        var expected = gates.Expected(DeliveryQueue.Dispatcher);
+        if (expected >= 0) { RunExactly(gates, expected); return; }
+        var ran = 0;
         lock (_actions)
         {
             while (_actions.Count > 0)
             {
-                var next = _actions.Dequeue();
-                // One action's failure is logged and never keeps the rest of the queue from running.
-                try { next(); }
-                catch (Exception e) { Host.Log.Exception(e, "a dispatched action failed"); }
+                Run(_actions.Dequeue());
+                ran++;
             }
         }
+        gates.Ran(DeliveryQueue.Dispatcher, ran);
+    }
+
+    // A replay runs what the session's frame ran, waiting for an action another thread has yet to hand over.
+    void RunExactly(DeliveryGates gates, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (!gates.WaitFor(() => { lock (_actions) return _actions.Count > 0; }, "a dispatched action")) return;
+            Action next;
+            lock (_actions) next = _actions.Dequeue();
+            Run(next);
+        }
+    }
+
+    // One action's failure is logged and never keeps the rest of the queue from running.
+    void Run(Action next)
+    {
+        try { next(); }
+        catch (Exception e) { Host.Log.Exception(e, "a dispatched action failed"); }
     }
 
     static IEnumerator RunOnce(Action action)
