@@ -14,7 +14,8 @@ public static class LevelGenerator
 
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    public static void Run(string assetsDir) => Generate(new LevelSettings(), Path.Combine(assetsDir, "Tmx"));
+    public static void Run(string assetsDir, int levelCount = LevelSettings.MaxLevelCount) =>
+        Generate(new LevelSettings { LevelCount = levelCount }, Path.Combine(assetsDir, "Tmx"));
 
     public static void Generate(LevelSettings settings, string tmxDir)
     {
