@@ -8,7 +8,7 @@ namespace Orbo.Assets.Tests;
 /// and a scheme's disorder, and each run's verdict is a hash of the layout, the seed and the policy, so the same
 /// trial always gives the same result. Enough to see the search choose, not to measure a level.
 /// </summary>
-internal sealed class StandInRunner(Func<EggLayout, bool>? carefulFails = null) : ITrialRunner
+internal sealed class StandInRunner(Func<EggLayout, bool>? carefulFails = null, Func<EggLayout, bool>? carefulWinsAtOnce = null) : ITrialRunner
 {
     public int Runs { get; private set; }
 
@@ -28,6 +28,7 @@ internal sealed class StandInRunner(Func<EggLayout, bool>? carefulFails = null) 
     {
         var careful = trial.Policy == ShotPolicies.Careful;
         if (careful && carefulFails?.Invoke(trial.Layout) == true) return new RunResult(false, 12, 0, 1, 0, 0);
+        if (careful && trial.Seed == 2 && carefulWinsAtOnce?.Invoke(trial.Layout) == true) return new RunResult(true, 2, 0, 0, 8, 9000);
         var chance = Math.Min(1.0, Chance(trial.Layout) + (careful ? 0.25 : 0) + 0.15 * trial.Dynamite);
         var draw = (Hash(trial) >> 11) * (1.0 / (1UL << 53));
         var eggs = trial.Layout.Cells.Cast<int>().Count(t => t != 0);
@@ -104,6 +105,14 @@ public class LevelSearchTests
         var levels = LevelCatalogue.Build(FirstWaves with { LevelCount = 40 }, new StandInRunner(carefulFails: l => l.Scheme == "wavy"));
         Assert.All(levels, l => Assert.NotEqual("wavy", l.Layout.Scheme));
         Assert.Contains(levels.SelectMany(l => l.Search.Candidates), c => c.Layout.Scheme == "wavy" && c.Valid == false);
+    }
+
+    [Fact]
+    public void A_candidate_the_careful_bot_once_wins_in_two_shots_is_trivial_after_the_teach_levels()
+    {
+        var levels = LevelCatalogue.Build(FirstWaves with { LevelCount = 40 }, new StandInRunner(carefulWinsAtOnce: l => l.Scheme == "wavy"));
+        Assert.All(levels.Skip(CandidateLadder.TeachLevels), l => Assert.NotEqual("wavy", l.Layout.Scheme));
+        Assert.Contains(levels.Skip(CandidateLadder.TeachLevels).SelectMany(l => l.Search.Candidates), c => c.Layout.Scheme == "wavy" && c.Valid == false);
     }
 
     [Fact]

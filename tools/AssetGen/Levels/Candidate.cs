@@ -10,6 +10,8 @@ internal sealed class Candidate(int index, EggLayout layout)
     public List<RunResult> Casual { get; } = new();
     public int CarefulCleared { get; set; } = -1;
     public int DynamiteCleared { get; set; } = -1;
+    // Whether the careful bot won it in a trivial number of shots.
+    public bool CarefulTrivial { get; set; }
     public bool? Valid { get; set; }
 
     public double Rate => Casual.Count == 0 ? double.NaN : Casual.Count(r => r.Cleared) / (double)Casual.Count;

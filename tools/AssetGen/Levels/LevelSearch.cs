@@ -12,7 +12,7 @@ internal sealed class TrialBatch(List<Trial> trials, Action<RunResult[]> take)
 
 // Finds the layout of one level with the bot in the loop. Rounds of candidates around the level's target are
 // screened with a few casual seeds (1-8); the nearest are measured on more (to 24), the nearest of those on more
-// again (to 48), and those near the target are checked against the hard rules (no trivial level; the careful bot
+// again (to 48), and those near the target are checked against the hard rules (no trivial level, typically or in any run; the careful bot
 // and the casual bot with dynamite clear it). A valid one near the target is measured once more (to 96), and if it
 // is still near, the search ends; otherwise it goes on, with a new round a step towards the target when the
 // candidates run out, until its rounds are spent and the nearest valid one is taken. Nearest first throughout, ties
@@ -44,6 +44,8 @@ internal sealed class LevelSearch(int level, LevelSettings settings)
     public const int DynamiteSeeds = 10;
     public const int DynamiteNeeded = 7;
     public const int MinMedianShots = 10;
+    // A win in this many shots or fewer, in any run, makes a layout trivial: its eggs hang from a few of one colour.
+    public const int TrivialShots = 2;
     // A valid candidate confirmed this near the target ends the search.
     public const double Close = 0.08;
     // A round misses when every candidate screened so far lies this far from the target on one side.
@@ -148,9 +150,11 @@ internal sealed class LevelSearch(int level, LevelSettings settings)
         return nearest != null && nearest.Rate > Target;
     }
 
-    // The teach levels are cleared every time; after them no level is over in a few shots.
+    // The teach levels are cleared every time; after them no level is over in a few shots, typically or ever.
     bool KeepsThePlayRules(Candidate c) =>
-        level <= CandidateLadder.TeachLevels ? c.Rate >= 1.0 : c.MedianShots >= MinMedianShots;
+        level <= CandidateLadder.TeachLevels ? c.Rate >= 1.0 : c.MedianShots >= MinMedianShots && !HasTrivialWin(c.Casual);
+
+    static bool HasTrivialWin(IEnumerable<RunResult> runs) => runs.Any(r => r.Cleared && r.Shots <= TrivialShots);
 
     IEnumerable<Candidate> Nearest(IEnumerable<Candidate> candidates) =>
         candidates.OrderBy(c => c.Distance(Target)).ThenBy(c => c.Index);
@@ -193,10 +197,12 @@ internal sealed class LevelSearch(int level, LevelSettings settings)
                 var careful = results.AsSpan(0, CarefulSeeds).ToArray();
                 candidate.CarefulCleared = careful.Count(r => r.Cleared);
                 candidate.DynamiteCleared = results.AsSpan(CarefulSeeds, DynamiteSeeds).ToArray().Count(r => r.Cleared);
+                candidate.CarefulTrivial = level > CandidateLadder.TeachLevels && HasTrivialWin(careful);
                 candidate.Valid = candidate.CarefulCleared >= CarefulNeeded && careful.Take(CarefulFirstSeeds).Any(r => r.Cleared)
-                    && candidate.DynamiteCleared >= DynamiteNeeded;
+                    && candidate.DynamiteCleared >= DynamiteNeeded && !candidate.CarefulTrivial;
             });
 
     int Broken(Candidate c) =>
-        (KeepsThePlayRules(c) ? 0 : 1) + (c.CarefulCleared is >= 0 and < CarefulNeeded ? 1 : 0) + (c.DynamiteCleared is >= 0 and < DynamiteNeeded ? 1 : 0);
+        (KeepsThePlayRules(c) ? 0 : 1) + (c.CarefulCleared is >= 0 and < CarefulNeeded ? 1 : 0) + (c.DynamiteCleared is >= 0 and < DynamiteNeeded ? 1 : 0)
+        + (c.CarefulTrivial ? 1 : 0);
 }
