@@ -13,6 +13,7 @@ public sealed class ParsedLevel
     public required string Name { get; init; }
     public required int[,] Eggs { get; init; } // [row, col] over the map's rows
     public required bool Breather { get; init; }
+    public required string Shape { get; init; }
 
     public int MapRows => Eggs.GetLength(0);
 
@@ -45,9 +46,8 @@ public sealed class ParsedLevel
         var eggs = new int[height, width];
         for (var i = 0; i < values.Length; i++) eggs[i / width, i % width] = values[i];
 
-        var breather = map.Element("properties")?.Elements("property")
-            .Any(p => (string?)p.Attribute("name") == "breather" && (string?)p.Attribute("value") == "true") ?? false;
-        return new ParsedLevel { Name = name, Eggs = eggs, Breather = breather };
+        var properties = map.Element("properties")?.Elements("property").ToDictionary(p => (string)p.Attribute("name")!, p => (string)p.Attribute("value")!) ?? [];
+        return new ParsedLevel { Name = name, Eggs = eggs, Breather = properties.GetValueOrDefault("breather") == "true", Shape = properties.GetValueOrDefault("shape", "") };
     }
 
     public IEnumerable<(int Row, int Col)> EggCells()
@@ -150,22 +150,26 @@ public class LevelCatalogueTests(CommittedCatalogue catalogue) : IClassFixture<C
     }
 
     [Fact]
-    public void Difficulty_starts_small_ends_with_eight_colours_and_breathes()
+    public void The_first_levels_are_small_every_tenth_is_a_breather_and_later_levels_fill_the_field()
     {
         var levels = catalogue.Levels;
-        Assert.All(levels.Take(10), l => Assert.True(l.DistinctColours <= 3 && l.RowsUsed <= 4, $"{l.Name} is too hard for a start"));
+        Assert.All(levels.Take(10), l => Assert.True(l.DistinctColours <= 3 && l.RowsUsed <= 4, $"{l.Name} is too big for a start"));
+        Assert.Equal(Enumerable.Range(1, 300).Select(k => k * 10), levels.Select((l, i) => (l, n: i + 1)).Where(x => x.l.Breather).Select(x => x.n));
         Assert.Contains(levels.Skip(1000), l => l.DistinctColours == 8);
         Assert.True(levels.Skip(2000).Average(l => l.RowsUsed) > levels.Take(50).Average(l => l.RowsUsed) + 3);
+    }
 
-        var breathers = levels.Where(l => l.Breather).ToList();
-        Assert.True(breathers.Count >= 250, $"only {breathers.Count} breathers");
-        for (var i = 9; i < levels.Count; i += 10)
+    [Fact]
+    public void Every_level_asks_a_score_for_two_stars_below_the_one_for_three()
+    {
+        var lines = File.ReadAllLines(AssetsDir.PathOf($"Tmx/{LevelGenerator.StarsFile}"));
+        Assert.Equal(LevelGenerator.StarsHeader, lines[0]);
+        Assert.Equal(Enumerable.Range(1, 3000), lines.Skip(1).Select(l => int.Parse(l.Split(',')[0])));
+        Assert.All(lines.Skip(1), line =>
         {
-            Assert.True(levels[i].Breather, $"{levels[i].Name} should be a breather");
-            Assert.True(levels[i].DistinctColours < levels[i - 1].DistinctColours || levels[i].DistinctColours <= 2,
-                $"{levels[i].Name} has no fewer colours than the level before it");
-            Assert.True(levels[i].RowsUsed <= levels[i - 1].RowsUsed, $"{levels[i].Name} is deeper than the level before it");
-        }
+            var fields = line.Split(',').Select(int.Parse).ToArray();
+            Assert.True(fields.Length == 3 && 0 < fields[1] && fields[1] < fields[2], $"stars line '{line}'");
+        });
     }
 
     [Fact]
@@ -188,44 +192,37 @@ public class LevelCatalogueTests(CommittedCatalogue catalogue) : IClassFixture<C
             Assert.NotEqual(0, bitmap.GetPixel(i * 56 + 28, 28).Alpha);
     }
 
-    [Fact]
-    public void Regeneration_reproduces_the_committed_files_byte_for_byte()
-    {
-        var temp = Directory.CreateTempSubdirectory("levels-");
-        try
-        {
-            LevelGenerator.Generate(new LevelSettings(), temp.FullName);
-            var committed = AssetsDir.PathOf("Tmx");
-            var made = Directory.GetFiles(temp.FullName).Select(Path.GetFileName).Order().ToList();
-            var kept = Directory.GetFiles(committed).Select(Path.GetFileName).Where(n => !n!.StartsWith('.')).Order();
-            Assert.Equal(kept, made);
-            Parallel.ForEach(made, name =>
-                Assert.True(File.ReadAllBytes(Path.Combine(committed, name!)).AsSpan()
-                    .SequenceEqual(File.ReadAllBytes(Path.Combine(temp.FullName, name!))), $"{name} differs from the committed file"));
-        }
-        finally { temp.Delete(recursive: true); }
-    }
-
     public static TheoryData<string, LevelSettings> OtherValidSettings => new()
     {
-        { "the full field", new LevelSettings { LevelCount = 300, MaxRows = 12, RampLevels = 50 } },
-        { "one colour", new LevelSettings { LevelCount = 60, FirstColours = 1, MaxColours = 1 } },
-        { "a few colours", new LevelSettings { LevelCount = 200, MaxColours = 3, Colours = [2, 5, 7] } },
-        { "short rows", new LevelSettings { LevelCount = 100, FirstRows = 1, MaxRows = 2 } },
-        { "another seed", new LevelSettings { LevelCount = 500, Seed = 7 } },
+        { "the full field", new LevelSettings { MaxRows = 12 } },
+        { "one colour", new LevelSettings { MaxColours = 1 } },
+        { "a few colours", new LevelSettings { MaxColours = 3, Colours = [2, 5, 7] } },
+        { "short rows", new LevelSettings { MaxRows = 2 } },
+        { "another seed", new LevelSettings { Seed = 7 } },
     };
 
+    // Every candidate the bot may be asked to measure, at every step of the ladder, from the first level to the last.
     [Theory]
     [MemberData(nameof(OtherValidSettings))]
-    public void Other_valid_settings_still_give_valid_layouts(string why, LevelSettings settings)
+    public void Other_valid_settings_still_give_valid_candidates(string why, LevelSettings settings)
     {
-        var layouts = LevelCatalogue.Build(settings);
-        Assert.Equal(settings.LevelCount, layouts.Count);
-        var parsed = layouts.Select((l, i) => ParsedLevel.Parse($"{why} lv{i + 1}", TmxWriter.Write(l))).ToList();
-        parsed.ForEach(LayoutRules.Check);
-        LayoutRules.CheckSequence(parsed);
-        Assert.All(parsed, p => Assert.True(p.RowsUsed <= settings.MaxRows, $"{p.Name} uses {p.RowsUsed} rows"));
-        Assert.All(parsed, p => Assert.Subset(settings.Colours.ToHashSet(),
+        var candidates = new List<ParsedLevel>();
+        foreach (var level in new[] { 1, 8, 10, 19, 21, 30, 499, 1000, 2999 })
+            for (var centre = 0; centre < CandidateLadder.StepCount; centre += level <= CandidateLadder.TeachLevels ? CandidateLadder.StepCount : 1)
+            {
+                var taken = new List<string>();
+                for (var slot = 0; slot < CandidateLadder.CandidatesPerRound(level); slot++)
+                {
+                    var layout = LayoutComposer.Compose(level, slot, CandidateLadder.Budget(level, centre, slot, settings), taken, settings);
+                    if (layout == null) continue;
+                    taken.Add(layout.Shape);
+                    candidates.Add(ParsedLevel.Parse($"{why} lv{level} step {centre} slot {slot}", TmxWriter.Write(layout)));
+                }
+            }
+        Assert.NotEmpty(candidates);
+        candidates.ForEach(LayoutRules.Check);
+        Assert.All(candidates, p => Assert.True(p.RowsUsed <= settings.MaxRows, $"{p.Name} uses {p.RowsUsed} rows"));
+        Assert.All(candidates, p => Assert.Subset(settings.Colours.ToHashSet(),
             p.EggCells().Select(c => p.Eggs[c.Row, c.Col]).ToHashSet()));
     }
 
@@ -237,18 +234,13 @@ public class LevelCatalogueTests(CommittedCatalogue catalogue) : IClassFixture<C
         { new LevelSettings { Columns = 9 }, "columns must be exactly 8" },
         { new LevelSettings { MaxRows = 13 }, "max rows" },
         { new LevelSettings { MaxRows = 0 }, "max rows" },
-        { new LevelSettings { FirstRows = 13 }, "first rows" },
-        { new LevelSettings { FirstRows = 8, MaxRows = 6 }, "must not exceed max rows" },
-        { new LevelSettings { FirstColours = 0 }, "first colours" },
+        { new LevelSettings { MaxColours = 0 }, "max colours" },
         { new LevelSettings { MaxColours = 9 }, "max colours" },
-        { new LevelSettings { FirstColours = 5, MaxColours = 4 }, "must not exceed max colours" },
         { new LevelSettings { Colours = [0, 1, 2, 3, 4, 5, 6, 7] }, "egg types 1 to 8" },
         { new LevelSettings { Colours = [1, 2, 3, 4, 5, 6, 7, 9] }, "egg types 1 to 8" },
         { new LevelSettings { Colours = [1, 1, 2, 3, 4, 5, 6, 7] }, "must not repeat" },
         { new LevelSettings { Colours = [1, 2, 3] }, "at least max colours" },
-        { new LevelSettings { BreatherEvery = 1 }, "breather every" },
-        { new LevelSettings { RampLevels = 1 }, "ramp levels" },
-        { new LevelSettings { FirstRows = 1, MaxRows = 1, FirstColours = 1, MaxColours = 1, Colours = [4] }, "unlike the one before it" },
+        { new LevelSettings { MaxRows = 1, MaxColours = 1, Colours = [4] }, "unlike the one before it" },
     };
 
     [Theory]

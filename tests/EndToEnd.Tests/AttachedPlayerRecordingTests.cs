@@ -32,7 +32,8 @@ public sealed class AttachedPlayerRecordingTests : IDisposable
     public void A_session_played_by_an_attached_player_replays_without_it()
     {
         var script = Path.Combine(_dir, "script.txt");
-        File.WriteAllText(script, "wait-until ShooterDone 30\nquit\n");
+        var start = Path.Combine(_dir, "start.json");
+        File.WriteAllText(script, $"wait 1\ndump {start}\nwait-until ShooterDone 30\nquit\n");
         var recording = Path.Combine(_dir, "run.pqreplay");
         var end = Path.Combine(_dir, "end.json");
         var program = new InProcessRun().Set("PEBBLEQUEST_FIRST_SCENE", "PlayDev").Set("PEBBLEQUEST_LEVEL", "30").Set("PEBBLEQUEST_AD_FILL_RATE", "0");
@@ -44,7 +45,13 @@ public sealed class AttachedPlayerRecordingTests : IDisposable
         Assert.Equal(0, replay.Main("--headless", "--replay", recording, "--dump", replayed));
         Assert.Contains("the session's end state", replay.Output);
         Assert.Equal(File.ReadAllText(end), File.ReadAllText(replayed));
-        using var dump = System.Text.Json.JsonDocument.Parse(File.ReadAllText(end));
-        Assert.True(dump.RootElement.GetProperty("field").GetProperty("score").GetInt32() > 0, "the player's shots scored");
+        Assert.NotEqual(Rows(start), Rows(end));
+    }
+
+    // The field's eggs, row by row: the player's shots changed them.
+    static string Rows(string dump)
+    {
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(dump));
+        return doc.RootElement.GetProperty("field").GetProperty("rows").GetRawText();
     }
 }

@@ -8,13 +8,22 @@ public static class Program
     {
         ["art"] = ArtGenerator.Run,
         ["audio"] = AudioGenerator.Run,
-        ["levels"] = LevelGenerator.Run,
+        ["levels"] = dir => LevelGenerator.Run(dir, LevelCount),
         ["locales"] = LocaleWriter.Run,
         ["config"] = AdsConfigWriter.Run,
     };
 
+    // `--levels N` makes only the first N levels (a trial of the generator; write it with --assets elsewhere).
+    static int LevelCount = Levels.LevelSettings.MaxLevelCount;
+
     public static int Main(string[] args)
     {
+        var count = Array.IndexOf(args, "--levels");
+        if (count >= 0 && (count + 1 >= args.Length || !int.TryParse(args[count + 1], out LevelCount)))
+        {
+            Console.Error.WriteLine("--levels takes a number of levels, 1 to 3000");
+            return 2;
+        }
         var assetsDir = FindAssetsDir(args);
         var wanted = GeneratorNames(args);
         if (wanted.Count == 0 || wanted.Contains("all")) wanted = Generators.Keys.ToList();
@@ -42,7 +51,7 @@ public static class Program
         var names = new List<string>();
         for (var i = 0; i < args.Length; i++)
         {
-            if (args[i] == "--assets") { i++; continue; }
+            if (args[i] is "--assets" or "--levels") { i++; continue; }
             if (!args[i].StartsWith("--")) names.Add(args[i]);
         }
         return names;

@@ -67,9 +67,9 @@ public class LayoutTests : IDisposable
 
         var first = levels.GetLevel(0);
 
-        Assert.Equal([3, 3, 3, 3, 3, 3, 3, 3], Row(first, 0));
-        Assert.Equal([0, 3, 3, 3, 3, 3, 3, 3], Row(first, 1));
-        Assert.Equal([8, 8, 8, 8, 8, 8, 8, 8], Row(first, 2));
+        Assert.Equal([1, 1, 1, 1, 1, 1, 1, 1], Row(first, 0));
+        Assert.Equal([0, 0, 2, 2, 2, 2, 2, 0], Row(first, 1));
+        Assert.Equal([0, 0, 0, 8, 8, 0, 0, 0], Row(first, 2));
         Assert.Equal(first, levels.GetLevel(3000));
         Assert.Equal(first, levels.GetLevel(-1));
         Assert.NotEqual(first, levels.GetLevel(1));

@@ -22,6 +22,21 @@ public sealed class EggLayout(int[,] cells, string shape, string scheme, int col
         }
     }
 
+    // The layout as the game reads it from its map: [col][row], the field's 33 rows, row 0 at the top.
+    public List<List<int>> Columns()
+    {
+        var columns = new List<List<int>>(HexGrid.Columns);
+        for (var c = 0; c < HexGrid.Columns; c++)
+        {
+            var column = new List<int>(new int[GameRows]);
+            for (var r = 0; r < HexGrid.FieldRows; r++) column[r] = Cells[r, c];
+            columns.Add(column);
+        }
+        return columns;
+    }
+
+    const int GameRows = 33;
+
     public bool SameEggsAs(EggLayout other)
     {
         for (var r = 0; r < HexGrid.FieldRows; r++)

@@ -6,46 +6,43 @@ internal static class LayoutComposer
 {
     const int MinEggs = 10;
     const int MaxAttempts = 64;
-    // The first levels teach the game: colours come in big runs.
-    const int EasyStart = 20;
 
-    // Tries seeded variants until one uses its whole colour budget; failing that the
-    // most colourful variant unlike the previous level wins.
-    public static EggLayout Compose(int level, LevelSettings settings, EggLayout? previous)
+    // Candidate `candidate` of a level: tries seeded variants until one uses its whole colour
+    // budget; failing that the most colourful variant wins. Its shape is none of `taken` (the
+    // level's other candidates) where the budget leaves another.
+    public static EggLayout? Compose(int level, int candidate, LevelBudget budget, IReadOnlyCollection<string> taken, LevelSettings settings)
     {
-        var budget = DifficultyCurve.For(level, settings);
         EggLayout? best = null;
         var bestColours = 0;
         for (var attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var random = SeededRandom.ForLevel(settings.Seed, level, attempt);
-            var candidate = Attempt(level, budget, previous, ref random, settings.Colours);
-            if (candidate is null || previous is not null && candidate.SameEggsAs(previous)) continue;
-            var colours = DistinctColours(candidate.Cells);
-            if (colours == budget.Colours) return candidate;
-            if (colours > bestColours) (best, bestColours) = (candidate, colours);
+            var random = SeededRandom.ForCandidate(settings.Seed, level, candidate, attempt);
+            var layout = Attempt(budget, taken, ref random, settings.Colours);
+            if (layout is null) continue;
+            var colours = DistinctColours(layout.Cells);
+            if (colours == budget.Colours) return layout;
+            if (colours > bestColours) (best, bestColours) = (layout, colours);
         }
-        return best ?? throw new ArgumentException($"level {level}: the settings leave no room for a layout unlike the one before it");
+        return best;
     }
 
-    static EggLayout? Attempt(int level, LevelBudget budget, EggLayout? previous, ref SeededRandom random, IReadOnlyList<int> colours)
+    static EggLayout? Attempt(LevelBudget budget, IReadOnlyCollection<string> taken, ref SeededRandom random, IReadOnlyList<int> colours)
     {
-        var shape = PickShape(budget, previous, ref random);
+        var shape = PickShape(budget, taken, ref random);
         var mask = Outline(shape, budget.Rows, random.NextDouble());
         TopConnector.Connect(mask);
         if (Count(mask) < Math.Min(MinEggs, HexGrid.Cells(budget.Rows).Count())) return null;
 
         var palette = PickPalette(colours, budget.Colours, ref random);
-        var schemes = budget.Breather || level <= EasyStart ? ColourSchemes.Easy : ColourSchemes.All;
-        var scheme = schemes[random.Next(schemes.Count)];
+        var scheme = budget.Schemes[random.Next(budget.Schemes.Count)];
         var cells = scheme.Paint(mask, palette, ref random);
         return new EggLayout(cells, shape.Name, scheme.Name, budget.Colours, budget.Breather);
     }
 
-    static Shape PickShape(LevelBudget budget, EggLayout? previous, ref SeededRandom random)
+    static Shape PickShape(LevelBudget budget, IReadOnlyCollection<string> taken, ref SeededRandom random)
     {
         var fitting = Shapes.All.Where(s => s.MinRows <= budget.Rows).ToList();
-        var fresh = fitting.Where(s => s.Name != previous?.Shape).ToList();
+        var fresh = fitting.Where(s => !taken.Contains(s.Name)).ToList();
         var pool = fresh.Count > 0 ? fresh : fitting;
         return pool[random.Next(pool.Count)];
     }

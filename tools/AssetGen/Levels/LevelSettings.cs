@@ -8,12 +8,8 @@ public sealed record LevelSettings
 
     public int LevelCount { get; init; } = MaxLevelCount;
     public int Columns { get; init; } = HexGrid.Columns;
-    public int FirstRows { get; init; } = 3;
     public int MaxRows { get; init; } = 10;
-    public int FirstColours { get; init; } = 3;
     public int MaxColours { get; init; } = 8;
-    public int BreatherEvery { get; init; } = 10;
-    public int RampLevels { get; init; } = 600;
     public ulong Seed { get; init; } = 0x0E66_5EED_2024UL;
     public IReadOnlyList<int> Colours { get; init; } = [1, 2, 3, 4, 5, 6, 7, 8];
 
@@ -21,17 +17,12 @@ public sealed record LevelSettings
     {
         Require(LevelCount is >= 1 and <= MaxLevelCount, $"level count must be between 1 and {MaxLevelCount}, got {LevelCount}");
         Require(Columns == HexGrid.Columns, $"columns must be exactly {HexGrid.Columns} (the field is 8 cells wide), got {Columns}");
-        Require(FirstRows is >= 1 and <= HexGrid.FieldRows, $"first rows must be between 1 and {HexGrid.FieldRows} (the field holds 12 rows), got {FirstRows}");
         Require(MaxRows is >= 1 and <= HexGrid.FieldRows, $"max rows must be between 1 and {HexGrid.FieldRows} (the field holds 12 rows), got {MaxRows}");
-        Require(FirstRows <= MaxRows, $"first rows ({FirstRows}) must not exceed max rows ({MaxRows})");
-        Require(FirstColours is >= 1 and <= 8, $"first colours must be between 1 and 8, got {FirstColours}");
         Require(MaxColours is >= 1 and <= 8, $"max colours must be between 1 and 8, got {MaxColours}");
-        Require(FirstColours <= MaxColours, $"first colours ({FirstColours}) must not exceed max colours ({MaxColours})");
         Require(Colours.All(c => c is >= 1 and <= 8), $"colours must be egg types 1 to 8, got [{string.Join(", ", Colours)}]");
         Require(Colours.Distinct().Count() == Colours.Count, "colours must not repeat");
         Require(Colours.Count >= MaxColours, $"colours must offer at least max colours ({MaxColours}) egg types, got {Colours.Count}");
-        Require(BreatherEvery >= 2, $"breather every must be at least 2, got {BreatherEvery}");
-        Require(RampLevels >= 2, $"ramp levels must be at least 2, got {RampLevels}");
+        Require(MaxRows > 1 || MaxColours > 1, "one row of one colour leaves no room for a layout unlike the one before it");
     }
 
     static void Require(bool rule, string message)

@@ -9,6 +9,9 @@ internal struct SeededRandom(ulong seed)
     public static SeededRandom ForLevel(ulong seed, int level, int attempt) =>
         new(Mix(seed ^ Mix((ulong)level * 0x9E3779B97F4A7C15UL + (ulong)attempt)));
 
+    public static SeededRandom ForCandidate(ulong seed, int level, int candidate, int attempt) =>
+        ForLevel(seed, level, candidate * 1024 + attempt);
+
     public ulong NextULong()
     {
         _state += 0x9E3779B97F4A7C15UL;

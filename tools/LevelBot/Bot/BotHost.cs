@@ -59,6 +59,9 @@ public sealed class BotHost : IDisposable
     /// policy's shots, and <paramref name="dynamite"/> dynamite in stock.</summary>
     public RunResult Play(List<List<int>> layout, int level, int seed, IShotPolicy policy, int dynamite = 0)
     {
+        // The bot acts between frames, through the game's static facades: they must find this game, not another
+        // made later on the same thread (the generator keeps one host for each frame length on a thread).
+        using var bound = _host.Bind();
         _host.Random.Reseed(GameSeed.ForGame(level, seed));
         _boosters.SetAmount(BoosterType.NEW_BOMB, dynamite);
         _levels.UseDynamiteBooster = false;

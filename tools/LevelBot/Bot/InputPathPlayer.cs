@@ -104,7 +104,9 @@ public sealed class InputPathPlayer : Component
         if (Host.Clock.Time - _dialogSince < DIALOG_SETTLE_SECONDS) return true;
         switch (dialog)
         {
-            case CompleteDialog:
+            case CompleteDialog complete:
+                // A player sees the stars earned light before taking the coin.
+                if (complete.StarsShown < complete.Clear.Stars) return true;
                 var before = Coins();
                 if (!Tap(dialog, "claimButton")) return true;
                 Wins++;

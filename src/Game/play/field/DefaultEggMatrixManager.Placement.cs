@@ -29,12 +29,39 @@ public sealed partial class DefaultEggMatrixManager
 
     public Pos FindCollisionAt(Vector3 eggPos)
     {
+        // A flight asks at every step, and most of the field's 33 rows are empty: only the rows near the egg are
+        // scanned (grid eggs sit a row pitch apart below the top row), with a row to spare either side.
+        var top = TopRowHeight();
+        if (top is not { } topY) return FindCollisionAt(eggPos, 0, ROW_COUNT - 1);
+        var reach = MathF.Sqrt(0.75f) * CellSize;
+        var first = Math.Max(0, (int)MathF.Floor((topY - eggPos.Y - reach) / RowPitch));
+        var last = Math.Min(ROW_COUNT - 1, (int)MathF.Ceiling((topY - eggPos.Y + reach) / RowPitch));
+        var hit = ScanForCollision(eggPos, first, last);
+        if (hit.row >= 0) return hit;
+        // Well below the top row there is nothing to snap to (the exact test below needs the top row's world position).
+        return topY - eggPos.Y > BELOW_TOP_SLACK ? NoCollision : AboveTopRow(eggPos);
+    }
+
+    /// <summary>The egg's height below the top row past which rounding cannot matter.</summary>
+    const float BELOW_TOP_SLACK = 1e-3f;
+
+    /// <summary>The same test over rows <paramref name="first"/> to <paramref name="last"/> without the shortcuts:
+    /// the first egg, row by row, within reach of <paramref name="eggPos"/>; failing that, the top-row cell above it,
+    /// or none.</summary>
+    internal Pos FindCollisionAt(Vector3 eggPos, int first, int last)
+    {
+        var hit = ScanForCollision(eggPos, first, last);
+        return hit.row >= 0 ? hit : AboveTopRow(eggPos);
+    }
+
+    Pos ScanForCollision(Vector3 eggPos, int first, int last)
+    {
         var s = CellSize;
         var reachSquared = 0.75f * s * s;
         // Grid eggs are children of the play screen: one transform for all of them instead of a chain per egg.
         var screen = _playScene.Node;
         var toWorld = screen.LocalToWorld;
-        for (var row = 0; row < ROW_COUNT; row++)
+        for (var row = first; row <= last; row++)
             for (var col = row & 1; col < MAX_COLUMN; col++)
             {
                 var egg = At(row, col);
@@ -44,11 +71,28 @@ public sealed partial class DefaultEggMatrixManager
                 float dx = p.X - eggPos.X, dy = p.Y - eggPos.Y;
                 if (dx * dx + dy * dy < reachSquared) return new Pos(row, col);
             }
+        return NoCollision;
+    }
+
+    Pos AboveTopRow(Vector3 eggPos)
+    {
         var topLeft = GetEggMatrixPos(new Pos(0, 0));
         if (topLeft.Y >= eggPos.Y) return NoCollision;
         // Above the top row: snap to it, halves going to the even column.
-        var column = (int)MathF.Round((eggPos.X - topLeft.X) / s, MidpointRounding.ToEven);
+        var column = (int)MathF.Round((eggPos.X - topLeft.X) / CellSize, MidpointRounding.ToEven);
         return new Pos(0, Math.Clamp(column, 0, MAX_COLUMN - 1));
+    }
+
+    /// <summary>The world height of the top row's eggs; null when it holds none.</summary>
+    float? TopRowHeight()
+    {
+        var screen = _playScene.Node;
+        for (var col = 0; col < MAX_COLUMN; col++)
+        {
+            var node = At(0, col)?.Node;
+            if (node != null) return node.Parent == screen ? Vector3.Transform(node.LocalPosition, screen.LocalToWorld).Y : node.WorldPosition.Y;
+        }
+        return null;
     }
 
     public Pos PlaceEggOnMatrix(EggSprite movingEggSpr, Pos pos) => PlaceEggAt(movingEggSpr.Node.WorldPosition, pos);
