@@ -15,14 +15,7 @@ public class FrameBenchmark
     {
         _host = new GameHost(new HeadlessBackend(), new HostOptions { LogToConsole = false, RandomSeed = 7 });
         var root = _host.Add(new Node("scene"));
-        var egg = Texture.Solid("egg", 112, 112, Color.FromHex(0xF25C54));
-        for (var i = 0; i < 300; i++)
-        {
-            var n = root.CreateChild("egg" + i);
-            n.LocalPosition = new Vector3(i % 8 - 4, i / 8 * 0.25f - 4, 0);
-            n.AddComponent<Sprite>().Texture = egg;
-            if (i < 100) BenchTweens.Start(n, i);
-        }
+        BusyScene.AddEggs(root);
         var canvas = root.CreateChild("Canvas");
         canvas.AddComponent<Canvas>();
         var panel = Texture.Solid("panel", 64, 64, Color.White);

@@ -39,14 +39,14 @@ public class BotRunTests
     public void What_a_run_reports_is_what_the_game_did()
     {
         using var bot = new BotHost();
-        var pair = bot.Play(Layouts.Parse(Layouts.ThreeEggs), 1, 1, ShotPolicies.Casual);
+        var pair = bot.Play(TextLayout.Parse(Layouts.ThreeEggs), 1, 1, ShotPolicies.Casual);
         Assert.Equal(new RunResult(true, 1, 0, 0, 12, 1600), pair);
 
-        var lost = bot.Play(Layouts.Parse(Layouts.LostAtOnce), 1, 1, ShotPolicies.Careful);
+        var lost = bot.Play(TextLayout.Parse(Layouts.LostAtOnce), 1, 1, ShotPolicies.Careful);
         Assert.Equal((false, 1, 0, 0), (lost.Cleared, lost.Shots, lost.Closest, lost.Compressions));
 
         // Every seventh egg pushes the field down a row.
-        var scatter = bot.Play(Layouts.Parse(Layouts.SixColourScatter), 100, 4, ShotPolicies.Casual);
+        var scatter = bot.Play(TextLayout.Parse(Layouts.SixColourScatter), 100, 4, ShotPolicies.Casual);
         Assert.True(scatter.Shots >= 14, $"{scatter}");
         Assert.Equal(scatter.Shots / 7, scatter.Compressions);
     }
@@ -58,7 +58,7 @@ public class BotRunTests
     public void The_bot_rescues_a_lost_field_with_the_dynamite_it_has_and_no_more(int stock)
     {
         using var bot = new BotHost();
-        var result = bot.Play(Layouts.Parse(Layouts.LostAtOnce), 1, 1, ShotPolicies.Careful, stock);
+        var result = bot.Play(TextLayout.Parse(Layouts.LostAtOnce), 1, 1, ShotPolicies.Careful, stock);
         // Each shot would cross the line: the bot reaches for a dynamite each time it still has one.
         Assert.Equal(stock, result.Dynamite);
         Assert.Equal(0, bot.DynamiteInStock);

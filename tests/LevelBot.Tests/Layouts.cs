@@ -1,22 +1,8 @@
 namespace Orbo.LevelBot.Tests;
 
-/// <summary>Layouts drawn as text: one string per field row, "." for no egg, digits for egg types; even rows list
-/// columns 0 to 7, odd rows columns 1 to 7.</summary>
+/// <summary>Fixed layouts the bot's tests play, drawn as text (<see cref="TextLayout"/>).</summary>
 internal static class Layouts
 {
-    public static List<List<int>> Parse(params string[] rows)
-    {
-        var layout = Enumerable.Range(0, 8).Select(_ => new List<int>(new int[33])).ToList();
-        for (var r = 0; r < rows.Length; r++)
-        {
-            var cells = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var first = r % 2;
-            if (cells.Length != 8 - first) throw new ArgumentException($"row {r} needs {8 - first} cells: '{rows[r]}'");
-            for (var i = 0; i < cells.Length; i++) layout[first + i][r] = cells[i] == "." ? 0 : int.Parse(cells[i]);
-        }
-        return layout;
-    }
-
     public static readonly string[] ThreeEggs = ["1 1 . . . . . ."];
 
     public static readonly string[] ThreeColourBands = ["1 1 1 1 1 1 1 1", "2 2 2 2 2 2 2", "3 3 3 3 3 3 3 3", "1 1 1 1 1 1 1"];

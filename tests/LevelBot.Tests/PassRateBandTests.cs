@@ -33,7 +33,7 @@ public class PassRateBandTests
     [MemberData(nameof(Bands))]
     public void The_casual_bot_clears_each_layout_within_its_band_and_the_careful_bot_at_least_as_often(string name, string[] rows, double least, double most)
     {
-        var layout = Layouts.Parse(rows);
+        var layout = TextLayout.Parse(rows);
         var casual = Rate(layout, "casual", CASUAL_SEEDS);
         Assert.True(casual >= least && casual <= most, $"{name}: the casual bot cleared {casual:P0}, outside {least:P0}-{most:P0}");
         var careful = Rate(layout, "careful", CAREFUL_SEEDS);

@@ -34,7 +34,7 @@ internal sealed class PlayFixture : IDisposable
             Host.Input.InjectHover(pointer);
             Host.Step(1);
         }
-        Levels = new FakeLevelManager { Layout = Parse(rows), RushMe = rushMe };
+        Levels = new FakeLevelManager { Layout = TextLayout.Parse(rows), RushMe = rushMe };
         Audio = new FakeAudioManager();
         ServiceLocator.Provide(Levels);
         ServiceLocator.Provide(Audio);
@@ -99,19 +99,6 @@ internal sealed class PlayFixture : IDisposable
 
     /// <summary>Runs frames until the burst and dropped eggs have left the screen.</summary>
     public void SettleDrops() => Host.RunUntil(() => Field.JumpDownEggs.Count == 0 && Field.FallDownEggs.Count == 0, 10);
-
-    static List<List<int>> Parse(string[] rows)
-    {
-        var layout = Enumerable.Range(0, 8).Select(_ => new List<int>(new int[33])).ToList();
-        for (var r = 0; r < rows.Length; r++)
-        {
-            var cells = rows[r].Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            var first = r % 2;
-            if (cells.Length != 8 - first) throw new ArgumentException($"row {r} needs {8 - first} cells: '{rows[r]}'");
-            for (var i = 0; i < cells.Length; i++) layout[first + i][r] = cells[i] == "." ? 0 : int.Parse(cells[i]);
-        }
-        return layout;
-    }
 
     public void Dispose()
     {
